@@ -1,0 +1,5 @@
+/// <summary>A data asset with a set-up step run when it is loaded.</summary>
+public interface IAwake
+{
+    void Awake();
+}

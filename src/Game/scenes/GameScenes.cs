@@ -1,0 +1,14 @@
+using Raftwright.Runtime.Core;
+
+namespace scenes;
+
+/// <summary>Registers the game's scenes on an engine and names the one to start with.</summary>
+public static class GameScenes
+{
+    public static string StartScene => PlaceholderScene.Name;
+
+    public static void Register(Engine engine)
+    {
+        engine.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
+    }
+}

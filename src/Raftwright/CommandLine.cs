@@ -1,0 +1,104 @@
+using System.Globalization;
+
+namespace Raftwright;
+
+/// <summary>Parses the command line; every mistake becomes a <see cref="CommandLineException"/> with a plain message.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: Raftwright [options]
+          --headless          run without a window (null renderer, fixed 1/60 s frames)
+          --frames N          stop after N frames (headless default: 600)
+          --screenshot FILE   save the last frame as PNG, then exit (window only; default 120 frames)
+          --data-dir DIR      where saves, preferences and the log live
+                              (default: $RAFTWRIGHT_DATA_DIR, else $XDG_DATA_HOME/Raftwright, else ~/.local/share/Raftwright)
+          --input FILE        replay pointer and key events from FILE (frame-stepped at 1/60 s)
+          --report FILE       write a JSON summary of the run to FILE at exit
+          --seed N            seed of the game's random generator (default 0)
+          --msaa N            multisampling, 0 or 4 (default 0: costly on software GL)
+          --fps N             target frames per second of the window (default 60; 0 = unlimited)
+          --hidden            keep the window hidden (screenshots still work)
+          --help              show this text
+        """;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--headless":
+                    options.Headless = true;
+                    break;
+                case "--hidden":
+                    options.HiddenWindow = true;
+                    break;
+                case "--help" or "-h":
+                    options.ShowHelp = true;
+                    break;
+                case "--frames":
+                    options.Frames = Integer(args, ref i, min: 1);
+                    break;
+                case "--seed":
+                    options.Seed = Integer(args, ref i, min: int.MinValue);
+                    break;
+                case "--msaa":
+                    options.Msaa = Integer(args, ref i, min: 0);
+                    if (options.Msaa is not (0 or 4))
+                    {
+                        throw new CommandLineException("--msaa takes 0 or 4.");
+                    }
+
+                    break;
+                case "--fps":
+                    options.TargetFps = Integer(args, ref i, min: 0);
+                    break;
+                case "--screenshot":
+                    options.ScreenshotPath = Text(args, ref i);
+                    break;
+                case "--data-dir":
+                    options.DataDirectory = Text(args, ref i);
+                    break;
+                case "--input":
+                    options.InputPath = Text(args, ref i);
+                    break;
+                case "--report":
+                    options.ReportPath = Text(args, ref i);
+                    break;
+                default:
+                    throw new CommandLineException($"Unknown option '{arg}'.");
+            }
+        }
+
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            throw new CommandLineException("--screenshot needs the window; it cannot be combined with --headless.");
+        }
+
+        return options;
+    }
+
+    private static string Text(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            throw new CommandLineException($"{args[i]} needs a value.");
+        }
+
+        return args[++i];
+    }
+
+    private static int Integer(IReadOnlyList<string> args, ref int i, int min)
+    {
+        var name = args[i];
+        var text = Text(args, ref i);
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < min)
+        {
+            throw new CommandLineException(min > 0 ? $"{name} needs a whole number of at least {min}, not '{text}'." : $"{name} needs a whole number, not '{text}'.");
+        }
+
+        return value;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Raftwright;
+
+public sealed class CommandLineException : Exception
+{
+    public CommandLineException(string message)
+        : base(message)
+    {
+    }
+}

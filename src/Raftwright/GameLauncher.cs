@@ -1,0 +1,168 @@
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Diagnostics;
+using Raftwright.Runtime.Hosting;
+using Raftwright.Runtime.Input;
+using Raftwright.Runtime.Raylib;
+using Raftwright.Runtime.Storage;
+
+namespace Raftwright;
+
+/// <summary>Sets up storage and the log, picks the host, runs the game and writes the report.</summary>
+public static class GameLauncher
+{
+    public const int DefaultHeadlessFrames = 600;
+    public const int DefaultScreenshotFrames = 120;
+
+    /// <returns>The process exit code.</returns>
+    public static int Run(string[] args)
+    {
+        LaunchOptions options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine($"Raftwright: {e.Message}");
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return 2;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        InputScript? script = null;
+        if (options.InputPath is { } inputPath)
+        {
+            try
+            {
+                script = InputScript.Load(inputPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Console.Error.WriteLine($"Raftwright: cannot use input file: {e.Message}");
+                return 2;
+            }
+        }
+
+        if (!options.Headless && !WindowHost.DisplayAvailable)
+        {
+            Console.Error.WriteLine("Raftwright: no display found (DISPLAY and WAYLAND_DISPLAY are empty). Run it under a desktop session or xvfb-run, or pass --headless.");
+            return 3;
+        }
+
+        AppStorage.Configure(options.DataDirectory);
+        if (AppStorage.CanWrite)
+        {
+            Log.OpenFile(Path.Combine(AppStorage.DataDirectory, "raftwright.log"));
+        }
+
+        var warnings = 0;
+        var errors = 0;
+        Log.AddListener(e =>
+        {
+            if (e.Level == LogLevel.Warning)
+            {
+                Interlocked.Increment(ref warnings);
+            }
+            else if (e.Level == LogLevel.Error)
+            {
+                Interlocked.Increment(ref errors);
+            }
+        });
+
+        var engine = new Engine(options.Seed);
+        engine.Report.AddContributor(r =>
+        {
+            r.Set("frames", engine.Clock.FrameCount);
+            r.Set("gameTime", Math.Round(engine.Clock.Time, 4));
+            r.Set("scene", engine.Scenes.ActiveSceneName);
+            r.Set("objects", engine.CountObjects());
+            r.Set("warnings", warnings);
+            r.Set("errors", errors);
+            r.Set("host", options.Headless ? "headless" : "window");
+        });
+
+        try
+        {
+            if (options.Headless)
+            {
+                RunHeadless(engine, options, script);
+            }
+            else
+            {
+                RunWindowed(engine, options, script);
+            }
+        }
+        finally
+        {
+            WriteReport(engine, options.ReportPath);
+            Log.CloseFile();
+        }
+
+        return 0;
+    }
+
+    public static void SetUpGame(Engine engine)
+    {
+        scenes.GameScenes.Register(engine);
+        engine.Scenes.LoadNow(scenes.GameScenes.StartScene);
+    }
+
+    private static void RunHeadless(Engine engine, LaunchOptions options, InputScript? script)
+    {
+        engine.InputDevice = new ScriptedInputDevice(engine.Screen, script);
+        var host = new HeadlessHost(engine);
+        SetUpGame(engine);
+        host.Run(options.Frames > 0 ? options.Frames : DefaultHeadlessFrames);
+        Log.Info($"Headless run ended after {host.FramesRun} frames.");
+    }
+
+    private static void RunWindowed(Engine engine, LaunchOptions options, InputScript? script)
+    {
+        if (script is not null)
+        {
+            engine.InputDevice = new ScriptedInputDevice(engine.Screen, script);
+        }
+
+        var frames = options.Frames;
+        if (frames == 0 && options.ScreenshotPath is not null)
+        {
+            frames = DefaultScreenshotFrames;
+        }
+
+        var host = new WindowHost(new WindowOptions
+        {
+            Msaa = options.Msaa,
+            Hidden = options.HiddenWindow,
+            Frames = frames,
+            TargetFps = options.TargetFps,
+            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotFolder = AppStorage.DataDirectory,
+            FixedFrameTime = script is null ? null : 1.0 / 60.0,
+        });
+        host.Run(engine, SetUpGame);
+    }
+
+    private static void WriteReport(Engine engine, string? path)
+    {
+        if (path is null)
+        {
+            return;
+        }
+
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            AtomicFile.WriteAllText(full, engine.Report.ToJson());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The report could not be written to {path}: {e.Message}");
+        }
+    }
+}

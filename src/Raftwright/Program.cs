@@ -1,0 +1,1 @@
+return Raftwright.GameLauncher.Run(args);

@@ -1,0 +1,186 @@
+using System.Numerics;
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Rendering;
+using Raylib_cs;
+using Color = Raftwright.Runtime.Rendering.Color;
+using RL = Raylib_cs.Raylib;
+
+namespace Raftwright.Runtime.Raylib;
+
+/// <summary>
+/// Draws an engine's frame with raylib. Our world is left-handed (+Z forward) and OpenGL's is
+/// right-handed, so everything is mirrored along Z on the way in and front faces are the clockwise ones.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDraw3D, IDisposable
+{
+    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+    private readonly GpuMeshCache _meshes = new();
+    private readonly List<MeshRenderer> _transparent = new();
+    private readonly List<(Vector3 From, Vector3 To, float Width, Color Color)> _lines = new();
+    private readonly Comparison<MeshRenderer> _backToFront;
+    private Vector3 _eye;
+    private Shader _shader;
+    private Material _material;
+    private int _locLightDir;
+    private int _locLightColor;
+    private int _locAmbient;
+    private int _locViewPos;
+    private int _locFogColor;
+    private int _locFogRange;
+    private int _locUnlit;
+    private string? _screenshotPath;
+
+    public RaylibRenderer()
+    {
+        _shader = RL.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        _locLightDir = RL.GetShaderLocation(_shader, "lightDir");
+        _locLightColor = RL.GetShaderLocation(_shader, "lightColor");
+        _locAmbient = RL.GetShaderLocation(_shader, "ambient");
+        _locViewPos = RL.GetShaderLocation(_shader, "viewPos");
+        _locFogColor = RL.GetShaderLocation(_shader, "fogColor");
+        _locFogRange = RL.GetShaderLocation(_shader, "fogRange");
+        _locUnlit = RL.GetShaderLocation(_shader, "unlit");
+        _material = RL.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _backToFront = (a, b) => Vector3.DistanceSquared(b.Transform.Position, _eye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, _eye));
+    }
+
+    /// <summary>Interface and GUI passes drawn after the 3D scene, in order.</summary>
+    public List<Action<Engine>> OverlayPasses { get; } = new();
+
+    /// <summary>Saves the next frame, as drawn, to a PNG file.</summary>
+    public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    public string? LastScreenshot { get; private set; }
+
+    public void Render(Engine engine)
+    {
+        var settings = engine.Rendering.Settings;
+        RL.BeginDrawing();
+        RL.ClearBackground(RaylibColors.From(settings.SkyHorizon));
+        RL.DrawRectangleGradientV(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight(), RaylibColors.From(settings.SkyTop), RaylibColors.From(settings.SkyHorizon));
+        var camera = engine.Rendering.MainCamera;
+        if (camera is not null)
+        {
+            Draw3D(engine, camera, settings);
+        }
+
+        foreach (var pass in OverlayPasses)
+        {
+            pass(engine);
+        }
+
+        if (_screenshotPath is { } path)
+        {
+            _screenshotPath = null;
+            var image = RL.LoadImageFromScreen();
+            RL.ExportImage(image, path);
+            RL.UnloadImage(image);
+            LastScreenshot = path;
+        }
+
+        RL.EndDrawing();
+    }
+
+    public void Mesh(Rendering.Mesh mesh, Matrix4x4 world, Color color, bool unlit = false) => DrawMesh(mesh, world, color, unlit);
+
+    public void Line(Vector3 from, Vector3 to, float width, Color color) => _lines.Add((from, to, width, color));
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        RL.UnloadShader(_shader);
+    }
+
+    private static Vector3 ToGl(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    private unsafe void Draw3D(Engine engine, Rendering.Camera camera, RenderSettings settings)
+    {
+        var t = camera.Transform;
+        _eye = t.Position;
+        var view = new Camera3D(ToGl(_eye), ToGl(_eye + t.Forward), ToGl(t.Up), camera.FieldOfView, CameraProjection.Perspective);
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        RL.BeginMode3D(view);
+        Rlgl.SetCullFace(0);
+
+        var sun = engine.Rendering.Sun;
+        var lightDir = sun is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)) : sun.Transform.Forward;
+        var lightColor = sun is null ? Color.White : sun.Color * sun.Intensity;
+        SetVec3(_locLightDir, ToGl(lightDir));
+        SetVec3(_locLightColor, new Vector3(lightColor.R, lightColor.G, lightColor.B));
+        SetVec3(_locAmbient, new Vector3(settings.Ambient.R, settings.Ambient.G, settings.Ambient.B));
+        SetVec3(_locViewPos, ToGl(_eye));
+        SetVec3(_locFogColor, new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
+        var fog = settings.FogEnabled ? new Vector2(settings.FogStart, settings.FogEnd) : new Vector2(1e9f, 2e9f);
+        RL.SetShaderValue(_shader, _locFogRange, fog, ShaderUniformDataType.Vec2);
+
+        _transparent.Clear();
+        foreach (var renderer in engine.Rendering.MeshRenderers)
+        {
+            var color = renderer.EffectiveColor;
+            if (color.A <= 0.001f)
+            {
+                continue;
+            }
+
+            if (color.A < 0.999f)
+            {
+                _transparent.Add(renderer);
+                continue;
+            }
+
+            DrawMesh(renderer.Mesh, renderer.Transform.LocalToWorldMatrix, color, renderer.Unlit);
+        }
+
+        foreach (var extra in engine.Rendering.Extras)
+        {
+            extra.Draw(this);
+        }
+
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(_backToFront);
+            Rlgl.DisableDepthMask();
+            foreach (var renderer in _transparent)
+            {
+                DrawMesh(renderer.Mesh, renderer.Transform.LocalToWorldMatrix, renderer.EffectiveColor, renderer.Unlit);
+            }
+
+            Rlgl.EnableDepthMask();
+        }
+
+        DrawLines();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        RL.EndMode3D();
+    }
+
+    private unsafe void DrawMesh(Rendering.Mesh mesh, Matrix4x4 world, Color color, bool unlit)
+    {
+        var gpu = _meshes.Get(mesh);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(color);
+        RL.SetShaderValue(_shader, _locUnlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        RL.DrawMesh(gpu, _material, Matrix4x4.Transpose(world * Mirror));
+    }
+
+    private void DrawLines()
+    {
+        if (_lines.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var (from, to, width, color) in _lines)
+        {
+            RL.DrawCylinderEx(ToGl(from), ToGl(to), width / 2f, width / 2f, 5, RaylibColors.From(color));
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        _lines.Clear();
+    }
+
+    private void SetVec3(int location, Vector3 value) => RL.SetShaderValue(_shader, location, value, ShaderUniformDataType.Vec3);
+}

@@ -1,0 +1,125 @@
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Diagnostics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Raftwright.Runtime.Raylib;
+
+/// <summary>Runs an engine in a resizable portrait window: 9:16, fitted to the screen, F11 fullscreen, F12 screenshot.</summary>
+public sealed class WindowHost
+{
+    private readonly WindowOptions _options;
+
+    public WindowHost(WindowOptions options)
+    {
+        _options = options;
+    }
+
+    /// <summary>raylib crashes when it cannot reach a display, so ask before opening a window.</summary>
+    public static bool DisplayAvailable =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Opens the window, lets <paramref name="setup"/> build the game, runs the frame loop; returns when done.</summary>
+    public void Run(Engine engine, Action<Engine> setup)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.Msaa > 0)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        if (_options.Hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(540, 960, _options.Title);
+        RL.SetExitKey(KeyboardKey.Null);
+        FitToMonitor();
+        RL.SetTargetFPS(_options.TargetFps);
+
+        var renderer = new RaylibRenderer();
+        try
+        {
+            engine.Renderer = renderer;
+            engine.InputDevice ??= new RaylibInputDevice();
+            engine.Screen.Resize(RL.GetRenderWidth(), RL.GetRenderHeight());
+            setup(engine);
+            Loop(engine, renderer);
+        }
+        finally
+        {
+            // GPU resources must go while the GL context still exists.
+            renderer.Dispose();
+            engine.Renderer = Rendering.NullRenderer.Instance;
+            RL.CloseWindow();
+        }
+
+        if (renderer.LastScreenshot is { } shot)
+        {
+            Log.Info($"Screenshot saved to {shot}");
+        }
+    }
+
+    private void Loop(Engine engine, RaylibRenderer renderer)
+    {
+        var frame = 0;
+        while (!RL.WindowShouldClose() && !engine.QuitRequested)
+        {
+            frame++;
+            HandleHostKeys(renderer);
+            engine.Screen.Resize(RL.GetRenderWidth(), RL.GetRenderHeight());
+            var last = _options.Frames > 0 && frame >= _options.Frames;
+            if (last && _options.ScreenshotPath is { } path)
+            {
+                renderer.RequestScreenshot(Path.GetFullPath(path));
+            }
+
+            var dt = _options.FixedFrameTime ?? RL.GetFrameTime();
+            engine.Tick(dt <= 0 ? 1.0 / 60.0 : dt);
+            if (last)
+            {
+                break;
+            }
+        }
+    }
+
+    private static void FitToMonitor()
+    {
+        var monitor = RL.GetCurrentMonitor();
+        var monitorHeight = RL.GetMonitorHeight(monitor);
+        var monitorWidth = RL.GetMonitorWidth(monitor);
+        if (monitorHeight <= 0 || monitorWidth <= 0)
+        {
+            return;
+        }
+
+        var height = (int)(monitorHeight * 0.85f);
+        var width = height * 9 / 16;
+        if (width > monitorWidth * 0.95f)
+        {
+            width = (int)(monitorWidth * 0.95f);
+            height = width * 16 / 9;
+        }
+
+        RL.SetWindowSize(width, height);
+        RL.SetWindowPosition((monitorWidth - width) / 2, Math.Max(0, (monitorHeight - height) / 2));
+    }
+
+    private void HandleHostKeys(RaylibRenderer renderer)
+    {
+        if (RL.IsKeyPressed(KeyboardKey.F11))
+        {
+            RL.ToggleFullscreen();
+        }
+
+        if (RL.IsKeyPressed(KeyboardKey.F12))
+        {
+            Directory.CreateDirectory(_options.ScreenshotFolder);
+            var name = $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";
+            renderer.RequestScreenshot(Path.Combine(_options.ScreenshotFolder, name));
+        }
+    }
+}

@@ -1,0 +1,25 @@
+namespace Raftwright.Runtime.Raylib;
+
+public sealed class WindowOptions
+{
+    public string Title { get; init; } = "Raftwright";
+
+    /// <summary>0 turns multisampling off (it is costly on software GL); 4 asks for 4×.</summary>
+    public int Msaa { get; init; }
+
+    public int TargetFps { get; init; } = 60;
+
+    public bool Hidden { get; init; }
+
+    /// <summary>Stop after this many frames; 0 runs until the window closes or the game quits.</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Save the last frame here before exiting.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Where F12 screenshots go.</summary>
+    public string ScreenshotFolder { get; init; } = ".";
+
+    /// <summary>When set, frames advance by this many seconds regardless of the wall clock (replays).</summary>
+    public double? FixedFrameTime { get; init; }
+}

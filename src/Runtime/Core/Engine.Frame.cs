@@ -1,0 +1,91 @@
+namespace Raftwright.Runtime.Core;
+
+public sealed partial class Engine
+{
+    /// <summary>
+    /// Runs one frame of <paramref name="realSeconds"/> in this fixed order:
+    /// 1. fixed steps for the scaled time accumulated (each: fixed-step calls, systems such as physics with their callbacks);
+    /// 2. input sampled; 3. first-frame calls, then per-frame calls; 4. routines waiting for a frame or time;
+    /// 5. after-update calls; 6. drawing; 7. end-of-frame routines; 8. destroys, then a requested scene load.
+    /// </summary>
+    public void Tick(double realSeconds)
+    {
+        Clock.BeginFrame(realSeconds);
+        RunFixedSteps();
+        Input.Sample(InputDevice, Clock.FrameCount);
+        Lifecycle.RunStarts();
+        Lifecycle.Update.Run(this, static c => c.InvokeUpdate(), onlyStarted: true);
+        Routines.ResumeFrameWaits();
+        Lifecycle.LateUpdate.Run(this, static c => c.InvokeLateUpdate(), onlyStarted: true);
+        Renderer.Render(this);
+        Routines.ResumeEndOfFrame();
+        CarryOutDestroys();
+        Scenes.EndOfFrame();
+    }
+
+    private void RunFixedSteps()
+    {
+        var step = Clock.FixedDeltaTime;
+        _fixedAccumulator += Clock.FrameDeltaTime;
+        var steps = 0;
+        // A little slack so that a frame of exactly one step is not lost to rounding.
+        while (_fixedAccumulator >= step - 1e-6 && steps < MaxFixedStepsPerFrame)
+        {
+            _fixedAccumulator -= step;
+            steps++;
+            Clock.BeginFixedStep();
+            Lifecycle.FixedUpdate.Run(this, static c => c.InvokeFixedUpdate(), onlyStarted: true);
+            foreach (var system in _fixedSystems)
+            {
+                system.FixedStep(step);
+            }
+
+            Clock.EndFixedStep();
+        }
+
+        if (steps == MaxFixedStepsPerFrame && _fixedAccumulator > step)
+        {
+            _fixedAccumulator = 0;
+        }
+
+        if (_fixedAccumulator < 0)
+        {
+            _fixedAccumulator = 0;
+        }
+    }
+
+    private void CarryOutDestroys()
+    {
+        if (_delayedDestroys.Count > 0)
+        {
+            for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+            {
+                var (target, at) = _delayedDestroys[i];
+                if (!target.Exists)
+                {
+                    _delayedDestroys.RemoveAt(i);
+                }
+                else if (Clock.Time >= at)
+                {
+                    _delayedDestroys.RemoveAt(i);
+                    Destroy(target);
+                }
+            }
+        }
+
+        for (var i = 0; i < _pendingComponentDestroys.Count; i++)
+        {
+            Lifecycle.DestroyNow(_pendingComponentDestroys[i]);
+        }
+
+        _pendingComponentDestroys.Clear();
+
+        // Destroyed calls may destroy more; the loop picks those up in the same frame.
+        for (var i = 0; i < _pendingDestroys.Count; i++)
+        {
+            Lifecycle.DestroyNow(_pendingDestroys[i]);
+        }
+
+        _pendingDestroys.Clear();
+    }
+}

@@ -1,0 +1,3 @@
+namespace Raftwright.Runtime.Diagnostics;
+
+public readonly record struct LogEntry(LogLevel Level, string Message);

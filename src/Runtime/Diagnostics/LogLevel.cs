@@ -1,0 +1,8 @@
+namespace Raftwright.Runtime.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,56 @@
+using System.Collections;
+using Raftwright.Runtime.Core;
+
+namespace Raftwright.Runtime.Routines;
+
+/// <summary>A running timed routine. It belongs to the component that started it and stops with its object.</summary>
+public sealed class Routine
+{
+    internal Routine(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        Body = body;
+    }
+
+    public Component Owner { get; }
+
+    public bool IsRunning { get; private set; } = true;
+
+    internal IEnumerator Body { get; }
+
+    internal RoutineWaitKind WaitKind { get; set; }
+
+    internal int YieldFrame { get; set; }
+
+    internal double ResumeAt { get; set; }
+
+    internal Routine? Awaited { get; set; }
+
+    internal IWaitInstruction? Instruction { get; set; }
+
+    internal List<Routine>? Waiters { get; set; }
+
+    internal RoutineScheduler? Scheduler { get; set; }
+
+    /// <summary>Stops the routine; routines waiting for it resume.</summary>
+    public void Stop()
+    {
+        if (!IsRunning)
+        {
+            return;
+        }
+
+        IsRunning = false;
+        Owner.ForgetRoutine(this);
+        Scheduler?.Finished(this);
+    }
+
+    internal void MarkFinished() => IsRunning = false;
+
+    internal static Routine Stopped(Component owner)
+    {
+        var routine = new Routine(owner, Array.Empty<object>().GetEnumerator());
+        routine.IsRunning = false;
+        return routine;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Raftwright.Runtime.Routines;
+
+internal enum RoutineWaitKind
+{
+    NextFrame,
+    EndOfFrame,
+    GameTime,
+    RealTime,
+    Routine,
+    Instruction,
+}

@@ -1,0 +1,19 @@
+namespace Raftwright.Runtime.Routines;
+
+/// <summary>
+/// What a routine can yield: <c>null</c> (the next frame), <see cref="EndOfFrame"/>, <see cref="Seconds"/>
+/// (game time), <see cref="RealSeconds"/> (unscaled time), another <see cref="Routine"/> or an
+/// <see cref="System.Collections.IEnumerator"/> (run as a nested routine and waited for), or an <see cref="IWaitInstruction"/>.
+/// </summary>
+public static class Wait
+{
+    public static object? NextFrame => null;
+
+    public static WaitForEndOfFrame EndOfFrame => WaitForEndOfFrame.Instance;
+
+    public static WaitForSeconds Seconds(float seconds) => new(seconds);
+
+    public static WaitForSecondsRealtime RealSeconds(float seconds) => new(seconds);
+
+    public static WaitUntil Until(Func<bool> condition) => new(condition);
+}

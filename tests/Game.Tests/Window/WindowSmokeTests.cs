@@ -1,0 +1,69 @@
+using Raftwright.Game.Tests.Support;
+
+namespace Raftwright.Game.Tests.Window;
+
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "rw-window-" + Guid.NewGuid().ToString("N"));
+
+    public WindowSmokeTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [WindowFact]
+    public void Window_opens_and_its_screenshot_shows_a_lit_scene()
+    {
+        using var x = XServer.Start();
+        var shot = Path.Combine(_dir, "shot.png");
+
+        var (exit, output) = GameProcess.Run($"--frames 30 --screenshot \"{shot}\" --data-dir \"{_dir}\"", x.Display);
+
+        Assert.True(exit == 0, output);
+        var image = PngImage.Load(shot);
+        Assert.True(image.Width > 100 && image.Height > image.Width, $"{image.Width}×{image.Height} is not a portrait window");
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (var y = 0; y < image.Height; y += 7)
+        {
+            for (var x2 = 0; x2 < image.Width; x2 += 7)
+            {
+                colours.Add(image.Pixel(x2, y));
+            }
+        }
+
+        // A blank or single-colour frame has a handful of colours; lit, fogged geometry has hundreds.
+        Assert.True(colours.Count > 100, $"only {colours.Count} distinct colours: the frame looks blank");
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_build_says_so_and_exits_non_zero()
+    {
+        var (exit, output) = GameProcess.Run($"--frames 5 --data-dir \"{_dir}\"", display: null);
+        Assert.NotEqual(0, exit);
+        Assert.Contains("no display", output);
+        Assert.DoesNotContain("   at ", output);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "Unknown option '--bogus'")]
+    [InlineData("--frames zero", "--frames needs a whole number")]
+    [InlineData("--headless --screenshot a.png", "cannot be combined")]
+    [InlineData("--data-dir", "--data-dir needs a value")]
+    public void Bad_command_lines_get_a_plain_message(string arguments, string expected)
+    {
+        var (exit, output) = GameProcess.Run(arguments);
+        Assert.Equal(2, exit);
+        Assert.Contains(expected, output);
+        Assert.DoesNotContain("   at ", output);
+    }
+
+    [Fact]
+    public void Headless_run_exits_cleanly_and_writes_its_report()
+    {
+        var report = Path.Combine(_dir, "report.json");
+        var (exit, output) = GameProcess.Run($"--headless --frames 600 --data-dir \"{_dir}\" --report \"{report}\"");
+        Assert.True(exit == 0, output);
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(600, json.RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal(0, json.RootElement.GetProperty("errors").GetInt32());
+    }
+}
