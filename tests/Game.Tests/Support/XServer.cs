@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Raftwright.Game.Tests.Support;
 
@@ -34,7 +35,7 @@ public sealed class XServer : IDisposable
         var xvfb = XvfbPath ?? throw new InvalidOperationException("No X server and no Xvfb.");
         for (var number = 140; number < 200; number++)
         {
-            if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock"))
+            if (File.Exists($"/tmp/.X11-unix/X{number}") || LockHeldByLiveProcess(number))
             {
                 continue;
             }
@@ -55,10 +56,7 @@ public sealed class XServer : IDisposable
                 Thread.Sleep(100);
             }
 
-            if (!process.HasExited)
-            {
-                process.Kill(entireProcessTree: true);
-            }
+            Stop(process);
         }
 
         throw new InvalidOperationException("Xvfb did not start on any display from :140 to :199.");
@@ -66,12 +64,47 @@ public sealed class XServer : IDisposable
 
     public void Dispose()
     {
-        if (_xvfb is { HasExited: false })
+        if (_xvfb is not null)
         {
-            _xvfb.Kill(entireProcessTree: true);
-            _xvfb.WaitForExit(5000);
+            Stop(_xvfb);
+            _xvfb.Dispose();
+        }
+    }
+
+    // SIGTERM lets Xvfb remove its lock and socket; a killed server leaves them behind.
+    private static void Stop(Process process)
+    {
+        if (process.HasExited)
+        {
+            return;
         }
 
-        _xvfb?.Dispose();
+        _ = SendSignal(process.Id, 15);
+        if (!process.WaitForExit(5000))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit(5000);
+        }
     }
+
+    private static bool LockHeldByLiveProcess(int number)
+    {
+        var path = $"/tmp/.X{number}-lock";
+        if (!File.Exists(path))
+        {
+            return false;
+        }
+
+        try
+        {
+            return int.TryParse(File.ReadAllText(path).Trim(), out var pid) && Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
 }
