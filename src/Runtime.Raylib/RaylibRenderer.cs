@@ -17,7 +17,10 @@ public sealed class RaylibRenderer : IRenderer, IDraw3D, IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<(Vector3 From, Vector3 To, float Width, Color Color)> _lines = new();
+    private readonly List<(Rendering.Mesh Mesh, Matrix4x4 World, Color Color, bool Unlit)> _translucentDraws = new();
     private readonly Comparison<MeshRenderer> _backToFront;
+    private readonly Comparison<(Rendering.Mesh Mesh, Matrix4x4 World, Color Color, bool Unlit)> _drawsBackToFront;
+    private bool _inOpaquePass;
     private Vector3 _eye;
     private Shader _shader;
     private Material _material;
@@ -43,6 +46,7 @@ public sealed class RaylibRenderer : IRenderer, IDraw3D, IDisposable
         _material = RL.LoadMaterialDefault();
         _material.Shader = _shader;
         _backToFront = (a, b) => Vector3.DistanceSquared(b.Transform.Position, _eye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, _eye));
+        _drawsBackToFront = (a, b) => Vector3.DistanceSquared(b.World.Translation, _eye).CompareTo(Vector3.DistanceSquared(a.World.Translation, _eye));
     }
 
     /// <summary>Interface and GUI passes drawn after the 3D scene, in order.</summary>
@@ -82,7 +86,21 @@ public sealed class RaylibRenderer : IRenderer, IDraw3D, IDisposable
         RL.EndDrawing();
     }
 
-    public void Mesh(Rendering.Mesh mesh, Matrix4x4 world, Color color, bool unlit = false) => DrawMesh(mesh, world, color, unlit);
+    public void Mesh(Rendering.Mesh mesh, Matrix4x4 world, Color color, bool unlit = false)
+    {
+        // Translucent extras wait for the blended pass so they neither hide what is behind them nor write depth.
+        if (_inOpaquePass && color.A < 0.999f)
+        {
+            if (color.A > 0.001f)
+            {
+                _translucentDraws.Add((mesh, world, color, unlit));
+            }
+
+            return;
+        }
+
+        DrawMesh(mesh, world, color, unlit);
+    }
 
     public void Line(Vector3 from, Vector3 to, float width, Color color) => _lines.Add((from, to, width, color));
 
@@ -132,20 +150,29 @@ public sealed class RaylibRenderer : IRenderer, IDraw3D, IDisposable
             DrawMesh(renderer.Mesh, renderer.Transform.LocalToWorldMatrix, color, renderer.Unlit);
         }
 
+        _inOpaquePass = true;
         foreach (var extra in engine.Rendering.Extras)
         {
             extra.Draw(this);
         }
 
-        if (_transparent.Count > 0)
+        _inOpaquePass = false;
+        if (_transparent.Count > 0 || _translucentDraws.Count > 0)
         {
             _transparent.Sort(_backToFront);
+            _translucentDraws.Sort(_drawsBackToFront);
             Rlgl.DisableDepthMask();
             foreach (var renderer in _transparent)
             {
                 DrawMesh(renderer.Mesh, renderer.Transform.LocalToWorldMatrix, renderer.EffectiveColor, renderer.Unlit);
             }
 
+            foreach (var (mesh, world, color, unlit) in _translucentDraws)
+            {
+                DrawMesh(mesh, world, color, unlit);
+            }
+
+            _translucentDraws.Clear();
             Rlgl.EnableDepthMask();
         }
 

@@ -1,0 +1,67 @@
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Rendering;
+
+namespace Raftwright.Runtime.Effects;
+
+public static partial class ParticlePresets
+{
+    /// <summary>Foam and water droplets thrown up in a cone, shrinking as they fall back; each vanishes as it drops back through the emitter's height (the water line).</summary>
+    public static ParticleEffect Splash(SceneObject target, bool oneShot = true) =>
+        Add(target, oneShot, burst: 30, fx =>
+        {
+            fx.Mesh = ParticleMeshes.Icosahedron;
+            fx.Palette = DropletColors;
+            fx.StartSize = new(0.14f, 0.28f);
+            fx.EndSizeFactor = 0.25f;
+            fx.Lifetime = new(0.6f, 1.1f);
+            fx.FloorHeight = -0.05f;
+            fx.StartSpeed = new(3f, 5.5f);
+            fx.Shape = EmissionShape.Cone;
+            fx.ConeAngle = 28f;
+            fx.ShapeRadius = 0.3f;
+            fx.GravityMultiplier = 1.2f;
+            fx.Drag = 0.3f;
+            fx.AngularSpeed = new(90f, 360f);
+            fx.MaxParticles = 192;
+        });
+
+    /// <summary>A heavy object's splash: more, bigger droplets thrown higher and wider.</summary>
+    public static ParticleEffect BigSplash(SceneObject target, bool oneShot = true) =>
+        Add(target, oneShot, burst: 80, fx =>
+        {
+            fx.Mesh = ParticleMeshes.Icosahedron;
+            fx.Palette = DropletColors;
+            fx.StartSize = new(0.18f, 0.36f);
+            fx.EndSizeFactor = 0.25f;
+            fx.Lifetime = new(0.8f, 1.6f);
+            fx.FloorHeight = -0.05f;
+            fx.StartSpeed = new(4.5f, 8f);
+            fx.Shape = EmissionShape.Cone;
+            fx.ConeAngle = 35f;
+            fx.ShapeRadius = 0.6f;
+            fx.GravityMultiplier = 1.2f;
+            fx.Drag = 0.3f;
+            fx.AngularSpeed = new(90f, 360f);
+            fx.MaxParticles = 384;
+        });
+
+    /// <summary>Flat foam rings that spread over the water and fade.</summary>
+    public static ParticleEffect Ripple(SceneObject target, bool oneShot = true) =>
+        Add(target, oneShot, burst: 2, fx =>
+        {
+            fx.Mesh = ParticleMeshes.Ring;
+            fx.Unlit = true;
+            fx.StartColor = Foam.WithAlpha(0.8f);
+            fx.EndColor = Foam.WithAlpha(0f);
+            fx.StartSize = new(0.6f, 0.9f);
+            fx.EndSizeFactor = 3.5f;
+            fx.Lifetime = new(0.8f, 1.1f);
+            fx.StartSpeed = 0f;
+            fx.Shape = EmissionShape.Point;
+
+            // Rings must lie flat on the water.
+            fx.RandomStartRotation = false;
+            fx.AngularSpeed = 0f;
+            fx.MaxParticles = 32;
+        });
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Raftwright.Runtime.Effects;
+using static Raftwright.Runtime.Tests.Effects.EffectScene;
+
+namespace Raftwright.Runtime.Tests.Effects;
+
+public class EffectAllocationTests
+{
+    [Fact]
+    public void WarmEffectsAndRopes_AllocateNothingPerFramePerBurstOrPerDraw()
+    {
+        var engine = NewEngine();
+        var splash = ParticlePresets.Splash(engine.CreateObject("splash"), oneShot: false);
+        var confetti = ParticlePresets.Confetti(engine.CreateObject("confetti"), oneShot: false);
+        confetti.Space = SimulationSpace.Local;
+        var rain = ParticlePresets.Rain(engine.CreateObject("rain"));
+        var a = engine.CreateObject("a");
+        var b = engine.CreateObject("b", new Vector3(3f, 1f, 0f));
+        var rope = engine.CreateObject("rope").Add<LineRenderer>();
+        rope.HangBetween(a.Transform, b.Transform, ropeLength: 4f);
+        var draw = new RecordingDraw();
+
+        void Frames(int count)
+        {
+            for (var frame = 0; frame < count; frame++)
+            {
+                if (frame % 20 == 0)
+                {
+                    splash.Emit(50);
+                    confetti.Emit(30);
+                }
+
+                b.Transform.Position = new Vector3(3f + MathF.Sin(frame * 0.1f), 1f, 0f);
+                engine.Tick(Frame);
+                draw.DrawExtras(engine);
+            }
+        }
+
+        Frames(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(240);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(splash.IsAlive && confetti.IsAlive && rain.IsAlive);
+        Assert.Equal(0, allocated);
+    }
+}
