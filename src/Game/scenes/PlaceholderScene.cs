@@ -70,6 +70,8 @@ public static class PlaceholderScene
             }
         }
 
+        raft.CreateChild("Splash front", new Vector3(0f, -0.2f, 1.6f)).Add<SplashAtIntervals>();
+        raft.CreateChild("Splash side", new Vector3(1.6f, -0.2f, 0.2f)).Add<SplashAtIntervals>(s => s.Interval = 2.1f);
         Character(raft, new Vector3(-0.5f, 0.75f, 0f), Color.FromHex("#FF8A1F"));
         Character(raft, new Vector3(0.6f, 0.75f, 0.4f), Color.FromHex("#B06BFF"));
         var pillar = raft.CreateChild("Mast", new Vector3(0f, 1.3f, -1f));
