@@ -108,6 +108,7 @@ public static class GameLauncher
 
     public static void SetUpGame(Engine engine)
     {
+        apps.LocalAnalytics.Install();
         scenes.GameScenes.Register(engine);
         engine.Scenes.LoadNow(scenes.GameScenes.StartScene);
     }

@@ -8,6 +8,9 @@ using Raftwright.Runtime.Storage;
 /// </summary>
 public static class PlayerData
 {
+    /// <summary>The main scene's session; the first one created registers itself.</summary>
+    public static GameManager? gameManager;
+
     public static GameState gameState = GameState.Building;
 
     /// <summary>The raft holds at least one character, so the race may start.</summary>

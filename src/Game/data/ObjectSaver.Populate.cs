@@ -8,7 +8,7 @@ namespace data;
 
 public static partial class ObjectSaver
 {
-    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
+    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true, Converters = { new Vector3JsonConverter() } };
     private static readonly ConcurrentDictionary<Type, Dictionary<string, MemberInfo>> Members = new();
 
     /// <summary>Writes each member named in <paramref name="text"/> into <paramref name="target"/>; other members keep their values.</summary>

@@ -201,6 +201,20 @@ public sealed partial class Transform
         return false;
     }
 
+    /// <summary>Moves this transform after all its siblings (drawn and walked last).</summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent is null)
+        {
+            SceneObject.Engine.RemoveRoot(SceneObject);
+            SceneObject.Engine.AddRoot(SceneObject);
+            return;
+        }
+
+        Parent._children.Remove(this);
+        Parent._children.Add(this);
+    }
+
     public int GetSiblingIndex() => Parent is null ? SceneObject.Engine.RootIndexOf(SceneObject) : Parent._children.IndexOf(this);
 
     /// <summary>Re-parents; with <paramref name="keepWorld"/> the world position, rotation and scale stay as they were.</summary>

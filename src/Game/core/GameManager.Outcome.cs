@@ -1,0 +1,79 @@
+using apps;
+using data;
+using Raftwright.Runtime.Storage;
+
+public sealed partial class GameManager
+{
+    /// <summary>The race was won. A race is decided once: after a win or a loss this does nothing.</summary>
+    public void MakeWin()
+    {
+        if (isFinished)
+        {
+            return;
+        }
+
+        isWin = true;
+        var levels = levelsData;
+        EndFirstRace(levels.playerLevel);
+        levels.OnWin();
+
+        Report(() => AnalyticsSdks.progression?.AddProgressionEvent(ProgressionStatus.Complete, ProgressionName(levels)));
+        Report(() => EventsLogger.CustomEvent(Tags._Rafting_Finish));
+        Report(() => SendLevelFinish(levels, "win"));
+
+        GameDelegate.InvokeOnWin();
+    }
+
+    /// <summary>The race was lost. A race is decided once: after a win or a loss this does nothing.</summary>
+    public void MakeLost()
+    {
+        if (isFinished)
+        {
+            return;
+        }
+
+        isLost = true;
+        var levels = levelsData;
+        var playerLevel = levels.playerLevel;
+        var idLevel = levels.idLevel;
+        levels.OnLost();
+        EndFirstRace(playerLevel);
+
+        Report(() => AnalyticsSdks.progression?.AddProgressionEvent(ProgressionStatus.Fail, ProgressionName(levels)));
+        Report(() => EventsLogger.CustomEvent(CustomEvents.LostOn(idLevel, PlayerData.playerPercent)));
+        Report(() => EventsLogger.CustomEvent(Tags._Rafting_Finish));
+        Report(() => SendLevelFinish(levels, "lose"));
+
+        GameDelegate.InvokeOnLose();
+    }
+
+    // The first-race flag stays up through the first level's races; the first race finished on any later
+    // level, won or lost, takes it down.
+    private static void EndFirstRace(int playerLevel)
+    {
+        if (playerLevel > 1 && PlayerData.firstRace)
+        {
+            AppStorage.Preferences.SetInt(Tags._FirstRace, 0);
+        }
+    }
+
+    private static void SendLevelFinish(LevelsData levels, string result)
+    {
+        var metrics = AnalyticsSdks.metrics;
+        if (metrics is null)
+        {
+            return;
+        }
+
+        metrics.ReportEvent("level_finish", new Dictionary<string, object>
+        {
+            ["level_number"] = levels.playerLevel,
+            ["level_name"] = levels.idLevel,
+            ["level_count"] = levels.playerStarts,
+            ["result"] = result,
+            ["time"] = (int)PlayerData.playerRaftTime,
+            ["progress"] = (int)(PlayerData.playerPercent * 100f),
+        });
+        metrics.SendEventsBuffer();
+    }
+}

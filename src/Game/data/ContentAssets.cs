@@ -1,0 +1,127 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace data;
+
+/// <summary>
+/// Reads the authored data assets, JSON files under content/, into their classes. Each file is read once
+/// per process and shared, as assets outlive scenes. Reading is strict: an unknown member, a missing
+/// required one, a value of the wrong type or a value the asset rejects stops the game with a
+/// <see cref="ContentException"/> that names the file and the field. Files may hold // comments.
+/// After reading, an asset that implements <see cref="engine.IValidate"/> tidies its values (as after an
+/// edit), then checks them; once it is accepted, an asset that implements <see cref="IAwake"/> wakes.
+/// </summary>
+public static class ContentAssets
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        Converters = { new JsonStringEnumConverter(), new Vector3JsonConverter() },
+    };
+
+    private static readonly Dictionary<string, object> Loaded = new(StringComparer.Ordinal);
+    private static string? _contentDirectory;
+
+    /// <summary>The content folder: "content" beside the program unless set (tests point it elsewhere; null restores it).</summary>
+    [AllowNull]
+    public static string ContentDirectory
+    {
+        get => _contentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content");
+        set
+        {
+            _contentDirectory = value;
+            Loaded.Clear();
+        }
+    }
+
+    /// <summary>The asset in <paramref name="relativePath"/> (relative to the content folder), read on first use.</summary>
+    public static T Get<T>(string relativePath)
+        where T : class
+    {
+        if (Loaded.TryGetValue(relativePath, out var cached))
+        {
+            return cached as T ?? throw new ContentException(
+                $"{Describe(relativePath)} was read as {cached.GetType().Name}, not {typeof(T).Name}.");
+        }
+
+        var asset = Read<T>(relativePath);
+        if (asset is IAwake awake)
+        {
+            awake.Awake();
+        }
+
+        Loaded[relativePath] = asset;
+        return asset;
+    }
+
+    /// <summary>Reads and checks the file without caching it and without waking the asset.</summary>
+    public static T Read<T>(string relativePath)
+        where T : class
+    {
+        var file = Path.Combine(ContentDirectory, relativePath);
+        string text;
+        try
+        {
+            text = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException($"{Describe(relativePath)} cannot be read: {e.Message}", e);
+        }
+
+        T? asset;
+        try
+        {
+            asset = JsonSerializer.Deserialize<T>(text, Options);
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException($"{Describe(relativePath)}: {Explain(e)}", e);
+        }
+
+        if (asset is null)
+        {
+            throw new ContentException($"{Describe(relativePath)}: expected an object, found null.");
+        }
+
+        if (asset is engine.IValidate tidy)
+        {
+            tidy.Validate();
+        }
+
+        if (asset is IContentAsset checkable)
+        {
+            var problems = checkable.Check().ToList();
+            if (problems.Count > 0)
+            {
+                throw new ContentException($"{Describe(relativePath)}: {string.Join("; ", problems)}.");
+            }
+        }
+
+        return asset;
+    }
+
+    /// <summary>Forgets every asset read so far (tests start each case from the files).</summary>
+    public static void Clear() => Loaded.Clear();
+
+    private static string Describe(string relativePath) => "content/" + relativePath.Replace('\\', '/');
+
+    private static string Explain(JsonException e)
+    {
+        // The serializer's message ends with its own path and position; keep only the reason.
+        var reason = e.Message;
+        var cut = reason.IndexOf(" Path: ", StringComparison.Ordinal);
+        if (cut >= 0)
+        {
+            reason = reason[..cut];
+        }
+
+        var field = e.Path is { Length: > 1 } path ? path.TrimStart('$', '.') : null;
+        var where = e.LineNumber is { } line ? $" (line {line + 1})" : string.Empty;
+        return field is null ? reason + where : $"field '{field}'{where}: {reason}";
+    }
+}

@@ -1,0 +1,69 @@
+namespace data;
+
+/// <summary>
+/// The authored levels in play order (content/levels/LevelList.json), with the start and finish
+/// checkpoints: either one shared checkpoint or one per level. Its length is the number of levels.
+/// </summary>
+public sealed class LevelList : IContentAsset
+{
+    public const string AssetPath = "levels/LevelList.json";
+
+    public List<LevelEntry> levels = new();
+
+    public List<CheckpointEntry> startCheckpoints = new();
+
+    public List<CheckpointEntry> finishCheckpoints = new();
+
+    public int totalLevels => levels.Count;
+
+    public IEnumerable<string> Check()
+    {
+        if (levels.Count == 0)
+        {
+            yield return "levels must hold at least one level";
+        }
+
+        for (var i = 0; i < levels.Count; i++)
+        {
+            if (levels[i] is null)
+            {
+                yield return $"levels[{i}] is empty";
+            }
+            else if (levels[i].idLevel != i)
+            {
+                yield return $"levels[{i}].idLevel must be {i}, the entry's place in the list (found {levels[i].idLevel})";
+            }
+        }
+
+        foreach (var problem in CheckCheckpoints(nameof(startCheckpoints), startCheckpoints))
+        {
+            yield return problem;
+        }
+
+        foreach (var problem in CheckCheckpoints(nameof(finishCheckpoints), finishCheckpoints))
+        {
+            yield return problem;
+        }
+    }
+
+    private IEnumerable<string> CheckCheckpoints(string field, List<CheckpointEntry> checkpoints)
+    {
+        if (checkpoints.Count != 1 && checkpoints.Count != levels.Count)
+        {
+            yield return $"{field} must hold one shared checkpoint or one per level ({levels.Count}), found {checkpoints.Count}";
+            yield break;
+        }
+
+        for (var i = 0; i < checkpoints.Count; i++)
+        {
+            if (checkpoints[i] is null)
+            {
+                yield return $"{field}[{i}] is empty";
+            }
+            else if (checkpoints.Count > 1 && checkpoints[i].idLevel != i)
+            {
+                yield return $"{field}[{i}].idLevel must be {i}, the level it belongs to (found {checkpoints[i].idLevel})";
+            }
+        }
+    }
+}
