@@ -11,6 +11,9 @@ public static class PlayerData
     /// <summary>The main scene's session; the first one created registers itself.</summary>
     public static GameManager? gameManager;
 
+    /// <summary>The part catalog, inventory and blueprint operations of the main scene.</summary>
+    public static RaftManager? raftManager;
+
     public static GameState gameState = GameState.Building;
 
     /// <summary>The raft holds at least one character, so the race may start.</summary>

@@ -1,0 +1,208 @@
+using data;
+using Raftwright.Runtime.Diagnostics;
+
+public sealed partial class RaftManager
+{
+    /// <summary>Loads the current level's inventory (made from the start counts the first time), then the character record.</summary>
+    public void LoadRaftData()
+    {
+        raftData = NewRaftData();
+        InitRecord(raftData, LevelRecordId);
+        RepairListLengths();
+        if (raftData.partVariantsCount.Count < raftParts.Length)
+        {
+            UpdateRaftData();
+        }
+
+        LoadCharsData();
+    }
+
+    /// <summary>A fresh inventory holding each entry's start count, unlocked when that is above 0.</summary>
+    public RaftData NewRaftData()
+    {
+        var data = new RaftData();
+        foreach (var _ in raftParts)
+        {
+            data.partVariantsMaxCount.Add(0);
+            data.partVariantsCount.Add(0);
+            data.partVariantsUnlocked.Add(false);
+        }
+
+        foreach (var entry in raftParts)
+        {
+            SetFromCatalog(data, entry);
+        }
+
+        return data;
+    }
+
+    /// <summary>Extends an inventory saved before the catalog grew; saved entries are kept.</summary>
+    public void UpdateRaftData()
+    {
+        var k = raftData.partVariantsCount.Count;
+        var n = raftParts.Length;
+        if (k >= n)
+        {
+            return;
+        }
+
+        for (var i = k; i < n; i++)
+        {
+            raftData.partVariantsCount.Add(0);
+            raftData.partVariantsMaxCount.Add(0);
+            raftData.partVariantsUnlocked.Add(false);
+        }
+
+        for (var i = k; i < n; i++)
+        {
+            SetFromCatalog(raftData, raftParts[i]);
+        }
+    }
+
+    public void LoadCharsData()
+    {
+        charsData = new CharsData();
+        InitRecord(charsData, string.Empty);
+        UpdateCharsData();
+    }
+
+    /// <summary>Rewrites character ownership from the character record: the first <c>charsUnlocked</c> are owned once, the rest not at all.</summary>
+    public void UpdateCharsData()
+    {
+        var k = 0;
+        foreach (var entry in raftParts)
+        {
+            if (entry.type != PartType.Player)
+            {
+                continue;
+            }
+
+            raftData.partVariantsMaxCount[entry.id] = k < charsData.charsUnlocked ? 1 : 0;
+            k++;
+        }
+
+        SaveRaftData();
+    }
+
+    /// <summary>Unlocks every owned kind, then saves the inventory.</summary>
+    public void SaveRaftData()
+    {
+        var unlocked = raftData.partVariantsUnlocked;
+        for (var i = 0; i < unlocked.Count && i < raftData.partVariantsMaxCount.Count; i++)
+        {
+            if (!unlocked[i] && raftData.partVariantsMaxCount[i] > 0)
+            {
+                unlocked[i] = true;
+            }
+        }
+
+        ObjectSaver.SaveObject(raftData, ObjectSaver.SaveType.JSON, LevelRecordId);
+    }
+
+    public void SaveCharsData() => ObjectSaver.SaveObject(charsData, ObjectSaver.SaveType.JSON, string.Empty);
+
+    /// <summary>Floor tiles owned, placed or not.</summary>
+    public int CheckBasePartsCount()
+    {
+        var sum = 0;
+        foreach (var entry in raftParts)
+        {
+            if (entry.type == PartType.Base)
+            {
+                sum += raftData.partVariantsMaxCount[entry.id];
+            }
+        }
+
+        return sum;
+    }
+
+    /// <summary>The id of the character that full unlock progress has just bought, or -1.</summary>
+    public int CheckUnlockChar()
+    {
+        if (charsData.unlockPercent < 1f)
+        {
+            return -1;
+        }
+
+        var k = 0;
+        foreach (var entry in raftParts)
+        {
+            if (entry.type != PartType.Player)
+            {
+                continue;
+            }
+
+            if (raftData.partVariantsMaxCount[entry.id] == 0 && k < charsData.charsUnlocked + 1)
+            {
+                charsData.unlockPercent = 0f;
+                charsData.charsUnlocked++;
+                SaveCharsData();
+                return entry.id;
+            }
+
+            k++;
+        }
+
+        return -1;
+    }
+
+    private static void SetFromCatalog(RaftData data, RaftPartSO entry)
+    {
+        data.partVariantsMaxCount[entry.id] = entry.startCount;
+        data.partVariantsCount[entry.id] = entry.startCount;
+        data.partVariantsUnlocked[entry.id] = entry.startCount > 0;
+    }
+
+    private static void InitRecord<T>(T record, string id)
+        where T : class
+    {
+        try
+        {
+            ObjectSaver.InitObject(record, ObjectSaver.SaveType.JSON, id);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The saver leaves an unreadable file to its caller; the game goes on with the values in memory.
+            Log.Warning("Error: " + e.Message);
+        }
+    }
+
+    /// <summary>
+    /// A hand-edited or damaged record may hold lists of different lengths, or none at all; indexing them by
+    /// part id would then fail. Each short list is brought to the longest length with the catalog's values.
+    /// </summary>
+    private void RepairListLengths()
+    {
+        raftData.partVariantsCount ??= new();
+        raftData.partVariantsMaxCount ??= new();
+        raftData.partVariantsUnlocked ??= new();
+        var counts = raftData.partVariantsCount.Count;
+        var max = raftData.partVariantsMaxCount.Count;
+        var unlocked = raftData.partVariantsUnlocked.Count;
+        if (counts == max && max == unlocked)
+        {
+            return;
+        }
+
+        var length = Math.Max(counts, Math.Max(max, unlocked));
+        Log.Warning($"The saved inventory of level {LevelRecordId} has lists of {counts}, {max} and {unlocked} entries; the short ones are filled from the catalog.");
+        for (var i = 0; i < length; i++)
+        {
+            var entry = i < raftParts.Length ? raftParts[i] : null;
+            if (raftData.partVariantsCount.Count <= i)
+            {
+                raftData.partVariantsCount.Add(entry?.startCount ?? 0);
+            }
+
+            if (raftData.partVariantsMaxCount.Count <= i)
+            {
+                raftData.partVariantsMaxCount.Add(entry?.startCount ?? 0);
+            }
+
+            if (raftData.partVariantsUnlocked.Count <= i)
+            {
+                raftData.partVariantsUnlocked.Add((entry?.startCount ?? 0) > 0);
+            }
+        }
+    }
+}
