@@ -18,6 +18,7 @@ public static class CommandLine
           --msaa N            multisampling, 0 or 4 (default 0: costly on software GL)
           --fps N             target frames per second of the window (default 60; 0 = unlimited)
           --hidden            keep the window hidden (screenshots still work)
+          --scene NAME        open the scene NAME first (e.g. PartShowcase)
           --help              show this text
         """;
 
@@ -66,6 +67,9 @@ public static class CommandLine
                     break;
                 case "--report":
                     options.ReportPath = Text(args, ref i);
+                    break;
+                case "--scene":
+                    options.Scene = Text(args, ref i);
                     break;
                 default:
                     throw new CommandLineException($"Unknown option '{arg}'.");

@@ -48,6 +48,12 @@ public static class GameLauncher
             }
         }
 
+        if (options.Scene is { } sceneName && !scenes.GameScenes.Names.Contains(sceneName))
+        {
+            Console.Error.WriteLine($"Raftwright: there is no scene called '{sceneName}'. Scenes: {string.Join(", ", scenes.GameScenes.Names)}.");
+            return 2;
+        }
+
         if (!options.Headless && !WindowHost.DisplayAvailable)
         {
             Console.Error.WriteLine("Raftwright: no display found (DISPLAY and WAYLAND_DISPLAY are empty). Run it under a desktop session or xvfb-run, or pass --headless.");
@@ -106,18 +112,18 @@ public static class GameLauncher
         return 0;
     }
 
-    public static void SetUpGame(Engine engine)
+    public static void SetUpGame(Engine engine, string? scene = null)
     {
         apps.LocalAnalytics.Install();
         scenes.GameScenes.Register(engine);
-        engine.Scenes.LoadNow(scenes.GameScenes.StartScene);
+        engine.Scenes.LoadNow(scene ?? scenes.GameScenes.StartScene);
     }
 
     private static void RunHeadless(Engine engine, LaunchOptions options, InputScript? script)
     {
         engine.InputDevice = new ScriptedInputDevice(engine.Screen, script);
         var host = new HeadlessHost(engine);
-        SetUpGame(engine);
+        SetUpGame(engine, options.Scene);
         host.Run(options.Frames > 0 ? options.Frames : DefaultHeadlessFrames);
         Log.Info($"Headless run ended after {host.FramesRun} frames.");
     }
@@ -145,7 +151,7 @@ public static class GameLauncher
             ScreenshotFolder = AppStorage.DataDirectory,
             FixedFrameTime = script is null ? null : 1.0 / 60.0,
         });
-        host.Run(engine, SetUpGame);
+        host.Run(engine, e => SetUpGame(e, options.Scene));
     }
 
     private static void WriteReport(Engine engine, string? path)

@@ -25,4 +25,7 @@ public sealed class LaunchOptions
     public int TargetFps { get; set; } = 60;
 
     public bool ShowHelp { get; set; }
+
+    /// <summary>A scene to open instead of the usual first one (for looking at pieces of the game).</summary>
+    public string? Scene { get; set; }
 }

@@ -7,8 +7,11 @@ public static class GameScenes
 {
     public static string StartScene => PlaceholderScene.Name;
 
+    public static IReadOnlyList<string> Names { get; } = [PlaceholderScene.Name, PartShowcaseScene.Name];
+
     public static void Register(Engine engine)
     {
         engine.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
+        engine.Scenes.Register(PartShowcaseScene.Name, PartShowcaseScene.Build);
     }
 }
