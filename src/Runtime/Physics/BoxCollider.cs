@@ -1,0 +1,62 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Raftwright.Runtime.Physics;
+
+/// <summary>A box of <see cref="Size"/> (full extents) around <see cref="Center"/>, both in the object's local space.</summary>
+public sealed class BoxCollider : Collider
+{
+    private Vector3 _size = Vector3.One;
+    private Vector3 _center;
+
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            if (!(value.X >= 0f && value.Y >= 0f && value.Z >= 0f) || !float.IsFinite(value.X + value.Y + value.Z))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Box sizes must be finite and not negative.");
+            }
+
+            _size = value;
+            OnGeometryChanged();
+        }
+    }
+
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            OnGeometryChanged();
+        }
+    }
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var half = WorldHalfSize();
+            return new Bounds(Transform.TransformPoint(_center), 2f * ShapeMath.RotatedExtents(half, Transform.Rotation));
+        }
+    }
+
+    public override Vector3 ClosestPoint(Vector3 worldPoint)
+    {
+        var center = Transform.TransformPoint(_center);
+        var rotation = Transform.Rotation;
+        var half = WorldHalfSize();
+        var local = Vector3.Transform(worldPoint - center, Quaternion.Conjugate(rotation));
+        return center + Vector3.Transform(Vector3.Clamp(local, -half, half), rotation);
+    }
+
+    internal override void CreateShapes(in ShapeFrame frame, List<RigidBodyShape> into)
+    {
+        var box = new BoxShape(ShapeMath.AtLeast(_size * frame.Scale));
+        into.Add(new ColliderShape(this, box, frame.Place(_center), ShapeMath.ToMatrix(frame.Rotation)));
+    }
+
+    private Vector3 WorldHalfSize() => Vector3.Abs(_size * Transform.LossyScale) * 0.5f;
+}

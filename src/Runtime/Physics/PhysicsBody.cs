@@ -1,0 +1,62 @@
+using Raftwright.Runtime.Core;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Raftwright.Runtime.Physics;
+
+/// <summary>
+/// Our side of one Jitter body: a <see cref="Rigidbody"/>'s body with its compound colliders, or the static body
+/// of a single collider that has no rigid body above it.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    public PhysicsBody(PhysicsWorld world, int id, JBody body, Rigidbody? owner, SceneObject sceneObject)
+    {
+        Id = id;
+        Body = body;
+        Owner = owner;
+        SceneObject = sceneObject;
+        body.Tag = this;
+
+        // Jitter raises each event on both bodies of the pair; the first body answers for both.
+        body.BeginCollide += arbiter =>
+        {
+            if (arbiter.Body1 == body)
+            {
+                world.OnBeginCollide(arbiter);
+            }
+        };
+        body.EndCollide += arbiter =>
+        {
+            if (arbiter.Body1 == body)
+            {
+                world.OnEndCollide(arbiter);
+            }
+        };
+    }
+
+    public int Id { get; }
+
+    public JBody Body { get; }
+
+    /// <summary>Null for the static body of a lone collider.</summary>
+    public Rigidbody? Owner { get; }
+
+    /// <summary>The object whose world pose the body follows.</summary>
+    public SceneObject SceneObject { get; }
+
+    public bool IsStatic => Owner is null;
+
+    public List<Collider> Colliders { get; } = new(1);
+
+    /// <summary>Body pairs in solid contact that include this body.</summary>
+    public List<ContactPair> Contacts { get; } = new();
+
+    /// <summary>The transform version last written to or read from the body.</summary>
+    public int SyncedVersion { get; set; }
+
+    /// <summary>How many joints with collision switched off end at this body; zero skips the pair lookup.</summary>
+    public int IgnoredPairs { get; set; }
+
+    /// <summary>Slot in the world's body list, for removal without a search.</summary>
+    public int ListIndex { get; set; } = -1;
+}

@@ -1,0 +1,10 @@
+namespace Raftwright.Runtime.Physics;
+
+internal enum PhysicsEventKind : byte
+{
+    TriggerEnter,
+    TriggerStay,
+    TriggerExit,
+    ContactBegin,
+    ContactEnd,
+}

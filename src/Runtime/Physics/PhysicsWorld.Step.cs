@@ -1,0 +1,186 @@
+using System.Numerics;
+
+namespace Raftwright.Runtime.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private const int MaxNestedWritePasses = 8;
+
+    private readonly List<Collider> _movedColliders = new();
+
+    /// <summary>One physics step: scene to bodies, forces and kinematic moves, the solver, bodies to scene, then the calls.</summary>
+    public void FixedStep(float deltaTime)
+    {
+        if (!(deltaTime > 0f))
+        {
+            return;
+        }
+
+        SyncTransforms();
+        if (_jointsDirty)
+        {
+            WeldWaitingJoints();
+        }
+
+        foreach (var body in _movingBodies)
+        {
+            body.Owner!.BeforeStep(deltaTime);
+        }
+
+        _stepCount++;
+        _world.Step(deltaTime, multiThread: false);
+
+        foreach (var body in _movingBodies)
+        {
+            body.Owner!.AfterStep();
+        }
+
+        WriteBodiesToScene();
+        ReadJoints(deltaTime);
+        CollectContactEvents();
+        CollectTriggerEvents();
+        DeliverEvents();
+    }
+
+    /// <summary>
+    /// Carries objects moved by code to their bodies now rather than at the next step, so that casts made in
+    /// between see them. The step does this by itself.
+    /// </summary>
+    public void SyncTransforms()
+    {
+        if (_waiting.Count > 0)
+        {
+            AttachWaitingColliders();
+        }
+
+        _movedColliders.Clear();
+        foreach (var body in _movingBodies)
+        {
+            if (body.SceneObject.Transform.Version != body.SyncedVersion)
+            {
+                SyncBodyFromTransform(body);
+            }
+
+            foreach (var collider in body.Colliders)
+            {
+                if (collider.Transform.Version != collider.SyncedVersion)
+                {
+                    _movedColliders.Add(collider);
+                }
+            }
+        }
+
+        foreach (var body in _staticBodies)
+        {
+            var collider = body.Colliders[0];
+            if (collider.Transform.Version != collider.SyncedVersion)
+            {
+                _movedColliders.Add(collider);
+            }
+        }
+
+        foreach (var collider in _movedColliders)
+        {
+            RefreshCollider(collider);
+        }
+
+        _movedColliders.Clear();
+    }
+
+    /// <summary>Teleports a rigid body to where its object now stands (a position or rotation set through the component).</summary>
+    internal void TeleportToTransform(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body is { } body)
+        {
+            SyncBodyFromTransform(body);
+        }
+    }
+
+    private static bool SamePose(Vector3 a, Quaternion qa, Vector3 b, Quaternion qb) =>
+        Vector3.DistanceSquared(a, b) < 1e-12f && MathF.Abs(Quaternion.Dot(qa, qb)) > 1f - 1e-10f;
+
+    private void SyncBodyFromTransform(PhysicsBody body)
+    {
+        var transform = body.SceneObject.Transform;
+        var position = transform.Position;
+        var rotation = transform.Rotation;
+        var jitterBody = body.Body;
+
+        // Re-parenting with the world pose kept only adds rounding; a teleport would drop the contact cache for nothing.
+        if (!SamePose(position, rotation, jitterBody.Position, jitterBody.Orientation))
+        {
+            jitterBody.Position = position;
+            jitterBody.Orientation = rotation;
+        }
+
+        body.SyncedVersion = transform.Version;
+    }
+
+    /// <summary>A collider's object moved by code: follow it, re-shape it, or hand it to another body.</summary>
+    private void RefreshCollider(Collider collider)
+    {
+        if (collider.Body is not { } body)
+        {
+            return;
+        }
+
+        if (FindCarrier(collider, null) != body.Owner || !FrameIn(body, collider).NearlyEquals(collider.Frame))
+        {
+            Detach(collider);
+            AttachToCarrier(collider, null);
+            return;
+        }
+
+        if (body.IsStatic)
+        {
+            SyncBodyFromTransform(body);
+        }
+
+        collider.SyncedVersion = collider.Transform.Version;
+    }
+
+    private void WriteBodiesToScene()
+    {
+        foreach (var body in _movingBodies)
+        {
+            if (body.Body.IsActive)
+            {
+                WritePose(body);
+            }
+        }
+
+        // A body under another body's object was just carried along by its parent's write: put it back.
+        for (var pass = 0; pass < MaxNestedWritePasses; pass++)
+        {
+            var rewritten = false;
+            foreach (var body in _movingBodies)
+            {
+                if (body.SceneObject.Transform.Version != body.SyncedVersion)
+                {
+                    WritePose(body);
+                    rewritten = true;
+                }
+            }
+
+            if (!rewritten)
+            {
+                break;
+            }
+        }
+
+        foreach (var body in _movingBodies)
+        {
+            foreach (var collider in body.Colliders)
+            {
+                collider.SyncedVersion = collider.Transform.Version;
+            }
+        }
+    }
+
+    private static void WritePose(PhysicsBody body)
+    {
+        var transform = body.SceneObject.Transform;
+        transform.SetPositionAndRotation(body.Body.Position, body.Body.Orientation);
+        body.SyncedVersion = transform.Version;
+    }
+}
