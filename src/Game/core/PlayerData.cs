@@ -14,6 +14,9 @@ public static class PlayerData
     /// <summary>The part catalog, inventory and blueprint operations of the main scene.</summary>
     public static RaftManager? raftManager;
 
+    /// <summary>The build phase of the main scene.</summary>
+    public static BuildController? buildController;
+
     public static GameState gameState = GameState.Building;
 
     /// <summary>The raft holds at least one character, so the race may start.</summary>

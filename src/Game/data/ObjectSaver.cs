@@ -68,6 +68,14 @@ public static partial class ObjectSaver
         return ok;
     }
 
+    /// <summary>Overwrites the record's members from a JSON text held elsewhere (an authored resource); false, with a warning, when it does not parse.</summary>
+    public static bool LoadFromText<T>(T objectSaving, string text)
+        where T : class
+    {
+        object target = objectSaving;
+        return Populate(ref target, text);
+    }
+
     public static bool SaveObject<T>(T currentObject, SaveType saveType, string savingId)
     {
         try

@@ -10,6 +10,18 @@ public sealed class RaftCatalog : IContentAsset
 
     public List<RaftPartSO> raftParts = new();
 
+    /// <summary>The authored catalog with its templates built, shared by every scene.</summary>
+    public static RaftPartSO[] Load()
+    {
+        var catalog = ContentAssets.Get<RaftCatalog>(AssetPath);
+        if (catalog.raftParts.Count > 0 && catalog.raftParts[0].partTemplate is null)
+        {
+            PartTemplates.Attach(catalog.raftParts);
+        }
+
+        return catalog.raftParts.ToArray();
+    }
+
     public IEnumerable<string> Check()
     {
         if (raftParts.Count == 0)

@@ -1,0 +1,33 @@
+/// <summary>The physics layers of the game's objects, and the masks built from them.</summary>
+public static class GameLayers
+{
+    public const int Default = 0;
+
+    /// <summary>The water surface that buoyancy probes hit.</summary>
+    public const int Water = 4;
+
+    /// <summary>Floor tiles, connectors and pillars.</summary>
+    public const int Parts = 8;
+
+    /// <summary>Level objects that can hit the raft.</summary>
+    public const int Obstacles = 9;
+
+    /// <summary>The build floor of the workshop.</summary>
+    public const int BuildFloor = 10;
+
+    public const int Characters = 11;
+
+    /// <summary>Shields, vents and magnets.</summary>
+    public const int Tools = 12;
+
+    public static int Mask(params int[] layers)
+    {
+        var mask = 0;
+        foreach (var layer in layers)
+        {
+            mask |= 1 << layer;
+        }
+
+        return mask;
+    }
+}
