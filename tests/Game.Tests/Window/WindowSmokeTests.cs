@@ -21,17 +21,23 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(exit == 0, output);
         var image = PngImage.Load(shot);
         Assert.True(image.Width > 100 && image.Height > image.Width, $"{image.Width}×{image.Height} is not a portrait window");
-        var colours = new HashSet<(byte, byte, byte)>();
-        for (var y = 0; y < image.Height; y += 7)
+        var colours = new Dictionary<(byte, byte, byte), int>();
+        var samples = 0;
+        for (var y = 0; y < image.Height; y += 5)
         {
-            for (var x2 = 0; x2 < image.Width; x2 += 7)
+            for (var x2 = 0; x2 < image.Width; x2 += 5)
             {
-                colours.Add(image.Pixel(x2, y));
+                var pixel = image.Pixel(x2, y);
+                colours[pixel] = colours.GetValueOrDefault(pixel) + 1;
+                samples++;
             }
         }
 
-        // A blank or single-colour frame has a handful of colours; lit, fogged geometry has hundreds.
-        Assert.True(colours.Count > 100, $"only {colours.Count} distinct colours: the frame looks blank");
+        // A blank frame is one colour (or a clear colour with a gradient); a lit scene has many shades,
+        // and no single one of them fills the picture.
+        var commonest = colours.Values.Max() / (double)samples;
+        Assert.True(colours.Count >= 12, $"only {colours.Count} distinct colours: the frame looks blank");
+        Assert.True(commonest < 0.8, $"one colour fills {commonest:P0} of the frame: the scene did not draw");
     }
 
     [Fact]

@@ -43,17 +43,27 @@ public sealed class PlayerDataTests : IDisposable
     [Fact]
     public void Process_starts_with_the_documented_defaults()
     {
-        // Read through reflection of the type initialiser's values, not whatever earlier tests left behind.
-        var fresh = typeof(PlayerData).TypeInitializer;
-        Assert.NotNull(fresh);
-        fresh!.Invoke(null, null);
-        Assert.True(PlayerData.skipBuilder);
-        Assert.Equal(75f, PlayerData.hpPerArmor);
-        Assert.Equal(50f, PlayerData.raftMaxStat);
-        Assert.Equal(0.25f, PlayerData.fadeTime);
-        Assert.Equal(GameState.Building, PlayerData.gameState);
-        Assert.False(PlayerData.canRace);
-        Assert.Equal(0f, PlayerData.lootRndMod);
+        // Other tests change these process-wide values; a fresh copy of the game assembly shows what a new process sees.
+        var context = new System.Runtime.Loader.AssemblyLoadContext("fresh", isCollectible: true);
+        try
+        {
+            var game = context.LoadFromAssemblyPath(typeof(PlayerData).Assembly.Location);
+            var fresh = game.GetType(nameof(PlayerData))!;
+            object? Read(string field) => fresh.GetField(field)!.GetValue(null);
+
+            Assert.Equal(true, Read(nameof(PlayerData.skipBuilder)));
+            Assert.Equal(75f, Read(nameof(PlayerData.hpPerArmor)));
+            Assert.Equal(50f, Read(nameof(PlayerData.raftMaxStat)));
+            Assert.Equal(0.25f, Read(nameof(PlayerData.fadeTime)));
+            Assert.Equal(0, (int)Read(nameof(PlayerData.gameState))!);
+            Assert.Equal(false, Read(nameof(PlayerData.canRace)));
+            Assert.Equal(0f, Read(nameof(PlayerData.lootRndMod)));
+            Assert.Null(Read(nameof(PlayerData.gameManager)));
+        }
+        finally
+        {
+            context.Unload();
+        }
     }
 
     [Theory]

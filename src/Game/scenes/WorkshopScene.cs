@@ -1,0 +1,100 @@
+using System.Numerics;
+using data;
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Effects;
+using Raftwright.Runtime.Mathematics;
+using Raftwright.Runtime.Physics;
+using Raftwright.Runtime.Rendering;
+
+namespace scenes;
+
+/// <summary>
+/// The workshop on the riverbank: a plank floor over the water with the build grid, the session, the part
+/// catalog and the build controller; the current blueprint (the starting raft on a first run) drops in.
+/// </summary>
+public static class WorkshopScene
+{
+    public const string Name = "Workshop";
+
+    /// <summary>The build area is this many cells across, centred on the origin.</summary>
+    public const int AreaCells = 7;
+
+    public static void Build(Engine engine)
+    {
+        var settings = engine.Rendering.Settings;
+        settings.SkyTop = Color.FromHex("#4FA3E0");
+        settings.SkyHorizon = Color.FromHex("#BFE3F7");
+        settings.FogColor = Color.FromHex("#CFE8F5");
+        settings.FogStart = 30f;
+        settings.FogEnd = 110f;
+
+        var sun = engine.CreateObject("Sun");
+        sun.Transform.Rotation = Rotations.LookRotation(new Vector3(-0.45f, -1f, 0.55f), Vector3.UnitY);
+        sun.Add<DirectionalLight>(l => l.Intensity = 0.95f);
+
+        var camera = engine.CreateObject("Main Camera", new Vector3(0f, 8.2f, -7.4f));
+        camera.Transform.LookAt(new Vector3(0f, 0f, 1.1f));
+        camera.Add<Camera>(c => c.FieldOfView = 50f);
+
+        BuildSurroundings(engine);
+        BuildFloor(engine);
+
+        var session = engine.CreateObject("Game");
+        session.Add<GameManager>(g => g.levelsData = ContentAssets.Get<LevelsData>(LevelsData.AssetPath));
+        var raftRoot = engine.CreateObject("Raft");
+        var manager = session.Add<RaftManager>(m => m.raftParts = RaftCatalog.Load());
+        var poof = engine.CreateObject("Poof");
+        var builder = session.Add<BuildController>(b =>
+        {
+            b._raftManager = manager;
+            b.playerRaftTransform = raftRoot;
+            b._poofFX = ParticlePresets.Poof(poof, oneShot: false);
+        });
+        session.Add<WorkshopLoader>();
+    }
+
+    private static void BuildFloor(Engine engine)
+    {
+        var half = AreaCells / 2f;
+        var floor = engine.CreateObject("Build floor", new Vector3(0f, -0.35f, 0f));
+        floor.Tag = Tags._BuildFloor;
+        floor.Layer = GameLayers.BuildFloor;
+        floor.Add<BoxCollider>(c => c.Size = new Vector3(AreaCells, 0.3f, AreaCells));
+        var look = new ModelBuilder(floor);
+        for (var i = 0; i < AreaCells; i++)
+        {
+            var x = -half + 0.5f + i;
+            var tint = i % 2 == 0 ? ModelPalette.WoodDark : Color.Lerp(ModelPalette.WoodDark, ModelPalette.Wood, 0.3f);
+            look.Box(new Vector3(x, 0f, 0f), new Vector3(0.96f, 0.3f, AreaCells + 0.6f), tint);
+        }
+
+        // Grid lines mark the cells a part snaps to.
+        for (var i = 0; i <= AreaCells; i++)
+        {
+            var at = -half + i;
+            look.Box(new Vector3(at, 0.16f, 0f), new Vector3(0.03f, 0.02f, AreaCells), Color.FromHex("#E6D3A3"));
+            look.Box(new Vector3(0f, 0.16f, at), new Vector3(AreaCells, 0.02f, 0.03f), Color.FromHex("#E6D3A3"));
+        }
+
+        foreach (var (x, z) in new[] { (-half, -half), (half, -half), (-half, half), (half, half) })
+        {
+            look.Cylinder(new Vector3(x, -0.6f, z), new Vector3(0.35f, 1.6f, 0.35f), ModelPalette.WoodDark);
+        }
+    }
+
+    private static void BuildSurroundings(Engine engine)
+    {
+        var water = engine.CreateObject("Water", new Vector3(0f, -1.1f, 10f));
+        water.Transform.LocalScale = new Vector3(60f, 1f, 80f);
+        water.Add<MeshRenderer>(r => { r.Mesh = Primitives.Box; r.Color = Color.FromHex("#1F6FA8"); });
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var bank = engine.CreateObject("Bank", new Vector3(side * 9.5f, -0.5f, 12f));
+            bank.Transform.LocalScale = new Vector3(6f, 1.2f, 60f);
+            bank.Add<MeshRenderer>(r => { r.Mesh = Primitives.Box; r.Color = Color.FromHex("#D7C28A"); });
+            var meadow = engine.CreateObject("Meadow", new Vector3(side * 18f, 0f, 12f));
+            meadow.Transform.LocalScale = new Vector3(12f, 1.4f, 60f);
+            meadow.Add<MeshRenderer>(r => { r.Mesh = Primitives.Box; r.Color = Color.FromHex("#7CB342"); });
+        }
+    }
+}
