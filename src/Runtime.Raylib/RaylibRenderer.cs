@@ -76,6 +76,8 @@ public sealed class RaylibRenderer : IRenderer, IDraw3D, IDisposable
 
         if (_screenshotPath is { } path)
         {
+            // Whatever raylib still holds in its draw batch would be missing from the picture.
+            Rlgl.DrawRenderBatchActive();
             _screenshotPath = null;
             var image = RL.LoadImageFromScreen();
             RL.ExportImage(image, path);

@@ -41,6 +41,8 @@ public sealed class WindowHost
         RL.SetTargetFPS(_options.TargetFps);
 
         var renderer = new RaylibRenderer();
+        var ui = Interface.RaylibInterface.Create(engine);
+        renderer.OverlayPasses.Add(ui.Draw);
         try
         {
             engine.Renderer = renderer;
@@ -51,7 +53,8 @@ public sealed class WindowHost
         }
         finally
         {
-            // GPU resources must go while the GL context still exists.
+            // GPU resources, fonts included, must go while the GL context still exists.
+            ui.Dispose();
             renderer.Dispose();
             engine.Renderer = Rendering.NullRenderer.Instance;
             RL.CloseWindow();

@@ -1,0 +1,82 @@
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Diagnostics;
+using Raftwright.Runtime.Interface;
+using Raylib_cs;
+
+namespace Raftwright.Runtime.Raylib.Interface;
+
+/// <summary>
+/// Draws an engine's interface in the window: load it once the window is open, add <see cref="Draw"/> to the
+/// renderer's overlay passes, dispose it before the window closes. Loading also makes text layout measure with
+/// the real fonts (Quicksand, with DejaVu Sans Bold for symbols) instead of the headless approximation.
+/// </summary>
+public sealed class RaylibInterface : IDisposable
+{
+    public const string RegularFont = "Quicksand-Medium.ttf";
+    public const string BoldFont = "Quicksand-Bold.ttf";
+    public const string SymbolFont = "DejaVuSans-Bold.ttf";
+
+    private readonly Engine _engine;
+    private readonly InterfaceRenderer _renderer;
+    private readonly RaylibInterfaceDraw _draw;
+    private readonly RaylibFontSet _fonts;
+    private readonly RaylibTextureCache _textures;
+
+    private RaylibInterface(Engine engine, string contentDirectory)
+    {
+        _engine = engine;
+        var system = InterfaceSystem.Of(engine);
+        var fonts = Path.Combine(contentDirectory, "fonts");
+        _fonts = new RaylibFontSet(Path.Combine(fonts, RegularFont), Path.Combine(fonts, BoldFont), Path.Combine(fonts, SymbolFont));
+        _textures = new RaylibTextureCache(system.Textures, contentDirectory);
+        _draw = new RaylibInterfaceDraw(_fonts, _textures);
+        _renderer = new InterfaceRenderer(system);
+        system.FontMetrics = _fonts.Metrics;
+    }
+
+    /// <summary>Needs an open window. <paramref name="contentDirectory"/> defaults to the content folder beside the program (or above it, in a checkout).</summary>
+    public static RaylibInterface Create(Engine engine, string? contentDirectory = null) =>
+        new(engine, contentDirectory ?? FindContentDirectory());
+
+    /// <summary>The overlay pass: every canvas, then the immediate-mode GUI.</summary>
+    public void Draw(Engine engine)
+    {
+        if (engine != _engine)
+        {
+            throw new InvalidOperationException("This interface drawer belongs to another engine.");
+        }
+
+        _renderer.Draw(_draw);
+
+        // The renderer may read the screen for a screenshot before raylib's end-of-frame flush.
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    public void Dispose()
+    {
+        InterfaceSystem.Of(_engine).FontMetrics = ApproximateFontMetrics.Instance;
+        _textures.Dispose();
+        _fonts.Dispose();
+    }
+
+    private static string FindContentDirectory()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "content");
+        if (File.Exists(Path.Combine(beside, "fonts", RegularFont)))
+        {
+            return beside;
+        }
+
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, "fonts", RegularFont)))
+            {
+                return candidate;
+            }
+        }
+
+        Log.Warning($"No content folder with fonts/{RegularFont} found near {AppContext.BaseDirectory}; the interface uses raylib's built-in font.");
+        return beside;
+    }
+}

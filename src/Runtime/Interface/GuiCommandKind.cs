@@ -1,0 +1,8 @@
+namespace Raftwright.Runtime.Interface;
+
+internal enum GuiCommandKind
+{
+    Box,
+    Label,
+    Button,
+}

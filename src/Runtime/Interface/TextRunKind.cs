@@ -1,0 +1,7 @@
+namespace Raftwright.Runtime.Interface;
+
+public enum TextRunKind
+{
+    Text,
+    Icon,
+}
