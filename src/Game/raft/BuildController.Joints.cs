@@ -9,6 +9,7 @@ public sealed partial class BuildController
     /// </summary>
     public IEnumerator RefreshJoints(bool waitPlacing, bool needDeleteFX)
     {
+        input.ControllerInputs.enableInputs = false;
         if (waitPlacing)
         {
             while (currentPart && currentPart!.state != PartState.Placed)
@@ -73,7 +74,15 @@ public sealed partial class BuildController
             manager!.UpdateRaftParams(parts, currentRaftSet);
         }
 
+        if (manager && lastRaftSet is not null && repairGhostsParent is not null)
+        {
+            manager!.CheckRepairParts(lastRaftSet, parts, repairGhostsParent, false);
+        }
+
+        input.ControllerInputs.enableInputs = true;
         PlayerData.fastBuild = false;
         PlayerData.canUndoDelete = false;
+
+        // A skipped build goes straight on to the race here once the screens are in the game.
     }
 }

@@ -22,7 +22,16 @@ public static class PartTemplates
             var e = entry;
             e.partTemplate = new Template(e.partName, root => BuildPart(e, root));
             e.ghost = new Template(e.partName + " ghost", root => BuildLook(e, root, Color.White, 0.55f));
-            e.repairGhost = new Template(e.partName + " repair ghost", root => BuildLook(e, root, Color.FromHex("#9FD8FF"), 0.45f));
+            e.repairGhost = new Template(e.partName + " repair ghost", root =>
+            {
+                BuildLook(e, root, Color.FromHex("#9FD8FF"), 0.45f);
+                root.Add<RepairGhostPulse>(p =>
+                {
+                    p._minAlfa = 0.2f;
+                    p._amplitudeAlfa = 0.45f;
+                    p._speed = 3f;
+                });
+            });
             e.lootTemplate = new Template(e.partName + " loot", root => BuildLook(e, root, Color.White, 1f));
         }
     }
@@ -59,11 +68,15 @@ public static class PartTemplates
         root.Tag = TagOf(entry.type);
         root.Layer = LayerOf(entry.type);
         root.Add<Rigidbody>(b => b.IsKinematic = true);
-        var (size, center) = ColliderOf(entry.type);
+        // Every collider spans its cell from 0.3 below the centre to 0.6 above, whatever the part's resting
+        // offset: a probe from above then lands on a top that rounds into the next cell up, and side probes
+        // at centre height meet neighbours.
+        var size = ColliderSizeOf(entry.type);
+        var offset = OffsetOf(entry.type);
         root.Add<BoxCollider>(c =>
         {
             c.Size = size;
-            c.Center = center;
+            c.Center = new Vector3(0f, CellColliderCentre - offset, 0f);
         });
         // A pillar probes from near its top, so that a tile laid on it one cell up is found.
         var probeCentre = root.CreateChild("center", entry.type == PartType.Pillar ? new Vector3(0f, 0.6f, 0f) : Vector3.Zero).Transform;
@@ -111,13 +124,14 @@ public static class PartTemplates
         }
     }
 
-    private static (Vector3 Size, Vector3 Center) ColliderOf(PartType type) => type switch
+    /// <summary>Height of a part collider's centre above its cell's centre.</summary>
+    public const float CellColliderCentre = 0.15f;
+
+    private static Vector3 ColliderSizeOf(PartType type) => type switch
     {
-        PartType.Base => (new Vector3(0.96f, 0.4f, 0.96f), Vector3.Zero),
-        PartType.Connect => (new Vector3(0.9f, 0.4f, 0.9f), new Vector3(0f, -0.2f, 0f)),
-        PartType.Pillar => (new Vector3(0.34f, 1.5f, 0.34f), new Vector3(0f, 0.25f, 0f)),
-        PartType.Player => (new Vector3(0.5f, 0.95f, 0.5f), new Vector3(0f, 0.02f, 0f)),
-        _ => (new Vector3(0.8f, 0.8f, 0.8f), Vector3.Zero),
+        PartType.Pillar => new Vector3(0.34f, 0.9f, 0.34f),
+        PartType.Player => new Vector3(0.5f, 0.9f, 0.5f),
+        _ => new Vector3(0.96f, 0.9f, 0.96f),
     };
 
     private static SceneObject ConnectionKnots(SceneObject root)
@@ -146,7 +160,7 @@ public static class PartTemplates
         var directions = new[] { Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitZ, -Vector3.UnitX };
         for (var i = 0; i < 8; i++)
         {
-            var height = i < 4 ? -0.15f : 0.75f;
+            var height = i < 4 ? 0.2f : 0.75f;
             var node = root.CreateChild($"rope {i}", new Vector3(0f, height, 0f));
             node.Transform.Forward = directions[i % 4];
             var rope = node.Add<RopesMover>();

@@ -172,6 +172,7 @@ public sealed partial class RaftManager
     /// <summary>Drops the eligible entries of a blueprint into place one by one, as far as the free copies allow, then refreshes the joints.</summary>
     public IEnumerator SpawnParts(RaftSet raftSet, SceneObject parent, List<Part> parts, bool loadPlayer, bool loadParts, bool repairMode)
     {
+        input.ControllerInputs.enableInputs = false;
         var builder = PlayerData.buildController;
         var n = raftSet.partsIDs.Count;
         var k0 = parts.Count;

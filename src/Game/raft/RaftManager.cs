@@ -22,6 +22,9 @@ public sealed partial class RaftManager : Component
     private LevelsData Levels => levelsData ?? PlayerData.gameManager?.levelsData
         ?? throw new InvalidOperationException("RaftManager needs the level progression: no session is registered.");
 
+    /// <summary>The player level (1-based) of the current level.</summary>
+    public int levelsPlayerLevel => Levels.playerLevel;
+
     private string LevelRecordId => Levels.idLevel.ToString(CultureInfo.InvariantCulture);
 
     protected override void OnCreated() => PlayerData.raftManager = this;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using data;
+using input;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Effects;
+using Raftwright.Runtime.Interface;
 using Raftwright.Runtime.Mathematics;
 using Raftwright.Runtime.Physics;
 using Raftwright.Runtime.Rendering;
@@ -18,6 +20,37 @@ public static class WorkshopScene
 
     /// <summary>The build area is this many cells across, centred on the origin.</summary>
     public const int AreaCells = 7;
+
+    /// <summary>The placement marker: a tinted cell outline with a tick and a cross that face the camera.</summary>
+    public static readonly Template PlacerTemplate = new("Placer", root =>
+    {
+        var body = root.CreateChild("body");
+        var look = new ModelBuilder(body);
+        look.Box(new Vector3(0f, 0.03f, 0f), new Vector3(0.98f, 0.04f, 0.98f), Color.White);
+        foreach (var (x, z, w, d) in new[] { (0f, 0.47f, 1.02f, 0.08f), (0f, -0.47f, 1.02f, 0.08f), (0.47f, 0f, 0.08f, 1.02f), (-0.47f, 0f, 0.08f, 1.02f) })
+        {
+            look.Box(new Vector3(x, 0.06f, z), new Vector3(w, 0.06f, d), Color.White);
+        }
+
+        var yes = root.CreateChild("icon yes", new Vector3(0f, 1.9f, 0f));
+        var tick = new ModelBuilder(yes);
+        tick.Box(new Vector3(-0.12f, -0.05f, 0f), new Vector3(0.12f, 0.32f, 0.06f), Color.FromHex("#5CC35C"), new Vector3(0f, 0f, 40f));
+        tick.Box(new Vector3(0.08f, 0.06f, 0f), new Vector3(0.12f, 0.58f, 0.06f), Color.FromHex("#5CC35C"), new Vector3(0f, 0f, -35f));
+        var no = root.CreateChild("icon no", new Vector3(0f, 1.9f, 0f));
+        var cross = new ModelBuilder(no);
+        cross.Box(Vector3.Zero, new Vector3(0.12f, 0.55f, 0.06f), Color.FromHex("#FF5A4E"), new Vector3(0f, 0f, 45f));
+        cross.Box(Vector3.Zero, new Vector3(0.12f, 0.55f, 0.06f), Color.FromHex("#FF5A4E"), new Vector3(0f, 0f, -45f));
+        body.SetActive(false);
+        yes.SetActive(false);
+        no.SetActive(false);
+        root.Add<PlacerID>(p =>
+        {
+            p._planesGO = body;
+            p._iconYesGO = yes;
+            p._iconNoGO = no;
+            p._moveSpeed = 14f;
+        });
+    });
 
     public static void Build(Engine engine)
     {
@@ -41,22 +74,49 @@ public static class WorkshopScene
 
         var session = engine.CreateObject("Game");
         session.Add<GameManager>(g => g.levelsData = ContentAssets.Get<LevelsData>(LevelsData.AssetPath));
+        session.Add<ControllerInputs>(c =>
+        {
+            c._graphicRaycaster = InterfaceSystem.Of(engine).Raycaster;
+            c._screenInputs._smoothDrag = 2f;
+            c._crossInputs._normalAxis = CrossInputs.NormalAxis.Horizontal;
+            c._crossInputs._offset = 0f;
+        });
         var raftRoot = engine.CreateObject("Raft");
         var manager = session.Add<RaftManager>(m => m.raftParts = RaftCatalog.Load());
+        var area = engine.CreateObject("Build area", new Vector3(0f, 0f, 0f));
+        var areaBox = area.Add<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(AreaCells - 1, 1f, AreaCells - 1);
+        });
+        var aura = PlacerTemplate.Spawn(engine).GetComponent<PlacerID>();
         var poof = engine.CreateObject("Poof");
-        var builder = session.Add<BuildController>(b =>
+        var puff = engine.CreateObject("Delete puff");
+        var ghosts = engine.CreateObject("Repair ghosts");
+        var partsMask = GameLayers.Mask(GameLayers.Parts, GameLayers.Characters, GameLayers.Tools);
+        session.Add<BuildController>(b =>
         {
             b._raftManager = manager;
             b.playerRaftTransform = raftRoot;
+            b._buildAreaCollider = areaBox;
+            b._aura = aura;
+            b._partsLayers = partsMask | GameLayers.Mask(GameLayers.BuildFloor);
+            b._placeLayers = partsMask | GameLayers.Mask(GameLayers.BuildFloor);
+            b._deleteLayers = partsMask;
+            b._playerLayer = GameLayers.Mask(GameLayers.Characters);
+            b.repairGhostsParent = ghosts;
             b._poofFX = ParticlePresets.Poof(poof, oneShot: false);
+            b._deleteFX = ParticlePresets.Shards(puff, oneShot: false);
         });
-        session.Add<WorkshopLoader>();
+        session.Add<WorkshopStart>();
+        session.Add<PartHotkeys>();
     }
 
     private static void BuildFloor(Engine engine)
     {
         var half = AreaCells / 2f;
-        var floor = engine.CreateObject("Build floor", new Vector3(0f, -0.35f, 0f));
+        // The floor's top lies 0.3 below the cells' centres: a part set on it rounds into cell height 0.
+        var floor = engine.CreateObject("Build floor", new Vector3(0f, -0.45f, 0f));
         floor.Tag = Tags._BuildFloor;
         floor.Layer = GameLayers.BuildFloor;
         floor.Add<BoxCollider>(c => c.Size = new Vector3(AreaCells, 0.3f, AreaCells));
@@ -65,15 +125,15 @@ public static class WorkshopScene
         {
             var x = -half + 0.5f + i;
             var tint = i % 2 == 0 ? ModelPalette.WoodDark : Color.Lerp(ModelPalette.WoodDark, ModelPalette.Wood, 0.3f);
-            look.Box(new Vector3(x, 0f, 0f), new Vector3(0.96f, 0.3f, AreaCells + 0.6f), tint);
+            look.Box(new Vector3(x, 0.1f, 0f), new Vector3(0.96f, 0.3f, AreaCells + 0.6f), tint);
         }
 
         // Grid lines mark the cells a part snaps to.
         for (var i = 0; i <= AreaCells; i++)
         {
             var at = -half + i;
-            look.Box(new Vector3(at, 0.16f, 0f), new Vector3(0.03f, 0.02f, AreaCells), Color.FromHex("#E6D3A3"));
-            look.Box(new Vector3(0f, 0.16f, at), new Vector3(AreaCells, 0.02f, 0.03f), Color.FromHex("#E6D3A3"));
+            look.Box(new Vector3(at, 0.26f, 0f), new Vector3(0.03f, 0.02f, AreaCells), Color.FromHex("#E6D3A3"));
+            look.Box(new Vector3(0f, 0.26f, at), new Vector3(AreaCells, 0.02f, 0.03f), Color.FromHex("#E6D3A3"));
         }
 
         foreach (var (x, z) in new[] { (-half, -half), (half, -half), (-half, half), (half, half) })

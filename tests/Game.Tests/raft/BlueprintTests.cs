@@ -8,6 +8,13 @@ public sealed class BlueprintTests : IDisposable
 {
     private readonly RaftWorkshop _shop = new();
 
+    public BlueprintTests()
+    {
+        // Let the build phase's own load run (on the empty blueprint), then start from no saved blueprint at all.
+        _shop.SettleFirstLoad();
+        _shop.ForgetCurrentBlueprint();
+    }
+
     public void Dispose() => _shop.Dispose();
 
     private RaftManager Manager => _shop.Manager;
@@ -131,7 +138,7 @@ public sealed class BlueprintTests : IDisposable
     [Fact]
     public void Parts_that_drifted_away_are_lost_from_the_inventory_but_characters_never()
     {
-        var parts = _shop.LoadStartRaft();
+        var parts = _shop.LoadStartRaft(skipBuilder: true);
         var owned = Manager.raftData.partVariantsMaxCount[0];
         var drifted = parts.Where(p => p.type == PartType.Base).Take(2).ToList();
         foreach (var p in parts)

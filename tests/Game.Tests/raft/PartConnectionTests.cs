@@ -5,13 +5,15 @@ namespace Raftwright.Game.Tests.raft;
 
 public sealed class PartConnectionTests : IDisposable
 {
-    private readonly RaftWorkshop _shop = new();
+    private readonly RaftWorkshop _shop = new(startRaft: false);
 
     public void Dispose()
     {
         PlayerData.gameState = GameState.Building;
         _shop.Dispose();
     }
+
+    public PartConnectionTests() => _shop.SettleFirstLoad();
 
     private Part Place(int catalogId, Vector3 cell)
     {

@@ -10,12 +10,15 @@ namespace Raftwright.Game.Tests.raft;
 public sealed class RaftWorkshop : IDisposable
 {
     private readonly TempDataFolder _folder = new();
+    private readonly bool _startRaft;
 
-    public RaftWorkshop()
+    /// <param name="startRaft">Whether the build phase loads the starting raft; otherwise the level's blueprint is saved empty first.</param>
+    public RaftWorkshop(bool startRaft = false)
     {
+        _startRaft = startRaft;
         ContentAssets.ContentDirectory = null;
         PlayerData.fastBuild = false;
-        PlayerData.skipBuilder = true;
+        PlayerData.skipBuilder = false;
         PlayerData.gameState = GameState.Building;
         Levels = TestLevels.Awake();
 
@@ -29,6 +32,11 @@ public sealed class RaftWorkshop : IDisposable
             m.raftParts = RaftCatalog.Load();
         });
         RaftRoot = Engine.CreateObject("Raft");
+        if (!startRaft)
+        {
+            Manager.SaveSet(new RaftSet(), Tags._Current);
+        }
+
         Builder = scene.Add<BuildController>(b =>
         {
             b._raftManager = Manager;
@@ -49,22 +57,42 @@ public sealed class RaftWorkshop : IDisposable
 
     public SceneObject RaftRoot { get; }
 
-    /// <summary>Loads the current blueprint (the starting raft on a first run) and steps until every part has landed and the joints are built.</summary>
-    public List<Part> LoadStartRaft(int maxFrames = 600)
+    /// <summary>Steps until the build phase's own load has dropped every part in and built the joints.</summary>
+    /// <param name="skipBuilder">A skipped build (straight to the race) brings the characters along; a build phase does not.</param>
+    public List<Part> LoadStartRaft(bool skipBuilder = false, int maxFrames = 600)
     {
-        var set = Manager.LoadSet(Tags._Current, loadStart: true);
-        Builder.currentRaftSet = set;
-        var parts = Manager.LoadParts(set, RaftRoot, loadPlayer: true, loadParts: true);
-        Builder.parts = parts;
+        if (!_startRaft)
+        {
+            SettleFirstLoad();
+            ForgetCurrentBlueprint();
+            PlayerData.skipBuilder = skipBuilder;
+            Builder.LoadBuilder();
+        }
+
+        Host.Step();
         Assert.True(Host.RunUntil(() => !Manager._placingParts, maxFrames), "the blueprint never finished spawning");
-        return parts;
+        Host.Run(3);
+        return Builder.parts;
     }
+
+    /// <summary>Runs the build phase's own first load (of whatever blueprint is saved) to its end.</summary>
+    public void SettleFirstLoad()
+    {
+        Host.Step();
+        Assert.True(Host.RunUntil(() => !Manager._placingParts, 600), "the first load never finished");
+        Host.Run(4);
+    }
+
+    /// <summary>Removes the level's saved blueprint, so the next load falls back to the starting raft.</summary>
+    public void ForgetCurrentBlueprint() =>
+        ObjectSaver.DeleteObject<RaftSet>(ObjectSaver.SaveType.JSON, Tags._Current + Levels.currentID);
 
     public void Dispose()
     {
         PlayerData.raftManager = null;
         PlayerData.buildController = null;
         PlayerData.fastBuild = false;
+        PlayerData.skipBuilder = true;
         ContentAssets.ContentDirectory = null;
         _folder.Dispose();
     }

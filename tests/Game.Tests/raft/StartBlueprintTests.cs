@@ -11,7 +11,7 @@ public sealed class StartBlueprintTests : IDisposable
     [Fact]
     public void Start_raft_drops_in_part_by_part_settles_and_joins_every_neighbour()
     {
-        var parts = _shop.LoadStartRaft();
+        var parts = _shop.LoadStartRaft(skipBuilder: true);
         var tiles = parts.Where(p => p.type == PartType.Base).ToList();
 
         Assert.Equal(12, parts.Count);
@@ -45,7 +45,7 @@ public sealed class StartBlueprintTests : IDisposable
     [Fact]
     public void Ratings_and_free_counts_follow_the_spawned_raft()
     {
-        var parts = _shop.LoadStartRaft();
+        var parts = _shop.LoadStartRaft(skipBuilder: true);
         var set = _shop.Builder.currentRaftSet!;
         var catalog = _shop.Manager.raftParts;
 
@@ -70,8 +70,21 @@ public sealed class StartBlueprintTests : IDisposable
     }
 
     [Fact]
+    public void A_build_phase_leaves_the_characters_for_the_player_to_place()
+    {
+        var parts = _shop.LoadStartRaft(skipBuilder: false);
+        Assert.Equal(11, parts.Count);
+        Assert.DoesNotContain(parts, p => p.type == PartType.Player);
+        Assert.False(PlayerData.canRace);
+        Assert.Equal(1, _shop.Manager.raftData.partVariantsCount[13]);
+        Assert.Empty(_shop.Builder.charParts);
+    }
+
+    [Fact]
     public void Parts_glide_down_from_five_units_above_their_cell()
     {
+        _shop.SettleFirstLoad();
+        _shop.ForgetCurrentBlueprint();
         var set = _shop.Manager.LoadSet(Tags._Current, loadStart: true);
         _shop.Builder.currentRaftSet = set;
         var parts = _shop.Manager.LoadParts(set, _shop.RaftRoot, true, true);

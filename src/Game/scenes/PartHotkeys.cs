@@ -1,0 +1,91 @@
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Input;
+using Raftwright.Runtime.Interface;
+
+namespace scenes;
+
+/// <summary>
+/// Keyboard choices for the workshop until its build panel exists: 1–9 and 0 pick the first ten parts,
+/// C picks the first free character, U undoes, R repairs, X clears the raft and Y brings it back.
+/// A line at the top of the window says so.
+/// </summary>
+public sealed class PartHotkeys : Component
+{
+    private static readonly Key[] Digits =
+    {
+        Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9, Key.Digit0,
+    };
+
+    private Action<ImmediateGui>? _gui;
+
+    protected override void OnEnabled()
+    {
+        _gui = DrawHint;
+        InterfaceSystem.Of(Engine).Gui.Register(_gui);
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_gui is not null)
+        {
+            InterfaceSystem.Of(Engine).Gui.Unregister(_gui);
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        var builder = PlayerData.buildController;
+        var manager = PlayerData.raftManager;
+        if (builder is null || manager is null || !input.ControllerInputs.enableInputs)
+        {
+            return;
+        }
+
+        var keys = Engine.Input;
+        for (var i = 0; i < Digits.Length && i < manager.raftParts.Length; i++)
+        {
+            if (keys.WasKeyPressed(Digits[i]) && manager.raftParts[i].type != PartType.Player)
+            {
+                PlayerData.gameState = GameState.Building;
+                builder.currentPartID = i;
+            }
+        }
+
+        if (keys.WasKeyPressed(Key.C))
+        {
+            PlayerData.gameState = GameState.PlacePlayer;
+            builder.currentPartID = Array.FindIndex(manager.raftParts, e => e.type == PartType.Player && manager.raftData.partVariantsCount[e.id] > 0);
+        }
+
+        if (keys.WasKeyPressed(Key.U))
+        {
+            builder.Undo();
+        }
+
+        if (keys.WasKeyPressed(Key.R) && PlayerData.canRepair)
+        {
+            builder.RepairRaft();
+        }
+
+        if (keys.WasKeyPressed(Key.X))
+        {
+            builder.StartRoutine(builder.DeleteAllParts());
+        }
+
+        if (keys.WasKeyPressed(Key.Y) && PlayerData.canUndoDelete)
+        {
+            builder.UndoDeleteAll();
+        }
+    }
+
+    private void DrawHint(ImmediateGui gui)
+    {
+        var builder = PlayerData.buildController;
+        var manager = PlayerData.raftManager;
+        var selected = builder is not null && manager is not null && builder.currentPartID >= 0 && builder.currentPartID < manager.raftParts.Length
+            ? $"{manager.raftParts[builder.currentPartID].partName} ({manager.raftData.partVariantsCount[builder.currentPartID]} free) - drag on the raft to place it"
+            : "Pick a part: 1-9, 0 (C: character). Click a part to remove it.";
+        var width = Engine.Screen.Width;
+        gui.Box(new Rect(8, 8, width - 16, 58), selected + "\nU undo   X clear   Y bring back   R repair");
+    }
+}

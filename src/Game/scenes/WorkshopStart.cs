@@ -1,0 +1,18 @@
+using Raftwright.Runtime.Core;
+
+namespace scenes;
+
+/// <summary>
+/// Opens the workshop for building on its first frame: starts the session for the build phase, as the
+/// screen flow will once the screens are in the game.
+/// </summary>
+public sealed class WorkshopStart : Component
+{
+    protected override void OnCreated() => PlayerData.skipBuilder = false;
+
+    protected override void OnStart()
+    {
+        PlayerData.gameState = GameState.Building;
+        GetComponent<GameManager>()?.StartGame(false);
+    }
+}
