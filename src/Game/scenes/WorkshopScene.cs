@@ -110,6 +110,7 @@ public static class WorkshopScene
         });
         session.Add<WorkshopStart>();
         session.Add<PartHotkeys>();
+        session.Add<PartTray>();
     }
 
     private static void BuildFloor(Engine engine)

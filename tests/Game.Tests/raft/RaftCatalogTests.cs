@@ -26,6 +26,26 @@ public sealed class RaftCatalogTests : IDisposable
         Assert.Equal(1, catalog.Skip(13).Count(e => e.startCount > 0));
     }
 
+    [Fact]
+    public void Every_part_gets_a_card_icon_and_an_outline_painted_from_its_model()
+    {
+        var engine = new Raftwright.Runtime.Core.Engine();
+        var catalog = RaftCatalog.Load();
+        PartIcons.Define(engine, catalog);
+        var textures = Raftwright.Runtime.Interface.InterfaceSystem.Of(engine).Textures;
+
+        var covered = new List<int>();
+        foreach (var entry in catalog)
+        {
+            Assert.True(textures.TryGet(entry.icon, out var icon), entry.icon);
+            Assert.True(textures.TryGet(entry.iconOutline, out _), entry.iconOutline);
+            covered.Add(Enumerable.Range(0, icon.Width * icon.Height).Count(i => icon.Rgba[(i * 4) + 3] > 128));
+        }
+
+        Assert.All(covered, c => Assert.InRange(c, PartIcons.Size * 4, PartIcons.Size * PartIcons.Size * 0.9));
+        Assert.True(covered.Distinct().Count() > catalog.Length / 2, "icons of different parts should differ");
+    }
+
     public static TheoryData<string, string> BadCatalogs => new()
     {
         { """{"raftParts":[{"id":1,"type":"Base","model":"m"}]}""", "raftParts[0].id must be 0" },
