@@ -44,7 +44,7 @@ public sealed class PartHotkeys : Component
         var keys = Engine.Input;
         for (var i = 0; i < Digits.Length && i < manager.raftParts.Length; i++)
         {
-            if (keys.WasKeyPressed(Digits[i]) && manager.raftParts[i].type != PartType.Player)
+            if (keys.WasKeyPressed(Digits[i]) && manager.raftParts[i].type != PartType.Player && manager.raftData.partVariantsCount[i] > 0)
             {
                 PlayerData.gameState = GameState.Building;
                 builder.currentPartID = i;
@@ -53,8 +53,12 @@ public sealed class PartHotkeys : Component
 
         if (keys.WasKeyPressed(Key.C))
         {
-            PlayerData.gameState = GameState.PlacePlayer;
-            builder.currentPartID = Array.FindIndex(manager.raftParts, e => e.type == PartType.Player && manager.raftData.partVariantsCount[e.id] > 0);
+            var character = Array.FindIndex(manager.raftParts, e => e.type == PartType.Player && manager.raftData.partVariantsCount[e.id] > 0);
+            if (character >= 0)
+            {
+                PlayerData.gameState = GameState.PlacePlayer;
+                builder.currentPartID = character;
+            }
         }
 
         if (keys.WasKeyPressed(Key.U))
@@ -84,7 +88,7 @@ public sealed class PartHotkeys : Component
         var manager = PlayerData.raftManager;
         var selected = builder is not null && manager is not null && builder.currentPartID >= 0 && builder.currentPartID < manager.raftParts.Length
             ? $"{manager.raftParts[builder.currentPartID].partName} ({manager.raftData.partVariantsCount[builder.currentPartID]} free) - drag on the raft to place it"
-            : "Pick a part: 1-9, 0 (C: character). Click a part to remove it.";
+            : "Pick a part below (or keys 1-9, 0; C: character). Click a part to remove it.";
         var width = Engine.Screen.Width;
         gui.Box(new Rect(8, 8, width - 16, 58), selected + "\nU undo   X clear   Y bring back   R repair");
     }
