@@ -17,6 +17,9 @@ public static class PlayerData
     /// <summary>The build phase of the main scene.</summary>
     public static BuildController? buildController;
 
+    /// <summary>The river at the raft as the rafting run publishes it to floating objects; none while no run exists.</summary>
+    public static IRiverFlow? riverFlow;
+
     public static GameState gameState = GameState.Building;
 
     /// <summary>The raft holds at least one character, so the race may start.</summary>

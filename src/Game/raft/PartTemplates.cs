@@ -73,11 +73,14 @@ public static class PartTemplates
         // at centre height meet neighbours.
         var size = ColliderSizeOf(entry.type);
         var offset = OffsetOf(entry.type);
-        root.Add<BoxCollider>(c =>
+        var box = root.Add<BoxCollider>(c =>
         {
             c.Size = size;
             c.Center = new Vector3(0f, CellColliderCentre - offset, 0f);
         });
+
+        // Floats once the race makes the body dynamic; a kinematic part is left alone.
+        root.Add<FloatingObject>(f => f._collider = box);
         // A pillar probes from near its top, so that a tile laid on it one cell up is found.
         var probeCentre = root.CreateChild("center", entry.type == PartType.Pillar ? new Vector3(0f, 0.6f, 0f) : Vector3.Zero).Transform;
         var model = root.CreateChild("model");

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Effects;
+using Raftwright.Runtime.Physics;
+
+/// <summary>
+/// Bursts a splash where an object drops into the water: a probe from above its collider's box to the box's
+/// bottom, and a burst from the run's shared emitter on the step it first finds the water.
+/// </summary>
+public sealed class WaterSplash : Component
+{
+    /// <summary>The object's own collider when left unset.</summary>
+    public Collider? _collider;
+
+    /// <summary>Height of the probe's start above the object's top.</summary>
+    public float _maxDeep = 3f;
+
+    public int _maskWater = 1 << GameLayers.Water;
+
+    /// <summary>A heavy object's splash: the big emitter and more droplets.</summary>
+    public bool _bigSplash;
+
+    /// <summary>The last probe hit.</summary>
+    public RaycastHit raycastHit;
+
+    private PhysicsWorld? _physics;
+    private Vector3 _rayStart;
+    private Vector3 _rayEnd;
+
+    /// <summary>1 while the probe finds water, else 0.</summary>
+    internal float _waterDeep;
+
+    protected override void OnCreated()
+    {
+        _collider ??= GetComponent<Collider>();
+        _physics = PhysicsWorld.Of(Engine);
+        if (_collider is null)
+        {
+            return;
+        }
+
+        var e = _collider.Bounds.Size.Y * 0.5f;
+        _rayStart = new Vector3(0f, e + _maxDeep, 0f);
+        _rayEnd = new Vector3(0f, -e, 0f);
+    }
+
+    protected override void OnFixedUpdate()
+    {
+        if (!_collider)
+        {
+            return;
+        }
+
+        var centre = _collider!.Bounds.Center;
+        if (!_physics!.LineCast(centre + _rayStart, centre + _rayEnd, _maskWater, out var hit, QueryTriggerInteraction.Collide))
+        {
+            _waterDeep = 0f;
+            return;
+        }
+
+        raycastHit = hit;
+        if (_waterDeep != 0f)
+        {
+            return;
+        }
+
+        var river = PlayerData.riverFlow;
+        if (_bigSplash)
+        {
+            Burst(river?.waterBigSplashFX, hit.Point, 150);
+
+            // The heavy splash sound (WaterSplash2, 3D, volume 1 at the hit point) joins here when sound is in the game.
+        }
+        else
+        {
+            Burst(river?.waterSplashFX, hit.Point, 50);
+        }
+
+        _waterDeep = 1f;
+    }
+
+    private static void Burst(ParticleEffect? fx, Vector3 point, int count)
+    {
+        if (fx)
+        {
+            fx!.Transform.Position = point;
+            fx.Emit(count);
+        }
+    }
+}
