@@ -20,6 +20,15 @@ public static class PlayerData
     /// <summary>The river at the raft as the rafting run publishes it to floating objects; none while no run exists.</summary>
     public static IRiverFlow? riverFlow;
 
+    /// <summary>The start checkpoint piece of the loaded level; it survives scene loads and only the level loader destroys it.</summary>
+    public static core.level.CheckpointLevel? startLevel;
+
+    /// <summary>The level piece of the loaded level; it survives scene loads and only the level loader destroys it.</summary>
+    public static core.level.GameLevel? currentLevel;
+
+    /// <summary>The finish checkpoint piece of the loaded level; it survives scene loads and only the level loader destroys it.</summary>
+    public static core.level.CheckpointLevel? endLevel;
+
     public static GameState gameState = GameState.Building;
 
     /// <summary>The raft holds at least one character, so the race may start.</summary>

@@ -16,6 +16,16 @@ public sealed class LevelList : IContentAsset
 
     public int totalLevels => levels.Count;
 
+    /// <summary>The piece file of level <paramref name="index"/>, relative to content/.</summary>
+    public string LevelPiecePath(int index) =>
+        levels[index].piece is { Length: > 0 } piece ? piece : level.LevelPiece.LevelPath(levels[index].idLevel);
+
+    /// <summary>The piece file of start checkpoint <paramref name="index"/>, relative to content/.</summary>
+    public string StartCheckpointPath(int index) => CheckpointPath(startCheckpoints, index, "StartCheckpoint");
+
+    /// <summary>The piece file of finish checkpoint <paramref name="index"/>, relative to content/.</summary>
+    public string FinishCheckpointPath(int index) => CheckpointPath(finishCheckpoints, index, "FinishCheckpoint");
+
     public IEnumerable<string> Check()
     {
         if (levels.Count == 0)
@@ -44,6 +54,17 @@ public sealed class LevelList : IContentAsset
         {
             yield return problem;
         }
+    }
+
+    private static string CheckpointPath(List<CheckpointEntry> checkpoints, int index, string name)
+    {
+        if (checkpoints[index].piece is { Length: > 0 } piece)
+        {
+            return piece;
+        }
+
+        var suffix = checkpoints.Count > 1 ? (index + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture) : string.Empty;
+        return $"{level.LevelPiece.Folder}/{name}{suffix}.json";
     }
 
     private IEnumerable<string> CheckCheckpoints(string field, List<CheckpointEntry> checkpoints)

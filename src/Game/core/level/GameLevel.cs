@@ -1,0 +1,60 @@
+using level;
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Splines;
+
+namespace core.level;
+
+/// <summary>
+/// The root of a level piece: its river curve with a node at each end (the start checkpoint joins at the
+/// first, the finish checkpoint at the last), its description, the container handed to listeners of the
+/// level-set-up event, and whether a race has already been prepared on it.
+/// </summary>
+public class GameLevel : Component
+{
+    private readonly LevelContainer _levelContainer = new();
+    private LevelInfoSO? _levelInfo;
+    private PieceSpline? _spline;
+
+    /// <summary>Node at the first point of the curve.</summary>
+    public PieceNode? startNode;
+
+    /// <summary>Node at the last point of the curve, where the finish checkpoint is attached.</summary>
+    public PieceNode? endNode;
+
+    /// <summary>Set by the rafting run once it has joined the curves and dressed the pieces.</summary>
+    public bool isReady;
+
+    public LevelsManager? levelsManager;
+
+    public SceneContainer? sceneContainer;
+
+    public LevelContainer levelContainer => _levelContainer;
+
+    public LevelInfoSO? levelInfo => _levelInfo;
+
+    /// <summary>The river curve of the piece, placed where the piece stands.</summary>
+    public Spline spline
+    {
+        get
+        {
+            var holder = _spline ?? throw new InvalidOperationException($"The level piece '{Name}' has no river curve.");
+            holder.Sync();
+            return holder.spline;
+        }
+    }
+
+    /// <summary>Stores the level manager and the scene container.</summary>
+    public virtual void Initialize(LevelsManager levelsManager, SceneContainer sceneContainer)
+    {
+        this.levelsManager = levelsManager;
+        this.sceneContainer = sceneContainer;
+    }
+
+    internal void Setup(LevelInfoSO? info, PieceSpline spline, PieceNode start, PieceNode end)
+    {
+        _levelInfo = info;
+        _spline = spline;
+        startNode = start;
+        endNode = end;
+    }
+}

@@ -1,0 +1,24 @@
+namespace Raftwright.LevelGenerator;
+
+/// <summary>What a level of the list is made for: its id, season, biome, difficulty and how long its river runs.</summary>
+internal sealed record LevelTuning(int IdLevel, BiomSeason Season, int Biome, float Difficulty, float Seconds, float Speed)
+{
+    /// <summary>Length of the river planned: seconds of travel at the assumed speed of the current.</summary>
+    public float Length => Seconds * Speed;
+
+    /// <summary>
+    /// The tuning of level <paramref name="idLevel"/> of <paramref name="count"/>: season and biome as the progression
+    /// derives them, the difficulty by the progression's formula, and a travel time rising from about 30 s on the
+    /// first level to about 90 s on the last, varied by ±10 %.
+    /// </summary>
+    public static LevelTuning For(int idLevel, int count, GameSettings settings, data.LevelsData levels, float speed, float variation)
+    {
+        var playerLevel = idLevel + 1;
+        var biome = levels.GetPlayerBiom(playerLevel);
+        var inBiome = levels.GetLevelInBiom(playerLevel);
+        var difficulty = Math.Clamp((biome * 0.7f / settings.maxDifficultyBiom) + (inBiome * 0.2f / settings.normalBiomLevels), 0f, 0.9f);
+        var progress = count > 1 ? (float)idLevel / (count - 1) : 0f;
+        var seconds = (30f + (60f * progress)) * (idLevel == 0 ? 1f : variation);
+        return new LevelTuning(idLevel, (BiomSeason)(idLevel % settings.totalBioms), biome, difficulty, Math.Clamp(seconds, 28f, 95f), speed);
+    }
+}
