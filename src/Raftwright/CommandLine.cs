@@ -19,6 +19,9 @@ public static class CommandLine
           --fps N             target frames per second of the window (default 60; 0 = unlimited)
           --hidden            keep the window hidden (screenshots still work)
           --scene NAME        open the scene NAME first (e.g. PartShowcase)
+          --level N           play level N (1-based) instead of the saved one
+          --autoplay          start the race by itself and steer by the river's centre line
+          --uncapped          lift the window's 60 fps limit and report frame times
           --help              show this text
         """;
 
@@ -67,6 +70,15 @@ public static class CommandLine
                     break;
                 case "--report":
                     options.ReportPath = Text(args, ref i);
+                    break;
+                case "--level":
+                    options.Level = Integer(args, ref i, min: 1);
+                    break;
+                case "--autoplay":
+                    options.Autoplay = true;
+                    break;
+                case "--uncapped":
+                    options.Uncapped = true;
                     break;
                 case "--scene":
                     options.Scene = Text(args, ref i);

@@ -80,6 +80,8 @@ public static class GameLauncher
             }
         });
 
+        scenes.GameOptions.level = options.Level;
+        scenes.GameOptions.autoplay = options.Autoplay;
         var engine = new Engine(options.Seed);
         engine.Report.AddContributor(r =>
         {
@@ -146,12 +148,18 @@ public static class GameLauncher
             Msaa = options.Msaa,
             Hidden = options.HiddenWindow,
             Frames = frames,
-            TargetFps = options.TargetFps,
+            TargetFps = options.Uncapped ? 0 : options.TargetFps,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFolder = AppStorage.DataDirectory,
             FixedFrameTime = script is null ? null : 1.0 / 60.0,
         });
         host.Run(engine, e => SetUpGame(e, options.Scene));
+        if (options.Uncapped && host.FrameMilliseconds.Count > 0)
+        {
+            var sorted = host.FrameMilliseconds.OrderBy(ms => ms).ToArray();
+            engine.Report.Set("frameMsMedian", Math.Round(sorted[sorted.Length / 2], 3));
+            engine.Report.Set("frameMsP99", Math.Round(sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))], 3));
+        }
     }
 
     private static void WriteReport(Engine engine, string? path)

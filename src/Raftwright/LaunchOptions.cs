@@ -26,6 +26,15 @@ public sealed class LaunchOptions
 
     public bool ShowHelp { get; set; }
 
+    /// <summary>1-based level to play instead of the saved one.</summary>
+    public int? Level { get; set; }
+
+    /// <summary>Start the race by itself and steer by the centre line.</summary>
+    public bool Autoplay { get; set; }
+
+    /// <summary>Lift the window's frame-rate limit and report frame times.</summary>
+    public bool Uncapped { get; set; }
+
     /// <summary>A scene to open instead of the usual first one (for looking at pieces of the game).</summary>
     public string? Scene { get; set; }
 }

@@ -9,11 +9,15 @@ namespace Raftwright.Runtime.Raylib;
 public sealed class WindowHost
 {
     private readonly WindowOptions _options;
+    private readonly List<double> _frameMs = new();
 
     public WindowHost(WindowOptions options)
     {
         _options = options;
     }
+
+    /// <summary>Wall time of each frame after the warm-up, in milliseconds.</summary>
+    public IReadOnlyList<double> FrameMilliseconds => _frameMs;
 
     /// <summary>raylib crashes when it cannot reach a display, so ask before opening a window.</summary>
     public static bool DisplayAvailable =>
@@ -69,9 +73,16 @@ public sealed class WindowHost
     private void Loop(Engine engine, RaylibRenderer renderer)
     {
         var frame = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!RL.WindowShouldClose() && !engine.QuitRequested)
         {
             frame++;
+            if (frame > _options.WarmupFrames + 1)
+            {
+                _frameMs.Add(clock.Elapsed.TotalMilliseconds);
+            }
+
+            clock.Restart();
             HandleHostKeys(renderer);
             engine.Screen.Resize(RL.GetRenderWidth(), RL.GetRenderHeight());
             var last = _options.Frames > 0 && frame >= _options.Frames;

@@ -20,6 +20,9 @@ public sealed class WindowOptions
     /// <summary>Where F12 screenshots go.</summary>
     public string ScreenshotFolder { get; init; } = ".";
 
+    /// <summary>Frames at the start left out of the frame-time figures (loading and warm-up).</summary>
+    public int WarmupFrames { get; init; } = 60;
+
     /// <summary>When set, frames advance by this many seconds regardless of the wall clock (replays).</summary>
     public double? FixedFrameTime { get; init; }
 }

@@ -14,6 +14,9 @@ public static class PlayerData
     /// <summary>The part catalog, inventory and blueprint operations of the main scene.</summary>
     public static RaftManager? raftManager;
 
+    /// <summary>The rafting run of the main scene.</summary>
+    public static GameCore? gameCore;
+
     /// <summary>The build phase of the main scene.</summary>
     public static BuildController? buildController;
 

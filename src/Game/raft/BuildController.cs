@@ -17,6 +17,9 @@ public sealed partial class BuildController : Component
     /// <summary>The character parts in <see cref="parts"/> order; the first is the leading character.</summary>
     public List<Part> charParts = new();
 
+    /// <summary>The part the first character stands on.</summary>
+    public Part? partUnderPlayer;
+
     /// <summary>The part most recently placed or spawned.</summary>
     public Part? currentPart;
 

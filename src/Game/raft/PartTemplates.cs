@@ -79,8 +79,13 @@ public static class PartTemplates
             c.Center = new Vector3(0f, CellColliderCentre - offset, 0f);
         });
 
-        // Floats once the race makes the body dynamic; a kinematic part is left alone.
-        root.Add<FloatingObject>(f => f._collider = box);
+        // Floats once the race makes the body dynamic; a kinematic part is left alone. The collider reaches up
+        // through the cell while the look sits in its lower part, so parts are light: a fifth of the box goes under.
+        root.Add<FloatingObject>(f =>
+        {
+            f._collider = box;
+            f._needDensity = FloatDensity;
+        });
         // A pillar probes from near its top, so that a tile laid on it one cell up is found.
         var probeCentre = root.CreateChild("center", entry.type == PartType.Pillar ? new Vector3(0f, 0.6f, 0f) : Vector3.Zero).Transform;
         var model = root.CreateChild("model");
@@ -126,6 +131,9 @@ public static class PartTemplates
             renderer.Opacity = opacity;
         }
     }
+
+    /// <summary>Share of a part's box that floats under the surface.</summary>
+    public const float FloatDensity = 0.2f;
 
     /// <summary>Height of a part collider's centre above its cell's centre.</summary>
     public const float CellColliderCentre = 0.15f;

@@ -5,14 +5,18 @@ namespace scenes;
 /// <summary>Registers the game's scenes on an engine and names the one to start with.</summary>
 public static class GameScenes
 {
-    public static string StartScene => WorkshopScene.Name;
+    public const string MainSceneName = "Main";
 
-    public static IReadOnlyList<string> Names { get; } = [WorkshopScene.Name, PlaceholderScene.Name, PartShowcaseScene.Name];
+    public static string StartScene => core.loading.LoadingScene.Name;
+
+    public static IReadOnlyList<string> Names { get; } = [core.loading.LoadingScene.Name, MainSceneName, WorkshopScene.Name, PlaceholderScene.Name, PartShowcaseScene.Name];
 
     public static void Register(Engine engine)
     {
         engine.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
         engine.Scenes.Register(PartShowcaseScene.Name, PartShowcaseScene.Build);
         engine.Scenes.Register(WorkshopScene.Name, WorkshopScene.Build);
+        engine.Scenes.Register(core.loading.LoadingScene.Name, core.loading.LoadingScene.Build);
+        engine.Scenes.Register(MainSceneName, MainScene.Build);
     }
 }

@@ -84,6 +84,11 @@ public sealed class PartHotkeys : Component
 
     private void DrawHint(ImmediateGui gui)
     {
+        if (PlayerData.gameState == GameState.Rafting)
+        {
+            return;
+        }
+
         var builder = PlayerData.buildController;
         var manager = PlayerData.raftManager;
         var selected = builder is not null && manager is not null && builder.currentPartID >= 0 && builder.currentPartID < manager.raftParts.Length

@@ -13,6 +13,7 @@ public sealed class PartTray : Component
 {
     private const int Slots = 11;
     private readonly List<(int Id, Image Card, Label Count)> _cards = new();
+    private SceneObject? _canvas;
 
     protected override void OnStart()
     {
@@ -24,6 +25,7 @@ public sealed class PartTray : Component
 
         PartIcons.Define(Engine, manager.raftParts);
         var canvas = Engine.CreateObject("Part tray");
+        _canvas = canvas;
         canvas.Add<Canvas>(c => c.SortOrder = 1);
         var strip = canvas.CreateChild("strip");
         strip.Add<RectTransform>(r => r.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(1040f, 230f)));
@@ -79,6 +81,12 @@ public sealed class PartTray : Component
         if (manager is null || builder is null || manager.raftData.partVariantsCount.Count == 0)
         {
             return;
+        }
+
+        var building = PlayerData.gameState != GameState.Rafting;
+        if (_canvas is not null && _canvas.ActiveSelf != building)
+        {
+            _canvas.SetActive(building);
         }
 
         foreach (var (id, card, count) in _cards)

@@ -8,7 +8,8 @@ namespace scenes;
 /// </summary>
 public sealed class WorkshopStart : Component
 {
-    protected override void OnCreated() => PlayerData.skipBuilder = false;
+    // Unattended play needs the characters aboard at once, as a skipped build brings them.
+    protected override void OnCreated() => PlayerData.skipBuilder = GameOptions.autoplay;
 
     protected override void OnStart()
     {

@@ -27,9 +27,9 @@ public sealed class BuoyancyTests : IDisposable
         return pool;
     }
 
-    /// <summary>Lift of the last step in volume-weights, read back from the body's change of vertical speed (density 0.5).</summary>
+    /// <summary>Lift of the last step in volume-weights, read back from the body's change of vertical speed.</summary>
     private static float LiftOfStep(float velocityBefore, float velocityAfter) =>
-        (((velocityAfter - velocityBefore) / WaterPool.Step) + Gravity) * 0.5f / Gravity;
+        (((velocityAfter - velocityBefore) / WaterPool.Step) + Gravity) * PartTemplates.FloatDensity / Gravity;
 
     /// <summary>How far above its object's origin a catalog part's collider box is centred.</summary>
     private static float BoxCentre(int catalogId)
@@ -43,7 +43,7 @@ public sealed class BuoyancyTests : IDisposable
         // case, height of the tile's box centre (box 0.9 high, surface at 0), trigger water, state and immersion after the first step, lift per step
         { "dry: the probe does not reach the water", 5f, false, WaterState.MidAir, 0f, new[] { 0f, 0f } },
         { "bottom touching the surface: in the water, nothing immersed, no lift yet", 0.45f, false, WaterState.MidWater, 0f, new[] { 0f } },
-        { "half under: half a volume-weight holds it still", 0f, false, WaterState.MidWater, 0.5f, new[] { 0.5f, 0.5f, 0.5f } },
+        { "half under: half a volume-weight of lift", 0f, false, WaterState.MidWater, 0.5f, new[] { 0.5f } },
         { "fully under: the surge builds for five steps to two volume-weights", -1f, false, WaterState.MidWater, 1f, new[] { 1.2f, 1.4f, 1.6f, 1.8f, 2f, 2f, 2f } },
         { "fully under a water surface that is a trigger volume", -1f, true, WaterState.MidWater, 1f, new[] { 1.2f, 1.4f, 1.6f, 1.8f, 2f, 2f } },
     };
@@ -75,7 +75,7 @@ public sealed class BuoyancyTests : IDisposable
         var pool = Pool();
         var floating = pool.Float(Character, new Vector3(0f, 4f, 0f));
         const float volume = 0.5f * 0.9f * 0.5f;
-        Assert.Equal(volume * 0.5f, floating.GetComponent<Rigidbody>()!.Mass, 4);
+        Assert.Equal(volume * PartTemplates.FloatDensity, floating.GetComponent<Rigidbody>()!.Mass, 4);
         Assert.Equal(volume * Gravity, floating._gv, 4);
     }
 
@@ -133,7 +133,9 @@ public sealed class BuoyancyTests : IDisposable
         var body = character.GetComponent<Rigidbody>()!;
         Assert.Equal(WaterState.MidWater, character._waterState);
         Assert.InRange(new Vector2(body.Velocity.X, body.Velocity.Z).Length(), 0f, 1e-3f);
-        Assert.InRange(body.Position.Y + BoxCentre(Character), -0.12f, 0.08f);
+        // At rest the part's density share of its 0.9-high box is under the surface.
+        var waterline = body.Position.Y + BoxCentre(Character) - 0.45f + (0.9f * PartTemplates.FloatDensity);
+        Assert.InRange(waterline, -0.1f, 0.1f);
     }
 
     public static TheoryData<string, float, bool, float?> CorrectionCases => new()

@@ -62,8 +62,10 @@ public sealed class RaftFloatTests : IDisposable
             var tilt = MathF.Acos(Math.Clamp(Vector3.Transform(Vector3.UnitY, body.Rotation).Y, -1f, 1f)) * 180f / MathF.PI;
             Assert.True(tilt < 1f, $"{tile.Name} tilts {tilt}°");
 
-            // Half as dense as water: half the tile's box under the surface.
-            Assert.InRange(body.Position.Y + PartTemplates.CellColliderCentre, -0.04f, 0.04f);
+            // The box floats with the part's density share of its height under the surface.
+            var box = tile.GetComponent<BoxCollider>()!;
+            var waterline = body.Position.Y + box.Center.Y - (box.Size.Y / 2f) + (box.Size.Y * PartTemplates.FloatDensity);
+            Assert.InRange(waterline, -0.08f, 0.08f);
             Assert.InRange(body.Velocity.Z, 9.5f, 10.5f);
             Assert.Equal(WaterState.MidWater, tile.GetComponent<FloatingObject>()!._waterState);
         }

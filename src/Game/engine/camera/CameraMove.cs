@@ -80,9 +80,6 @@ public sealed class CameraMove : Component
 
     protected override void OnStart()
     {
-        cameraRaftMod = EulerAngles.ToQuaternion(new Vector3(-15f, -45f, 15f));
-        cameraCaveMod = EulerAngles.ToQuaternion(new Vector3(-25f, -45f, 25f));
-        cameraFinishMod = EulerAngles.ToQuaternion(new Vector3(-20f, -45f, 20f));
         _startRotation = RigRotation;
         _needRotation = RigRotation;
         if (HasRig)

@@ -1,0 +1,227 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using apps;
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Interface;
+using Raftwright.Runtime.Physics;
+using Raftwright.Runtime.Routines;
+
+public sealed partial class GameCore
+{
+    public const float NodeNudge = 0.001f;
+
+    public bool isPreparing { get; private set; }
+
+    /// <summary>Prepares the race: saves the blueprints, joins and measures the course, lets the raft settle on the water.</summary>
+    public IEnumerator SwitchToPlayMode()
+    {
+        isPreparing = true;
+        var builder = Builder;
+        var manager = Manager;
+        var levels = Levels;
+        var start = StartPiece;
+        var end = EndPiece;
+        var level = LevelPiece;
+
+        ChooseWeather(levels);
+
+        builder.currentRaftSet = manager.SaveParts(builder.parts);
+        builder.lastRaftSet = manager.SaveParts(builder.parts);
+        manager.SaveSet(builder.lastRaftSet, Tags._Last);
+        manager.SaveSet(builder.currentRaftSet, Tags._Current);
+
+        builder.charParts = builder.parts.FindAll(p => p.type == PartType.Player);
+        if (builder.charParts.Count > 0)
+        {
+            builder.partUnderPlayer = builder.charParts[0].downPart;
+            if (builder.partUnderPlayer)
+            {
+                builder.partUnderPlayer!.withPlayer = true;
+            }
+
+            PlayerData.canRace = true;
+        }
+        else
+        {
+            PlayerData.canRace = false;
+        }
+
+        start.SceneObject.SetActive(true);
+        yield return Wait.EndOfFrame;
+        end.SceneObject.SetActive(true);
+        yield return Wait.EndOfFrame;
+        level.SceneObject.SetActive(true);
+        yield return Wait.EndOfFrame;
+
+        _startSpline = start.spline;
+        _levelSpline = level.spline;
+        _endSpline = end.spline;
+        var wasReady = level.isReady;
+        if (!wasReady)
+        {
+            foreach (var routine in JoinCourse(start, end, level))
+            {
+                yield return routine;
+            }
+        }
+
+        Measure(start, end);
+        PlayerData.gameState = GameState.Rafting;
+        _builder?.SetActive(false);
+        _raceCamera._cameraMoveSpeed = 0.5f;
+        yield return Wait.EndOfFrame;
+
+        if (_cameraMove is not null)
+        {
+            _cameraMove.ResetRotation();
+            _cameraMove.Turn(45f);
+            _cameraMove.state = CameraState.Rafting;
+            _raceCamera._cameraMod = _cameraMove.cameraRaftMod;
+        }
+
+        PlayerData.playerPercent = 0f;
+        PlaceBestResultFlag(levels);
+
+        joystick?.SetActive(true);
+        foreach (var part in builder.parts)
+        {
+            if (part.rigidBody)
+            {
+                part.rigidBody!.IsKinematic = false;
+                part.rigidBody.Constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ;
+            }
+        }
+
+        if (wasReady)
+        {
+            start.RestoreFrontDoors();
+            start.RestoreFloor();
+            end.RestoreFloor();
+        }
+
+        // The level's dressing (materials, obstacle density) joins here with the hazards.
+        level.isReady = true;
+        _passLastResult = false;
+        isPreparing = false;
+    }
+
+    /// <summary>Starts the race: the parts are let go, the checkpoint doors open, the run clock starts.</summary>
+    public void ReleaseRaft()
+    {
+        PlayerData.playerRaftTime = 0f;
+        userControl = true;
+        foreach (var part in Builder.parts)
+        {
+            if (part.rigidBody)
+            {
+                part.rigidBody!.Constraints = RigidbodyConstraints.None;
+            }
+        }
+
+        var start = StartPiece;
+        var end = EndPiece;
+        start.OpenFrontDoors(2f);
+        start.FloorDown(2f);
+        end.OpenBackDoors(2f);
+        end.FloorDown(2f);
+        if (end.finishTrigger is not null)
+        {
+            end.finishTrigger.Enabled = true;
+        }
+
+        EventsLogger.CustomEvent(Tags._Rafting_Start);
+        EventsLogger.CustomEvent("RaftingChars:" + Builder.charParts.Count.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Confetti over the finish, and the finish checkpoint closes behind the raft.</summary>
+    public void FinishSalut()
+    {
+        if (_currentSpline is not null && _cameraMove is not null)
+        {
+            var sample = _currentSpline.Project(_cameraMove.Transform.Position);
+            var at = sample.Position + (Vector3.UnitY * 3f);
+            _confettiTemplate?.Spawn(Engine, at + (sample.Right * 5f), Quaternion.Identity);
+            _confettiTemplate?.Spawn(Engine, at - (sample.Right * 5f), Quaternion.Identity);
+        }
+
+        EndPiece.CloseBackDoors(2f);
+        EndPiece.FloorUp(2f);
+    }
+
+    /// <summary>Prepares the race without the screens' fades and panels.</summary>
+    public void StartGame() => StartRoutine(SwitchToPlayMode());
+
+    private IEnumerable<object?> JoinCourse(core.level.CheckpointLevel start, core.level.CheckpointLevel end, core.level.GameLevel level)
+    {
+        var levelSpline = level.spline;
+        var last = levelSpline.PointCount - 1;
+        levelSpline.GetNode(0)?.ClearConnections();
+        levelSpline.GetNode(last)?.ClearConnections();
+        start.endNode!.node.Connect(levelSpline, 0);
+        end.startNode!.node.Connect(levelSpline, last);
+
+        // Nudging each junction makes the curves re-evaluate through it.
+        foreach (var (node, dy) in new[] { (start.endNode, NodeNudge), (end.startNode, NodeNudge), (start.endNode, -NodeNudge), (end.startNode, -NodeNudge) })
+        {
+            node!.Transform.Position += new Vector3(0f, dy, 0f);
+            node.Sync();
+            yield return Wait.EndOfFrame;
+        }
+    }
+
+    private void Measure(core.level.CheckpointLevel start, core.level.CheckpointLevel end)
+    {
+        _currentSpline = _startSpline;
+        _startPercent = _startSpline!.Project(start.spawnPoint.Position).Percent;
+        var to = _endSpline!.Project(end.spawnPoint.Position).Percent;
+        _startDistance = _startSpline.CalculateLength(_startPercent, 1f);
+        _levelDistance = _levelSpline!.CalculateLength(0f, 1f);
+        _endDistance = _endSpline.CalculateLength(0f, to);
+        PlayerData.totalDistance = _startDistance + _levelDistance + _endDistance;
+    }
+
+    private void ChooseWeather(data.LevelsData levels)
+    {
+        var biome = levels.idBiom;
+        var settings = levels.gameSettings;
+        bool snow;
+        bool rain;
+        if (settings.isTestingMode)
+        {
+            snow = settings.forceRainSnow && biome == 2;
+            rain = settings.forceRainSnow && biome != 2;
+        }
+        else
+        {
+            snow = biome == 2 && Random.Value < 0.6f;
+            rain = !snow && ((biome == 1 && Random.Value < 0.6f) || (biome == 0 && Random.Value < 0.2f) || (biome == 3 && Random.Value < 0.4f));
+        }
+
+        if (snow)
+        {
+            _snowVFX?.Play();
+        }
+        else if (rain)
+        {
+            _rainVFX?.Play();
+        }
+    }
+
+    private void PlaceBestResultFlag(data.LevelsData levels)
+    {
+        var best = levels.playerBestPercent;
+        if (best <= 0f || _progressFlagTemplate is null)
+        {
+            return;
+        }
+
+        var sample = SampleFromPercent(best, levels.bestPlayerPosition);
+        _lastPointGO = _progressFlagTemplate.Spawn(Engine, sample.Position + (Vector3.UnitY * ProgressFlagHeight), sample.Rotation);
+        var metres = MathF.Round(best * PlayerData.totalDistance, MidpointRounding.ToEven);
+        foreach (var label in _lastPointGO.GetComponentsInChildren<Label>(includeInactive: true))
+        {
+            label.Text = metres.ToString(CultureInfo.InvariantCulture) + " m";
+        }
+    }
+}

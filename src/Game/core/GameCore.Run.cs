@@ -1,0 +1,250 @@
+using System.Numerics;
+using apps;
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Splines;
+
+public sealed partial class GameCore
+{
+    public const float ProgressFlagHeight = 2.5f;
+
+    /// <summary>Where the race is: the first character, or the start's spawn point while there is none.</summary>
+    public Vector3 GetRaftPosition()
+    {
+        var builder = PlayerData.buildController;
+        if (!PlayerData.canRace || builder is null || builder.charParts.Count == 0 || !builder.charParts[0])
+        {
+            var spawn = PlayerData.startLevel?.spawnPoint.Position ?? Vector3.Zero;
+
+            // The follow camera needs something to look at before any character is aboard.
+            if (_cameraMove is null || _cameraMove.state != CameraState.Finish)
+            {
+                _raceCamera._raftLastPosition = spawn;
+            }
+
+            return spawn;
+        }
+
+        var position = builder.charParts[0].Transform.Position;
+        if (_cameraMove is null || _cameraMove.state != CameraState.Finish)
+        {
+            _raceCamera._raftLastPosition = position;
+        }
+
+        return position;
+    }
+
+    /// <summary>The share of the whole course covered at <paramref name="samplePercent"/> of the current curve (more than 1 past the finish spawn point).</summary>
+    public float GetPlayerPercent(float samplePercent)
+    {
+        float distance;
+        if (_currentSpline == _startSpline && _startSpline is not null)
+        {
+            distance = _startSpline.CalculateLength(_startPercent, samplePercent) * MathF.Sign(samplePercent - _startPercent);
+        }
+        else if (_currentSpline == _levelSpline && _levelSpline is not null)
+        {
+            distance = _startDistance + _levelSpline.CalculateLength(0f, samplePercent);
+        }
+        else
+        {
+            distance = _startDistance + _levelDistance + (_endSpline?.CalculateLength(0f, samplePercent) ?? 0f);
+        }
+
+        PlayerData.playerDistance = distance;
+        return PlayerData.totalDistance > 0f ? distance / PlayerData.totalDistance : 0f;
+    }
+
+    /// <summary>The sample, on the curve that holds <paramref name="percent"/> of the course, nearest to <paramref name="position"/>.</summary>
+    public SplineSample SampleFromPercent(float percent, Vector3 position)
+    {
+        var distance = percent * PlayerData.totalDistance;
+        var spline = distance < _startDistance ? _startSpline : distance < _startDistance + _levelDistance ? _levelSpline : _endSpline;
+        return spline?.Project(position) ?? default;
+    }
+
+    /// <summary>Recomputes which parts still hang together with the first character, and from them the raft's ratings.</summary>
+    public void CheckConnectToPlayer()
+    {
+        var builder = Builder;
+        var parts = builder.parts;
+        var first = builder.charParts.Count > 0 ? builder.charParts[0] : null;
+        if (first && first!.connected)
+        {
+            builder.partUnderPlayer = first.downPart;
+            foreach (var part in parts)
+            {
+                part.withPlayer = false;
+            }
+
+            _partsWithPlayer.Clear();
+            if (builder.partUnderPlayer)
+            {
+                builder.partUnderPlayer!.withPlayer = true;
+                _partsWithPlayer.Add(builder.partUnderPlayer);
+            }
+
+            first.withPlayer = true;
+            _partsWithPlayer.Add(first);
+            while (GetNearParts(_partsWithPlayer) > 0)
+            {
+            }
+
+            foreach (var part in parts)
+            {
+                if (!_partsWithPlayer.Contains(part))
+                {
+                    part.withPlayer = false;
+                }
+            }
+        }
+        else
+        {
+            foreach (var part in parts)
+            {
+                part.withPlayer = false;
+            }
+        }
+
+        PlayerData.meanRaftSpeed = 0f;
+        PlayerData.meanRaftArmor = 0f;
+        if (parts.Count == 0)
+        {
+            return;
+        }
+
+        var catalog = Manager.raftParts;
+        var ceiling = PlayerData.raftMaxStat;
+        PlayerData.partsWithPlayer = 0;
+        foreach (var part in parts)
+        {
+            if (!part.withPlayer || part.type == PartType.Player || part.id < 0 || part.id >= catalog.Length)
+            {
+                continue;
+            }
+
+            PlayerData.meanRaftArmor += Math.Clamp(1f - (PlayerData.meanRaftArmor / ceiling), 0f, 1f) * catalog[part.id].armor;
+            PlayerData.meanRaftSpeed += Math.Clamp(1f - (PlayerData.meanRaftSpeed / ceiling), 0f, 1f) * catalog[part.id].speed;
+            PlayerData.partsWithPlayer++;
+        }
+
+        if (PlayerData.partsWithPlayer > 0)
+        {
+            PlayerData.meanRaftSpeed *= 5f / ceiling;
+            PlayerData.meanRaftArmor *= 5f / ceiling;
+        }
+
+        PlayerData.charsRafting = builder.charParts.Count;
+    }
+
+    /// <summary>One pass over the group: each part takes in its first neighbour not yet in it. Returns how many joined.</summary>
+    public int GetNearParts(List<Part> list)
+    {
+        var added = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var part = list[i];
+            var next = Free(part.upPart) ?? Free(part.frontPart) ?? Free(part.rightPart) ?? Free(part.downPart) ?? Free(part.leftPart) ?? Free(part.backPart);
+            if (next is null)
+            {
+                continue;
+            }
+
+            next.withPlayer = true;
+            list.Add(next);
+            added++;
+        }
+
+        return added;
+    }
+
+    /// <summary>Stores the raft as it came back (only the parts still with the characters) and the inventory.</summary>
+    public void SaveRaftAfterRace()
+    {
+        var builder = Builder;
+        var manager = Manager;
+        builder.currentRaftSet = manager.SavePartsWithPlayer(builder.parts);
+        manager.SaveSet(builder.currentRaftSet, Tags._Current);
+        manager.SaveRaftData();
+    }
+
+    public void PlayerFinish()
+    {
+        userControl = false;
+        if (_cameraMove is not null)
+        {
+            _cameraMove.state = CameraState.Finish;
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (PlayerData.gameState != GameState.Rafting || _currentSpline is null)
+        {
+            return;
+        }
+
+        var raft = GetRaftPosition();
+        _splineSample = _currentSpline.Project(raft);
+        if (_splineSample.Percent >= 1f && _currentSpline != _endSpline)
+        {
+            _currentSpline = _currentSpline == _startSpline ? _levelSpline : _endSpline;
+            _splineSample = _currentSpline!.Project(raft);
+        }
+
+        waterDirection = _splineSample.Forward;
+        controlDirection = _splineSample.Right;
+        waterUp = _splineSample.Up;
+        if (Time.FrameCount % 7 == 0)
+        {
+            PlayerData.playerPercent = GetPlayerPercent(_splineSample.Percent);
+        }
+
+        if (Time.FrameCount % 10 == 0)
+        {
+            CheckConnectToPlayer();
+        }
+
+        PassBestResult();
+        PlayerData.playerRaftTime += Time.DeltaTime;
+        Steer(raft);
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (_cameraMove is not null)
+        {
+            _raceCamera.CameraStep(_cameraMove, waterDirection, input, _currentSpline, Time.DeltaTime);
+        }
+    }
+
+    private void Steer(Vector3 raft)
+    {
+        if (userControl)
+        {
+            input = Engine.Input.HorizontalAxis;
+            return;
+        }
+
+        var sample = _currentSpline!.Project(raft);
+        var offset = sample.Position - raft;
+        var sideways = sample.Right * Vector3.Dot(offset, sample.Right);
+        input = Math.Clamp(sideways.X * MathF.Sign(sample.Right.X) * 0.2f, -1f, 1f);
+    }
+
+    private void PassBestResult()
+    {
+        var best = PlayerData.gameManager?.levelsData.playerBestPercent ?? 0f;
+        if (_passLastResult || best <= 0f || PlayerData.playerPercent <= best || !_lastPointGO)
+        {
+            return;
+        }
+
+        _passLastResult = true;
+        var at = _lastPointGO!.Transform.Position + (Vector3.UnitY * 3f);
+        _confettiTemplate?.Spawn(Engine, at + (_splineSample.Right * 5f), Quaternion.Identity);
+        _confettiTemplate?.Spawn(Engine, at - (_splineSample.Right * 5f), Quaternion.Identity);
+        _lastPointGO.Destroy(10f);
+    }
+
+    private static Part? Free(Part? candidate) => candidate && !candidate!.withPlayer ? candidate : null;
+}

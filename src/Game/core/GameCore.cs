@@ -1,0 +1,102 @@
+using System.Numerics;
+using core.level;
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Effects;
+using Raftwright.Runtime.Rendering;
+using Raftwright.Runtime.Splines;
+
+/// <summary>
+/// Turns the built raft into a race and runs it: joins and measures the course of the three river curves,
+/// hands the raft to the water, then every frame finds the raft on the course, publishes the river's directions
+/// and the steering to the floating parts, tracks progress and which parts still hang together with the
+/// characters. The follow camera reads its run state.
+/// </summary>
+public sealed partial class GameCore : Component, IRiverFlow
+{
+    // Scene references.
+    public SceneObject? _builder;
+    public CameraMove? _cameraMove;
+    public ParticleEffect? _waterSplashFX;
+    public ParticleEffect? _waterBigSplashFX;
+    public ParticleEffect? _waterRipplesFX;
+    public ParticleEffect? _shardsParticles;
+    public ParticleEffect? _playerParticles;
+    public Template? _progressFlagTemplate;
+    public Template? _confettiTemplate;
+    public ParticleEffect? _rainVFX;
+    public ParticleEffect? _snowVFX;
+    public DirectionalLight? dirLight;
+
+    /// <summary>The on-screen stick, shown only while racing.</summary>
+    public SceneObject? joystick;
+
+    // Run state.
+    public Spline? _currentSpline;
+    public Spline? _startSpline;
+    public Spline? _levelSpline;
+    public Spline? _endSpline;
+    public Vector3 waterDirection = Vector3.UnitZ;
+    public Vector3 controlDirection;
+    public Vector3 waterUp;
+    public float _startDistance;
+    public float _levelDistance;
+    public float _endDistance;
+    public float _startPercent;
+    public SceneObject? _lastPointGO;
+    public SplineSample _splineSample;
+    public List<Part> _partsWithPlayer = new();
+    public bool _passLastResult;
+
+    /// <summary>Steering comes from the player; otherwise the raft steers itself back to the centre line.</summary>
+    public bool userControl;
+
+    /// <summary>Steering value in [−1, 1], positive to the right.</summary>
+    public float input;
+
+    public RaceCamera _raceCamera = new();
+
+    Vector3 IRiverFlow.waterDirection => waterDirection;
+
+    Vector3 IRiverFlow.controlDirection => controlDirection;
+
+    float IRiverFlow.input => input;
+
+    ParticleEffect? IRiverFlow.waterSplashFX => _waterSplashFX;
+
+    ParticleEffect? IRiverFlow.waterBigSplashFX => _waterBigSplashFX;
+
+    private static CheckpointLevel StartPiece => PlayerData.startLevel ?? throw new InvalidOperationException("No start checkpoint is loaded.");
+
+    private static CheckpointLevel EndPiece => PlayerData.endLevel ?? throw new InvalidOperationException("No finish checkpoint is loaded.");
+
+    private static GameLevel LevelPiece => PlayerData.currentLevel ?? throw new InvalidOperationException("No level piece is loaded.");
+
+    private static BuildController Builder => PlayerData.buildController ?? throw new InvalidOperationException("No build controller is registered.");
+
+    private static RaftManager Manager => PlayerData.raftManager ?? throw new InvalidOperationException("No raft manager is registered.");
+
+    private data.LevelsData Levels => PlayerData.gameManager?.levelsData ?? throw new InvalidOperationException("No session is registered.");
+
+    protected override void OnCreated()
+    {
+        _snowVFX?.Stop(clearExisting: true);
+        _rainVFX?.Stop(clearExisting: true);
+        PlayerData.gameCore = this;
+        PlayerData.riverFlow = this;
+        joystick?.SetActive(false);
+        waterDirection = Vector3.UnitZ;
+    }
+
+    protected override void OnStart()
+    {
+        userControl = true;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(PlayerData.riverFlow, this))
+        {
+            PlayerData.riverFlow = null;
+        }
+    }
+}

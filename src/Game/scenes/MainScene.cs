@@ -1,0 +1,154 @@
+using System.Numerics;
+using core.level;
+using core.loading;
+using data;
+using input;
+using level;
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Effects;
+using Raftwright.Runtime.Interface;
+using Raftwright.Runtime.Mathematics;
+using Raftwright.Runtime.Physics;
+using Raftwright.Runtime.Rendering;
+
+namespace scenes;
+
+/// <summary>
+/// The main scene: the session, the level pieces (start workshop, river, finish), the build phase on the
+/// workshop floor and the rafting run with its camera rig, effects and steering stick.
+/// </summary>
+public static class MainScene
+{
+    private static readonly Vector3 RigOffset = new(0f, 4f, 7f);
+    private static readonly Vector3 CameraOffset = new(0f, 3.5f, -15f);
+
+    public static void Build(Engine engine)
+    {
+        var loader = LoaderManager.FromContent();
+        var levels = ContentAssets.Get<LevelsData>(LevelsData.AssetPath);
+        if (GameOptions.level is { } wanted)
+        {
+            levels.SwitchToLevel(Math.Clamp(wanted, 1, loader.totalLevels) - 1);
+        }
+
+        SeasonPalette.Of((BiomSeason)levels.idBiom).ApplySky(engine.Rendering.Settings);
+        var physics = PhysicsWorld.Of(engine);
+        foreach (var layer in new[] { GameLayers.Parts, GameLayers.Characters, GameLayers.Tools, GameLayers.Obstacles })
+        {
+            physics.IgnoreLayerCollision(GameLayers.Water, layer);
+        }
+
+        var sun = engine.CreateObject("Sun");
+        sun.Transform.Rotation = Rotations.LookRotation(new Vector3(-0.45f, -1f, 0.55f), Vector3.UnitY);
+        var light = sun.Add<DirectionalLight>(l => l.Intensity = 0.95f);
+
+        // The race camera keeps the rig 7 ahead of the raft and 4 up; the camera sits behind and above the raft
+        // and looks down at it. In the workshop the rig stands at the same place relative to the raft.
+        var rig = engine.CreateObject("Camera rig", RigOffset);
+        var camera = rig.CreateChild("Main Camera", CameraOffset);
+        camera.Transform.LookAt(new Vector3(0f, 0f, 2.5f));
+        camera.Add<Camera>(c =>
+        {
+            c.FieldOfView = 50f;
+            c.FarClip = 400f;
+        });
+        var cameraMove = camera.Add<CameraMove>(m =>
+        {
+            m._parent = rig.Transform;
+            m.cameraRaftMod = Quaternion.Identity;
+            m.cameraCaveMod = EulerAngles.ToQuaternion(new Vector3(8f, 0f, 0f));
+            m.cameraFinishMod = EulerAngles.ToQuaternion(new Vector3(-6f, 0f, 0f));
+        });
+
+        var session = engine.CreateObject("Game");
+        var gameManager = session.Add<GameManager>(g => g.levelsData = levels);
+        engine.CreateObject("Levels").Add<LevelsManager>(m =>
+        {
+            m._levelLoader = loader;
+            m._settings = loader.settings;
+            m._sceneContainer._gameManager = gameManager;
+        });
+
+        session.Add<ControllerInputs>(c =>
+        {
+            c._graphicRaycaster = InterfaceSystem.Of(engine).Raycaster;
+            c._screenInputs._smoothDrag = 2f;
+            c._crossInputs._normalAxis = CrossInputs.NormalAxis.Horizontal;
+        });
+        var raftRoot = engine.CreateObject("Raft");
+        var manager = session.Add<RaftManager>(m => m.raftParts = RaftCatalog.Load());
+        var builderArea = engine.CreateObject("Builder");
+        var aura = WorkshopScene.PlacerTemplate.Spawn(engine, builderArea).GetComponent<PlacerID>();
+        var ghosts = builderArea.CreateChild("Repair ghosts");
+        var effects = engine.CreateObject("Effects");
+        var partsMask = GameLayers.Mask(GameLayers.Parts, GameLayers.Characters, GameLayers.Tools);
+        session.Add<MainSceneWiring>();
+        session.Add<BuildController>(b =>
+        {
+            b._raftManager = manager;
+            b.playerRaftTransform = raftRoot;
+            b._aura = aura;
+            b._partsLayers = partsMask | GameLayers.Mask(GameLayers.BuildFloor);
+            b._placeLayers = partsMask | GameLayers.Mask(GameLayers.BuildFloor);
+            b._deleteLayers = partsMask;
+            b._playerLayer = GameLayers.Mask(GameLayers.Characters);
+            b.repairGhostsParent = ghosts;
+            b._poofFX = ParticlePresets.Poof(effects.CreateChild("Poof"), oneShot: false);
+            b._deleteFX = ParticlePresets.Shards(effects.CreateChild("Delete"), oneShot: false);
+        });
+
+        var stick = Joystick(engine);
+        var weather = rig.CreateChild("Weather", new Vector3(0f, 0f, 8f));
+        session.Add<GameCore>(g =>
+        {
+            g._builder = builderArea;
+            g._cameraMove = cameraMove;
+            g.joystick = stick;
+            g.dirLight = light;
+            g._waterSplashFX = ParticlePresets.Splash(effects.CreateChild("Splash"), oneShot: false);
+            g._waterBigSplashFX = ParticlePresets.BigSplash(effects.CreateChild("Big splash"), oneShot: false);
+            g._shardsParticles = ParticlePresets.Shards(effects.CreateChild("Shards"), oneShot: false);
+            g._confettiTemplate = new Template("Confetti", o => ParticlePresets.Confetti(o));
+            g._progressFlagTemplate = ProgressFlag;
+            g._rainVFX = ParticlePresets.Rain(weather.CreateChild("Rain"));
+            g._snowVFX = ParticlePresets.Snow(weather.CreateChild("Snow"));
+        });
+
+        session.Add<WorkshopStart>();
+        session.Add<PartHotkeys>();
+        session.Add<PartTray>();
+        session.Add<RaceStarter>(r => r.autoplay = GameOptions.autoplay);
+        session.Add<RaceReport>();
+    }
+
+    /// <summary>A flag on a pole marking the best earlier result.</summary>
+    public static readonly Template ProgressFlag = new("Progress flag", root =>
+    {
+        var look = new ModelBuilder(root);
+        look.Cylinder(new Vector3(0f, -1.2f, 0f), new Vector3(0.12f, 2.4f, 0.12f), ModelPalette.WoodDark);
+        look.Box(new Vector3(0.45f, -0.35f, 0f), new Vector3(0.8f, 0.5f, 0.05f), Color.FromHex("#FF8A1F"));
+    });
+
+    private static SceneObject Joystick(Engine engine)
+    {
+        var canvas = engine.CreateObject("Steering");
+        canvas.Add<Canvas>(c => c.SortOrder = 2);
+        var pad = canvas.CreateChild("Stick");
+        pad.Add<RectTransform>(r => r.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(460f, 150f)));
+        pad.Add<Image>(i =>
+        {
+            i.Color = new Color(1f, 1f, 1f, 0.55f);
+            i.CornerRadius = 75f;
+        });
+        var knob = pad.CreateChild("Knob");
+        var knobRect = knob.Add<RectTransform>(r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130f, 130f)));
+        knob.Add<Image>(i =>
+        {
+            i.Color = Color.FromHex("#FF8A1F");
+            i.CornerRadius = 65f;
+            i.RaycastTarget = false;
+        });
+        pad.Add<Joystick>(j => j.Knob = knobRect);
+        return canvas;
+    }
+}

@@ -1,0 +1,28 @@
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Physics;
+
+namespace scenes;
+
+/// <summary>
+/// Once the level manager has loaded the pieces (on the scene's first frame, before the build phase starts),
+/// hands the start workshop's build floor to the build controller as its floor and build area.
+/// </summary>
+public sealed class MainSceneWiring : Component
+{
+    protected override void OnStart()
+    {
+        var builder = PlayerData.buildController;
+        var start = PlayerData.startLevel;
+        if (builder is null || start is null)
+        {
+            return;
+        }
+
+        var floors = start.SceneObject.GetComponentsInChildren<BoxCollider>(includeInactive: true);
+        var floor = floors.Find(c => c.SceneObject.CompareTag(Tags._BuildFloor));
+        if (floor is not null)
+        {
+            builder._buildAreaCollider = floor;
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using Raftwright.Runtime.Core;
+
+namespace scenes;
+
+/// <summary>Adds the race's figures to the run report: level, progress, what is still aboard, the outcome.</summary>
+public sealed class RaceReport : Component
+{
+    protected override void OnCreated() => Engine.Report.AddContributor(Write);
+
+    private static void Write(RunReport report)
+    {
+        var levels = PlayerData.gameManager?.levelsData;
+        var builder = PlayerData.buildController;
+        report.Set("level", levels?.playerLevel ?? 0);
+        report.Set("levelCount", levels?.gameSettings.totalLevels ?? 0);
+        report.Set("raceTime", Math.Round(PlayerData.playerRaftTime, 3));
+        report.Set("playerPercent", Math.Round(PlayerData.playerPercent, 4));
+        report.Set("playerDistance", Math.Round(PlayerData.playerDistance, 3));
+        report.Set("partsConnected", builder?.parts.Count(p => p && p.withPlayer && p.type != PartType.Player) ?? 0);
+        report.Set("charactersAboard", builder?.charParts.Count(p => p && p.withPlayer) ?? 0);
+        var tilt = 0f;
+        foreach (var part in builder?.parts ?? new List<Part>())
+        {
+            if (part && part.withPlayer)
+            {
+                var up = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitY, part.Transform.Rotation);
+                tilt = MathF.Max(tilt, MathF.Acos(Math.Clamp(up.Y, -1f, 1f)) * 180f / MathF.PI);
+            }
+        }
+
+        report.Set("maxTiltDegrees", Math.Round(tilt, 2));
+        report.Set("outcome", GameManager.isWin ? "win" : GameManager.isLost ? "lose" : "unfinished");
+    }
+}
