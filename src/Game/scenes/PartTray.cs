@@ -89,11 +89,20 @@ public sealed class PartTray : Component
             _canvas.SetActive(building);
         }
 
+        if (!building)
+        {
+            return;
+        }
+
         foreach (var (id, card, count) in _cards)
         {
             var free = manager.raftData.partVariantsCount[id];
             var owned = manager.raftData.partVariantsMaxCount[id];
-            count.Text = owned == 0 ? "-" : free.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var text = owned == 0 ? "-" : free.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (count.Text != text)
+            {
+                count.Text = text;
+            }
             var colour = RarityColour(manager.raftParts[id].rarity);
             card.Color = owned == 0 ? Color.FromHex("#5A6068") : builder.currentPartID == id ? Color.Lerp(colour, Color.White, 0.55f) : colour;
         }

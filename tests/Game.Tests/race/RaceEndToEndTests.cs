@@ -1,0 +1,73 @@
+using data;
+using Raftwright.Game.Tests.Support;
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Hosting;
+using scenes;
+
+namespace Raftwright.Game.Tests.race;
+
+/// <summary>The real game, headless: the loading scene, the main scene, the unattended race down level 1.</summary>
+public sealed class RaceEndToEndTests : IDisposable
+{
+    private readonly TempDataFolder _folder = new();
+    private readonly HeadlessHost _host = new(new Engine { RethrowExceptions = true });
+
+    public RaceEndToEndTests()
+    {
+        ContentAssets.ContentDirectory = null;
+        ContentAssets.Clear();
+        GameOptions.level = 1;
+        GameOptions.autoplay = true;
+        GameScenes.Register(_host.Engine);
+        _host.Engine.Scenes.LoadNow(GameScenes.StartScene);
+    }
+
+    public void Dispose()
+    {
+        foreach (var root in _host.Engine.RootObjects.ToList())
+        {
+            root.Destroy();
+        }
+
+        _host.Step();
+        GameOptions.level = null;
+        GameOptions.autoplay = false;
+        PlayerData.gameState = GameState.Building;
+        PlayerData.skipBuilder = true;
+        PlayerData.gameCore = null;
+        PlayerData.riverFlow = null;
+        PlayerData.buildController = null;
+        PlayerData.raftManager = null;
+        PlayerData.gameManager = null;
+        global::input.ClickAndDrag.ResetForTests();
+        global::input.ControllerInputs.ResetForTests();
+        ContentAssets.Clear();
+        _folder.Dispose();
+    }
+
+    [Fact]
+    public void The_start_raft_travels_the_whole_first_level_in_one_piece()
+    {
+        Assert.True(_host.RunUntil(() => PlayerData.gameState == GameState.Rafting, 1200), "the race was never prepared");
+        var core = PlayerData.gameCore!;
+        Assert.Same(core._startSpline, core._currentSpline);
+        Assert.True(PlayerData.totalDistance > 100f);
+
+        var curvesSeen = new HashSet<object>();
+        Assert.True(_host.RunUntil(() =>
+        {
+            curvesSeen.Add(core._currentSpline!);
+            return PlayerData.playerPercent >= 1f;
+        }, 60 * 90), $"the raft stopped at {PlayerData.playerPercent:P0} of the course");
+
+        Assert.Equal(3, curvesSeen.Count);
+        Assert.Same(core._endSpline, core._currentSpline);
+        var builder = PlayerData.buildController!;
+        Assert.All(builder.parts, p => Assert.True(p.withPlayer, $"{p.Name} broke away"));
+        Assert.True(PlayerData.meanRaftArmor > 0f && PlayerData.meanRaftArmor <= 5f);
+
+        // Past the finish spawn point the progress goes on beyond the whole course.
+        _host.Run(120);
+        Assert.True(PlayerData.playerPercent > 1f);
+    }
+}
