@@ -81,21 +81,7 @@ public sealed class WorkshopFixture : IDisposable
 
     public void Dispose()
     {
-        // Tearing the scene down clears the session's static flags, as a scene unload does.
-        foreach (var root in Engine.RootObjects.ToList())
-        {
-            root.Destroy();
-        }
-
-        Host.Step();
-        PlayerData.buildController = null;
-        PlayerData.raftManager = null;
-        PlayerData.gameManager = null;
-        PlayerData.skipBuilder = true;
-        PlayerData.gameState = GameState.Building;
-        ClickAndDrag.ResetForTests();
-        ControllerInputs.ResetForTests();
-        ContentAssets.Clear();
+        SceneTeardown.Run(Host);
         _folder.Dispose();
     }
 }

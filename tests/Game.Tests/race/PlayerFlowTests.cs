@@ -41,23 +41,7 @@ public sealed class PlayerFlowTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var root in _host.Engine.RootObjects.ToList())
-        {
-            root.Destroy();
-        }
-
-        _host.Step();
-        GameOptions.level = null;
-        PlayerData.gameState = GameState.Building;
-        PlayerData.skipBuilder = true;
-        PlayerData.gameCore = null;
-        PlayerData.riverFlow = null;
-        PlayerData.buildController = null;
-        PlayerData.raftManager = null;
-        PlayerData.gameManager = null;
-        global::input.ClickAndDrag.ResetForTests();
-        global::input.ControllerInputs.ResetForTests();
-        ContentAssets.Clear();
+        SceneTeardown.Run(_host);
         _folder.Dispose();
     }
 

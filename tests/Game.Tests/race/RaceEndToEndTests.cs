@@ -24,24 +24,7 @@ public sealed class RaceEndToEndTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var root in _host.Engine.RootObjects.ToList())
-        {
-            root.Destroy();
-        }
-
-        _host.Step();
-        GameOptions.level = null;
-        GameOptions.autoplay = false;
-        PlayerData.gameState = GameState.Building;
-        PlayerData.skipBuilder = true;
-        PlayerData.gameCore = null;
-        PlayerData.riverFlow = null;
-        PlayerData.buildController = null;
-        PlayerData.raftManager = null;
-        PlayerData.gameManager = null;
-        global::input.ClickAndDrag.ResetForTests();
-        global::input.ControllerInputs.ResetForTests();
-        ContentAssets.Clear();
+        SceneTeardown.Run(_host);
         _folder.Dispose();
     }
 

@@ -1,0 +1,30 @@
+using data;
+using Raftwright.Runtime.Hosting;
+
+namespace Raftwright.Game.Tests.Support;
+
+/// <summary>Tears a game scene down as an unload would, and puts back the process-wide state the scene set.</summary>
+public static class SceneTeardown
+{
+    public static void Run(HeadlessHost host)
+    {
+        foreach (var root in host.Engine.RootObjects.ToList())
+        {
+            root.Destroy();
+        }
+
+        host.Step();
+        scenes.GameOptions.level = null;
+        scenes.GameOptions.autoplay = false;
+        PlayerData.gameState = GameState.Building;
+        PlayerData.skipBuilder = true;
+        PlayerData.gameCore = null;
+        PlayerData.riverFlow = null;
+        PlayerData.buildController = null;
+        PlayerData.raftManager = null;
+        PlayerData.gameManager = null;
+        global::input.ClickAndDrag.ResetForTests();
+        global::input.ControllerInputs.ResetForTests();
+        ContentAssets.Clear();
+    }
+}
