@@ -28,6 +28,11 @@ public static class GameLauncher
             return 2;
         }
 
+        // The window host changes the working directory; settle relative paths first.
+        options.ReportPath = options.ReportPath is null ? null : Path.GetFullPath(options.ReportPath);
+        options.ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
+        options.DataDirectory = options.DataDirectory is null ? null : Path.GetFullPath(options.DataDirectory);
+
         if (options.ShowHelp)
         {
             Console.WriteLine(CommandLine.Usage);

@@ -37,6 +37,9 @@ public sealed class WindowHost
             flags |= ConfigFlags.HiddenWindow;
         }
 
+        // raylib saves its own F12 screenshots into the working directory: make that the screenshot folder.
+        Directory.CreateDirectory(_options.ScreenshotFolder);
+        Directory.SetCurrentDirectory(_options.ScreenshotFolder);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(flags);
         RL.InitWindow(540, 960, _options.Title);
@@ -83,7 +86,7 @@ public sealed class WindowHost
             }
 
             clock.Restart();
-            HandleHostKeys(renderer);
+            HandleHostKeys();
             engine.Screen.Resize(RL.GetRenderWidth(), RL.GetRenderHeight());
             var last = _options.Frames > 0 && frame >= _options.Frames;
             if (last && _options.ScreenshotPath is { } path)
@@ -122,18 +125,12 @@ public sealed class WindowHost
         RL.SetWindowPosition((monitorWidth - width) / 2, Math.Max(0, (monitorHeight - height) / 2));
     }
 
-    private void HandleHostKeys(RaylibRenderer renderer)
+    private static void HandleHostKeys()
     {
         if (RL.IsKeyPressed(KeyboardKey.F11))
         {
             RL.ToggleFullscreen();
         }
 
-        if (RL.IsKeyPressed(KeyboardKey.F12))
-        {
-            Directory.CreateDirectory(_options.ScreenshotFolder);
-            var name = $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";
-            renderer.RequestScreenshot(Path.Combine(_options.ScreenshotFolder, name));
-        }
     }
 }
