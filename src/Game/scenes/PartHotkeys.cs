@@ -53,7 +53,7 @@ public sealed class PartHotkeys : Component
 
         if (keys.WasKeyPressed(Key.C))
         {
-            var character = Array.FindIndex(manager.raftParts, e => e.type == PartType.Player && manager.raftData.partVariantsCount[e.id] > 0);
+            var character = FirstFreeCharacter(manager);
             if (character >= 0)
             {
                 PlayerData.gameState = GameState.PlacePlayer;
@@ -80,6 +80,20 @@ public sealed class PartHotkeys : Component
         {
             builder.UndoDeleteAll();
         }
+    }
+
+    // A loop rather than a lambda: a closure over a local of the per-frame call would be allocated every frame.
+    private static int FirstFreeCharacter(RaftManager manager)
+    {
+        foreach (var entry in manager.raftParts)
+        {
+            if (entry.type == PartType.Player && manager.raftData.partVariantsCount[entry.id] > 0)
+            {
+                return entry.id;
+            }
+        }
+
+        return -1;
     }
 
     private void DrawHint(ImmediateGui gui)
