@@ -113,6 +113,7 @@ public static class PartTemplates
                 p._sideLayer = SideMask;
                 p._ropes.AddRange(RopeNodes(root));
             }),
+            PartType.Player => root.Add<PlayerPart>(),
             _ => root.Add<Part>(),
         };
 

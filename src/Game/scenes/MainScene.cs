@@ -28,6 +28,8 @@ public static class MainScene
         var levels = ContentAssets.Get<LevelsData>(LevelsData.AssetPath);
         if (GameOptions.level is { } wanted)
         {
+            // Asked for once: later loads of the scene (the next attempt) follow the progression.
+            GameOptions.level = null;
             levels.SwitchToLevel(Math.Clamp(wanted, 1, loader.totalLevels) - 1);
         }
 

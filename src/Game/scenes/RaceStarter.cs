@@ -85,11 +85,30 @@ public sealed class RaceStarter : Component
         }
     }
 
+    /// <summary>Opens the main scene again for the next attempt (the next level after a win); the level pieces are kept or rebuilt by the loader.</summary>
+    public void NextAttempt()
+    {
+        PlayerData.showTitle = false;
+        Engine.Scenes.Load(GameScenes.MainSceneName);
+    }
+
     private void Draw(ImmediateGui gui)
     {
         var w = Engine.Screen.Width;
         var h = Engine.Screen.Height;
         var button = new Rect(w * 0.25f, h * 0.8f, w * 0.5f, h * 0.07f);
+        if (GameManager.isFinished)
+        {
+            var title = new Rect(w * 0.15f, h * 0.3f, w * 0.7f, h * 0.08f);
+            gui.Box(title, GameManager.isWin ? "You made it!" : "Everyone fell off...");
+            if (gui.Button(button, GameManager.isWin ? "Next level" : "Try again"))
+            {
+                NextAttempt();
+            }
+
+            return;
+        }
+
         if (!_preparing && !_waitingForTap && !_released && PlayerData.canRace && PlayerData.gameState != GameState.Rafting)
         {
             if (gui.Button(button, "Go rafting!"))

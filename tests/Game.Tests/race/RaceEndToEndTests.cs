@@ -49,8 +49,25 @@ public sealed class RaceEndToEndTests : IDisposable
         Assert.All(builder.parts, p => Assert.True(p.withPlayer, $"{p.Name} broke away"));
         Assert.True(PlayerData.meanRaftArmor > 0f && PlayerData.meanRaftArmor <= 5f);
 
-        // Past the finish spawn point the progress goes on beyond the whole course.
+        // Past the finish spawn point the progress goes on beyond the whole course, and the crew wins.
         _host.Run(120);
         Assert.True(PlayerData.playerPercent > 1f);
+        Assert.True(_host.RunUntil(() => GameManager.isWin, 600), "a joined character reaching the finish wins");
+        Assert.Equal(2, PlayerData.gameManager!.levelsData.playerLevel);
+    }
+
+    [Fact]
+    public void After_a_win_the_next_attempt_opens_the_workshop_for_the_next_level()
+    {
+        GameOptions.autoplay = false;
+        Assert.True(_host.RunUntil(() => PlayerData.raftManager is { _placingParts: false } && PlayerData.buildController?.parts.Count > 0, 900));
+        PlayerData.gameManager!.MakeWin();
+        _host.Engine.FindComponent<RaceStarter>()!.NextAttempt();
+
+        Assert.True(_host.RunUntil(() => !GameManager.isFinished && PlayerData.buildController?.parts.Count > 0 && !PlayerData.raftManager!._placingParts, 1200), "the workshop did not come back");
+        Assert.Equal(2, PlayerData.gameManager!.levelsData.playerLevel);
+        Assert.Equal(GameState.Building, PlayerData.gameState);
+        Assert.NotNull(PlayerData.startLevel);
+        Assert.True(PlayerData.startLevel!.SceneObject.ActiveInHierarchy);
     }
 }

@@ -1,0 +1,150 @@
+using System.Collections;
+using Raftwright.Runtime.Physics;
+using Raftwright.Runtime.Routines;
+
+/// <summary>
+/// A character: rides while it is joined to the raft, chokes after too long in the water, falls when nothing
+/// holds it any more (the last one to fall loses the round) and wins the round by reaching the finish joined.
+/// </summary>
+public class PlayerPart : Part
+{
+    /// <summary>Still riding; false after the fall, for good.</summary>
+    public bool _onRaft = true;
+
+    /// <summary>Seconds spent in the water without a break while riding.</summary>
+    public float _waterTime;
+
+    /// <summary>Seconds of water after which the character chokes and lets go.</summary>
+    public float _waterPeriod = 2f;
+
+    public FloatingObject? _floatingObject;
+
+    /// <summary>Lets go of the part below: the character is then no longer held from underneath.</summary>
+    public void DeleteJoint()
+    {
+        var below = downPart;
+        if (!below || !below!.upJoint)
+        {
+            return;
+        }
+
+        if (below.upPart)
+        {
+            below.upPart!.downConnect = false;
+            below.upPart.downPart = null;
+            below.upPart = null;
+        }
+
+        below.upJoint!.Destroy();
+        below.upJoint = null;
+    }
+
+    public void StartLost() => StartRoutine(WaitAndRestart());
+
+    public IEnumerator WaitAndRestart()
+    {
+        StartRoutine(ShowLostScreen());
+        yield return Wait.RealSeconds(3f);
+    }
+
+    public IEnumerator ShowLostScreen()
+    {
+        PlayerData.playerPosition = Transform.Position;
+        PlayerData.showTitle = true;
+        PlayerData.gameManager?.MakeLost();
+        if (PlayerData.gameCore?._cameraMove is { } rig)
+        {
+            rig.state = CameraState.RotateAround;
+        }
+
+        if (PlayerData.showTitle)
+        {
+            yield return Wait.RealSeconds(3f);
+        }
+
+        if (rigidBody)
+        {
+            rigidBody!.Constraints |= RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ;
+        }
+    }
+
+    public IEnumerator ShowWinScreen()
+    {
+        PlayerData.gameCore?.FinishSalut();
+        PlayerData.showTitle = true;
+        PlayerData.gameManager?.MakeWin();
+        if (PlayerData.showTitle)
+        {
+            yield return Wait.RealSeconds(3f);
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        _floatingObject = GetComponent<FloatingObject>();
+    }
+
+    protected override void OnUpdate()
+    {
+        var rafting = PlayerData.gameState == GameState.Rafting;
+        if (rafting && _onRaft && !GameManager.isFinished)
+        {
+            Choke();
+        }
+
+        if (Time.FrameCount % 10 != 0 && rafting && !connected && _onRaft)
+        {
+            Fall();
+        }
+
+        if (rafting && hp <= 0f && downPart)
+        {
+            DeleteJoint();
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag(Tags._Finish) && !GameManager.isFinished && connected)
+        {
+            StartRoutine(ShowWinScreen());
+        }
+    }
+
+    private void Choke()
+    {
+        if (_waterTime > _waterPeriod)
+        {
+            DeleteJoint();
+        }
+        else if (_floatingObject is { _waterState: WaterState.MidWater })
+        {
+            _waterTime += Time.DeltaTime;
+        }
+        else
+        {
+            _waterTime = 0f;
+        }
+    }
+
+    private void Fall()
+    {
+        _onRaft = false;
+        var builder = PlayerData.buildController;
+        if (builder is null)
+        {
+            return;
+        }
+
+        if (builder.charParts.Count >= 2)
+        {
+            builder.charParts.Remove(this);
+            builder.parts.Remove(this);
+        }
+        else if (builder.charParts.Count == 1 && !GameManager.isFinished)
+        {
+            StartRoutine(WaitAndRestart());
+        }
+    }
+}
