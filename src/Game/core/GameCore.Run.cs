@@ -11,20 +11,12 @@ public sealed partial class GameCore
     public Vector3 GetRaftPosition()
     {
         var builder = PlayerData.buildController;
-        if (!PlayerData.canRace || builder is null || builder.charParts.Count == 0 || !builder.charParts[0])
-        {
-            var spawn = PlayerData.startLevel?.spawnPoint.Position ?? Vector3.Zero;
+        var aboard = PlayerData.canRace && builder is not null && builder.charParts.Count > 0 && builder.charParts[0];
 
-            // The follow camera needs something to look at before any character is aboard.
-            if (_cameraMove is null || _cameraMove.state != CameraState.Finish)
-            {
-                _raceCamera._raftLastPosition = spawn;
-            }
-
-            return spawn;
-        }
-
-        var position = builder.charParts[0].Transform.Position;
+        // Before any character is aboard the follow camera still needs something to look at: the spawn point.
+        var position = aboard
+            ? builder!.charParts[0].Transform.Position
+            : PlayerData.startLevel?.spawnPoint.Position ?? Vector3.Zero;
         if (_cameraMove is null || _cameraMove.state != CameraState.Finish)
         {
             _raceCamera._raftLastPosition = position;

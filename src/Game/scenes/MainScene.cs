@@ -40,9 +40,7 @@ public static class MainScene
             physics.IgnoreLayerCollision(GameLayers.Water, layer);
         }
 
-        var sun = engine.CreateObject("Sun");
-        sun.Transform.Rotation = Rotations.LookRotation(new Vector3(-0.45f, -1f, 0.55f), Vector3.UnitY);
-        var light = sun.Add<DirectionalLight>(l => l.Intensity = 0.95f);
+        var light = SceneKit.AddSun(engine);
 
         // The race camera keeps the rig 7 ahead of the raft and 4 up; the camera sits behind and above the raft
         // and looks down at it. In the workshop the rig stands at the same place relative to the raft.
@@ -71,33 +69,15 @@ public static class MainScene
             m._sceneContainer._gameManager = gameManager;
         });
 
-        session.Add<ControllerInputs>(c =>
-        {
-            c._graphicRaycaster = InterfaceSystem.Of(engine).Raycaster;
-            c._screenInputs._smoothDrag = 2f;
-            c._crossInputs._normalAxis = CrossInputs.NormalAxis.Horizontal;
-        });
+        SceneKit.AddInputs(session);
         var raftRoot = engine.CreateObject("Raft");
         var manager = session.Add<RaftManager>(m => m.raftParts = RaftCatalog.Load());
         var builderArea = engine.CreateObject("Builder");
-        var aura = WorkshopScene.PlacerTemplate.Spawn(engine, builderArea).GetComponent<PlacerID>();
+        var aura = WorkshopScene.PlacerTemplate.Spawn(engine, builderArea).GetComponent<PlacerID>()!;
         var ghosts = builderArea.CreateChild("Repair ghosts");
         var effects = engine.CreateObject("Effects");
-        var partsMask = GameLayers.Mask(GameLayers.Parts, GameLayers.Characters, GameLayers.Tools);
         session.Add<MainSceneWiring>();
-        session.Add<BuildController>(b =>
-        {
-            b._raftManager = manager;
-            b.playerRaftTransform = raftRoot;
-            b._aura = aura;
-            b._partsLayers = partsMask | GameLayers.Mask(GameLayers.BuildFloor);
-            b._placeLayers = partsMask | GameLayers.Mask(GameLayers.BuildFloor);
-            b._deleteLayers = partsMask;
-            b._playerLayer = GameLayers.Mask(GameLayers.Characters);
-            b.repairGhostsParent = ghosts;
-            b._poofFX = ParticlePresets.Poof(effects.CreateChild("Poof"), oneShot: false);
-            b._deleteFX = ParticlePresets.Shards(effects.CreateChild("Delete"), oneShot: false);
-        });
+        SceneKit.AddBuilder(session, manager, raftRoot, aura, ghosts, effects);
 
         var stick = Joystick(engine);
         var weather = rig.CreateChild("Weather", new Vector3(0f, 0f, 8f));

@@ -17,6 +17,9 @@ public sealed class PartHotkeys : Component
     };
 
     private Action<ImmediateGui>? _gui;
+    private string? _hint;
+    private int _hintId = int.MinValue;
+    private int _hintFree;
 
     protected override void OnEnabled()
     {
@@ -105,10 +108,20 @@ public sealed class PartHotkeys : Component
 
         var builder = PlayerData.buildController;
         var manager = PlayerData.raftManager;
-        var selected = builder is not null && manager is not null && builder.currentPartID >= 0 && builder.currentPartID < manager.raftParts.Length
-            ? $"{manager.raftParts[builder.currentPartID].partName} ({manager.raftData.partVariantsCount[builder.currentPartID]} free) - drag on the raft to place it"
-            : "Pick a part below (or keys 1-9, 0; C: character). Click a part to remove it.";
+        var id = builder?.currentPartID ?? -1;
+        var free = manager is not null && id >= 0 && id < manager.raftParts.Length ? manager.raftData.partVariantsCount[id] : 0;
+        if (id != _hintId || free != _hintFree || _hint is null)
+        {
+            // Built again only when the choice changes, not every frame.
+            _hintId = id;
+            _hintFree = free;
+            var selected = manager is not null && id >= 0 && id < manager.raftParts.Length
+                ? $"{manager.raftParts[id].partName} ({free} free) - drag on the raft to place it"
+                : "Pick a part below (or keys 1-9, 0; C: character). Click a part to remove it.";
+            _hint = selected + "\nU undo   X clear   Y bring back   R repair";
+        }
+
         var width = Engine.Screen.Width;
-        gui.Box(new Rect(8, 8, width - 16, 58), selected + "\nU undo   X clear   Y bring back   R repair");
+        gui.Box(new Rect(8, 8, width - 16, 58), _hint);
     }
 }

@@ -17,9 +17,7 @@ public static class PartShowcaseScene
         settings.FogStart = 40f;
         settings.FogEnd = 120f;
 
-        var sun = engine.CreateObject("Sun");
-        sun.Transform.Rotation = Rotations.LookRotation(new Vector3(-0.45f, -1f, 0.55f), Vector3.UnitY);
-        sun.Add<DirectionalLight>(l => l.Intensity = 0.95f);
+        SceneKit.AddSun(engine);
 
         var camera = engine.CreateObject("Camera", new Vector3(2.5f, 9.5f, -7.5f));
         camera.Transform.LookAt(new Vector3(2.5f, 0f, 3.2f));

@@ -13,6 +13,7 @@ public sealed class PartTray : Component
 {
     private const int Slots = 11;
     private readonly List<(int Id, Image Card, Label Count)> _cards = new();
+    private readonly List<int> _shownCounts = new();
     private SceneObject? _canvas;
 
     protected override void OnStart()
@@ -71,6 +72,7 @@ public sealed class PartTray : Component
                 b.Clicked += () => Choose(chosen);
             });
             _cards.Add((id, back, label));
+            _shownCounts.Add(int.MinValue);
         }
     }
 
@@ -94,14 +96,18 @@ public sealed class PartTray : Component
             return;
         }
 
-        foreach (var (id, card, count) in _cards)
+        for (var i = 0; i < _cards.Count; i++)
         {
+            var (id, card, count) = _cards[i];
             var free = manager.raftData.partVariantsCount[id];
             var owned = manager.raftData.partVariantsMaxCount[id];
-            var text = owned == 0 ? "-" : free.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (count.Text != text)
+
+            // Rewritten only when it changes: formatting the number every frame would allocate every frame.
+            var shown = owned == 0 ? int.MinValue + 1 : free;
+            if (_shownCounts[i] != shown)
             {
-                count.Text = text;
+                _shownCounts[i] = shown;
+                count.Text = owned == 0 ? "-" : free.ToString(System.Globalization.CultureInfo.InvariantCulture);
             }
             var colour = RarityColour(manager.raftParts[id].rarity);
             card.Color = owned == 0 ? Color.FromHex("#5A6068") : builder.currentPartID == id ? Color.Lerp(colour, Color.White, 0.55f) : colour;

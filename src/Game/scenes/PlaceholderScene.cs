@@ -28,9 +28,7 @@ public static class PlaceholderScene
         settings.FogStart = 25f;
         settings.FogEnd = 90f;
 
-        var sun = engine.CreateObject("Sun");
-        sun.Transform.Rotation = Rotations.LookRotation(new Vector3(-0.45f, -1f, 0.55f), Vector3.UnitY);
-        sun.Add<DirectionalLight>(l => l.Intensity = 0.95f);
+        SceneKit.AddSun(engine);
 
         var camera = engine.CreateObject("Main Camera", new Vector3(0f, 9f, -11f));
         camera.Transform.LookAt(new Vector3(0f, 0f, 3f));

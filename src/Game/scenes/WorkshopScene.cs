@@ -61,9 +61,7 @@ public static class WorkshopScene
         settings.FogStart = 30f;
         settings.FogEnd = 110f;
 
-        var sun = engine.CreateObject("Sun");
-        sun.Transform.Rotation = Rotations.LookRotation(new Vector3(-0.45f, -1f, 0.55f), Vector3.UnitY);
-        sun.Add<DirectionalLight>(l => l.Intensity = 0.95f);
+        SceneKit.AddSun(engine);
 
         var camera = engine.CreateObject("Main Camera", new Vector3(0f, 8.2f, -7.4f));
         camera.Transform.LookAt(new Vector3(0f, 0f, 1.1f));
@@ -74,13 +72,7 @@ public static class WorkshopScene
 
         var session = engine.CreateObject("Game");
         session.Add<GameManager>(g => g.levelsData = ContentAssets.Get<LevelsData>(LevelsData.AssetPath));
-        session.Add<ControllerInputs>(c =>
-        {
-            c._graphicRaycaster = InterfaceSystem.Of(engine).Raycaster;
-            c._screenInputs._smoothDrag = 2f;
-            c._crossInputs._normalAxis = CrossInputs.NormalAxis.Horizontal;
-            c._crossInputs._offset = 0f;
-        });
+        SceneKit.AddInputs(session);
         var raftRoot = engine.CreateObject("Raft");
         var manager = session.Add<RaftManager>(m => m.raftParts = RaftCatalog.Load());
         var area = engine.CreateObject("Build area", new Vector3(0f, 0f, 0f));
@@ -89,25 +81,9 @@ public static class WorkshopScene
             c.IsTrigger = true;
             c.Size = new Vector3(AreaCells - 1, 1f, AreaCells - 1);
         });
-        var aura = PlacerTemplate.Spawn(engine).GetComponent<PlacerID>();
-        var poof = engine.CreateObject("Poof");
-        var puff = engine.CreateObject("Delete puff");
+        var aura = PlacerTemplate.Spawn(engine).GetComponent<PlacerID>()!;
         var ghosts = engine.CreateObject("Repair ghosts");
-        var partsMask = GameLayers.Mask(GameLayers.Parts, GameLayers.Characters, GameLayers.Tools);
-        session.Add<BuildController>(b =>
-        {
-            b._raftManager = manager;
-            b.playerRaftTransform = raftRoot;
-            b._buildAreaCollider = areaBox;
-            b._aura = aura;
-            b._partsLayers = partsMask | GameLayers.Mask(GameLayers.BuildFloor);
-            b._placeLayers = partsMask | GameLayers.Mask(GameLayers.BuildFloor);
-            b._deleteLayers = partsMask;
-            b._playerLayer = GameLayers.Mask(GameLayers.Characters);
-            b.repairGhostsParent = ghosts;
-            b._poofFX = ParticlePresets.Poof(poof, oneShot: false);
-            b._deleteFX = ParticlePresets.Shards(puff, oneShot: false);
-        });
+        SceneKit.AddBuilder(session, manager, raftRoot, aura, ghosts, engine.CreateObject("Effects"), areaBox);
         session.Add<WorkshopStart>();
         session.Add<PartHotkeys>();
         session.Add<PartTray>();

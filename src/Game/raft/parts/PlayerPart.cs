@@ -22,21 +22,10 @@ public class PlayerPart : Part
     /// <summary>Lets go of the part below: the character is then no longer held from underneath.</summary>
     public void DeleteJoint()
     {
-        var below = downPart;
-        if (!below || !below!.upJoint)
+        if (downPart && downPart!.upJoint)
         {
-            return;
+            downPart.DeleteUpJoint();
         }
-
-        if (below.upPart)
-        {
-            below.upPart!.downConnect = false;
-            below.upPart.downPart = null;
-            below.upPart = null;
-        }
-
-        below.upJoint!.Destroy();
-        below.upJoint = null;
     }
 
     public void StartLost() => StartRoutine(WaitAndRestart());
