@@ -20,6 +20,9 @@ public static class PlayerData
     /// <summary>The build phase of the main scene.</summary>
     public static BuildController? buildController;
 
+    /// <summary>The screen flow of the main scene.</summary>
+    public static core.ui.MainCanvasManager? mainCanvasManager;
+
     /// <summary>The river at the raft as the rafting run publishes it to floating objects; none while no run exists.</summary>
     public static IRiverFlow? riverFlow;
 
