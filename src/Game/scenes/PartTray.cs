@@ -127,12 +127,5 @@ public sealed class PartTray : Component
         builder.currentPartID = id;
     }
 
-    private static Color RarityColour(PartRarity rarity) => rarity switch
-    {
-        PartRarity.Uncommon => Color.FromHex("#5CC35C"),
-        PartRarity.Rare => Color.FromHex("#3D8BFF"),
-        PartRarity.Legendary => Color.FromHex("#FFB020"),
-        PartRarity.Char => Color.FromHex("#B06BFF"),
-        _ => Color.FromHex("#B0B7BF"),
-    };
+    private static Color RarityColour(PartRarity rarity) => core.ui.UiTheme.RarityColor(rarity);
 }
