@@ -64,6 +64,11 @@ public sealed partial class GameCore
             {
                 yield return routine;
             }
+
+            foreach (var step in SpawnScenery(start, end, level, levels))
+            {
+                yield return step;
+            }
         }
 
         Measure(start, end);
@@ -100,7 +105,14 @@ public sealed partial class GameCore
             end.RestoreFloor();
         }
 
-        // The level's dressing (materials, obstacle density) joins here with the hazards.
+        if (!wasReady)
+        {
+            foreach (var step in DressDifficulty(start, end, level, levels))
+            {
+                yield return step;
+            }
+        }
+
         level.isReady = true;
         _passLastResult = false;
         isPreparing = false;

@@ -90,6 +90,10 @@ public sealed partial class GameCore : Component, IRiverFlow
     protected override void OnStart()
     {
         userControl = true;
+        if (_materialSwitcher is not null && PlayerData.gameManager is { } session)
+        {
+            _materialSwitcher.SwitchMaterials(session.levelsData.idBiom);
+        }
     }
 
     protected override void OnDestroyed()

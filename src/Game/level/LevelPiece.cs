@@ -87,6 +87,8 @@ public sealed partial class LevelPiece : data.IContentAsset
 
     public List<PieceDifficultyGroup> difficultyGroups = new();
 
+    public PieceDressing dressing = new();
+
     /// <summary>The content path of the piece file that holds level <paramref name="idLevel"/>.</summary>
     public static string LevelPath(int idLevel) => $"{Folder}/Level{idLevel + 1:00}.json";
 

@@ -11,6 +11,7 @@ public static class PieceBuilder
         var river = RiverBuilder.Build(root, piece, season);
         var level = root.Add<GameLevel>();
         level.Setup(info, river.spline, river.startNode, river.endNode);
+        DressingBuilder.Dress(root, piece, season, river);
         return level;
     }
 
@@ -30,6 +31,7 @@ public static class PieceBuilder
         checkpoint._leftBackDoor = parts.leftBackDoor;
         checkpoint._rightBackDoor = parts.rightBackDoor;
         checkpoint.finishTrigger = parts.finishTrigger;
+        DressingBuilder.Dress(root, piece, season, river);
         return checkpoint;
     }
 

@@ -65,6 +65,14 @@ public sealed class SeasonPalette
 
     public static SeasonPalette Of(BiomSeason season) => Seasons[Math.Clamp((int)season, 0, Seasons.Length - 1)];
 
+    /// <summary>This palette with other ground colours.</summary>
+    public SeasonPalette WithGround(Color terrainColor, Color coastColor, Color rocksColor) => new()
+    {
+        terrain = terrainColor, coast = coastColor, rocks = rocksColor,
+        foliage = foliage, foliageAlt = foliageAlt, pine = pine,
+        skyTop = skyTop, skyHorizon = skyHorizon, fog = fog, snowy = snowy,
+    };
+
     /// <summary>Sky and fog of the season on a scene.</summary>
     public void ApplySky(RenderSettings settings)
     {

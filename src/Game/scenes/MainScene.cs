@@ -94,6 +94,7 @@ public static class MainScene
             g._progressFlagTemplate = ProgressFlag;
             g._rainVFX = ParticlePresets.Rain(weather.CreateChild("Rain"));
             g._snowVFX = ParticlePresets.Snow(weather.CreateChild("Snow"));
+            g._materialSwitcher = session.Add<MaterialSwitcher>(m => m._dirLight = light);
         });
 
         session.Add<WorkshopStart>();

@@ -43,6 +43,12 @@ public class CheckpointLevel : Component
     /// <summary>The floor that lowers the raft onto the water (start) or lifts it out (finish).</summary>
     public TransformMover? _movingFloor;
 
+    /// <summary>Scatters trees over the terrain when a race is first prepared here; none leaves the terrain as authored.</summary>
+    public TerrainSpawner? treesSpawner;
+
+    /// <summary>Props along the banks, one spawner per season (or none).</summary>
+    public List<SplineSpawner> seasonPropsSpawners = new();
+
     public LevelsManager? levelsManager;
 
     public SceneContainer? sceneContainer;

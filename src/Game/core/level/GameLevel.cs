@@ -24,6 +24,12 @@ public class GameLevel : Component
     /// <summary>Set by the rafting run once it has joined the curves and dressed the pieces.</summary>
     public bool isReady;
 
+    /// <summary>Scatters trees over the terrain when a race is first prepared here; none leaves the terrain as authored.</summary>
+    public TerrainSpawner? treesSpawner;
+
+    /// <summary>Props along the banks, one spawner per season (or none).</summary>
+    public List<SplineSpawner> seasonPropsSpawners = new();
+
     public LevelsManager? levelsManager;
 
     public SceneContainer? sceneContainer;

@@ -1,0 +1,95 @@
+using level;
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Rendering;
+
+namespace core.level;
+
+/// <summary>
+/// Gives the loaded level the look of a season: the workshop surroundings of that season, the ground colours of
+/// the pieces, the trees and props, the sky, the fog and the colour of the sunlight.
+/// </summary>
+public sealed class MaterialSwitcher : Component
+{
+    /// <summary>How far the sunlight is blended from the fog colour towards white.</summary>
+    public const float LightWhiteness = 0.75f;
+
+    private readonly List<PropSkin> _skins = new();
+
+    /// <summary>One set per season, in season order.</summary>
+    public List<MaterialsSetSO> _materialsSets = MaterialsSetSO.Seasons();
+
+    /// <summary>One workshop surrounding per season; only the season's own is shown.</summary>
+    public SceneObject[] _builderEnv = [];
+
+    public DirectionalLight? _dirLight;
+
+    /// <summary>The pieces to dress; the loaded start, level and finish pieces when left empty.</summary>
+    public SceneObject[]? pieces;
+
+    public void SwitchMaterials(int setID)
+    {
+        if (setID < 0 || setID >= _materialsSets.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(setID), setID, $"MaterialSwitcher on '{Name}' holds {_materialsSets.Count} sets.");
+        }
+
+        var set = _materialsSets[setID];
+        for (var i = 0; i < _builderEnv.Length; i++)
+        {
+            if (_builderEnv[i])
+            {
+                _builderEnv[i].SetActive(i == setID);
+            }
+        }
+
+        if (pieces is { } given)
+        {
+            foreach (var piece in given)
+            {
+                Dress(piece, set);
+            }
+        }
+        else
+        {
+            Dress(PlayerData.startLevel?.SceneObject, set);
+            Dress(PlayerData.currentLevel?.SceneObject, set);
+            Dress(PlayerData.endLevel?.SceneObject, set);
+        }
+
+        var settings = Engine.Rendering.Settings;
+        settings.SkyTop = set.skyboxMaterial.top;
+        settings.SkyHorizon = set.skyboxMaterial.horizon;
+        settings.FogColor = set.fogColor;
+        var light = _dirLight ?? Engine.Rendering.Sun;
+        if (light is not null)
+        {
+            light.Color = Color.Lerp(set.fogColor, Color.White, LightWhiteness);
+        }
+    }
+
+    private void Dress(SceneObject? piece, MaterialsSetSO set)
+    {
+        if (!piece)
+        {
+            return;
+        }
+
+        var river = piece!.GetComponent<RiverPiece>();
+        if (river is not null)
+        {
+            PieceRecolor.Apply(river, set.treesTexture, set.terrainColor, set.coastColor, set.rocksColor);
+        }
+
+        _skins.Clear();
+        piece.GetComponentsInChildren(_skins, includeInactive: true);
+        foreach (var skin in _skins)
+        {
+            if (skin.season != set.treesTexture)
+            {
+                skin.Apply(set.treesTexture);
+            }
+        }
+
+        _skins.Clear();
+    }
+}

@@ -1,0 +1,148 @@
+using System.Collections;
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Physics;
+using Raftwright.Runtime.Rendering;
+using Raftwright.Runtime.Routines;
+
+namespace core.level;
+
+/// <summary>
+/// A cave over the river: the first character through its mouth darkens the scene, stops the weather and turns the
+/// race camera to its cave view; the next entry (through the exit) flashes daylight back, relights the scene and fades
+/// the cave's shell so that it no longer hides the river behind.
+/// </summary>
+public sealed class SeasonSwitchTrigger : Component
+{
+    public const float ShellOpacity = 0.75f;
+
+    public const float DarkIntensity = 0.25f;
+
+    public Collider? _enterTrigger;
+
+    public Collider? _exitTrigger;
+
+    /// <summary>The raft is inside.</summary>
+    public bool _switched;
+
+    /// <summary>The cave's shell, faded out as the raft leaves.</summary>
+    public MeshRenderer? _renderer;
+
+    /// <summary>The fade screen's flash; none is skipped.</summary>
+    public IScreenFlash? flash;
+
+    /// <summary>The scene light; the rafting run's when left empty.</summary>
+    public DirectionalLight? dirLight;
+
+    private DirectionalLight? Light => dirLight ?? PlayerData.gameCore?.dirLight ?? Engine.Rendering.Sun;
+
+    /// <summary>Called by the cave's trigger volumes when something enters one of them.</summary>
+    public void Entered(Collider other)
+    {
+        if (!other.CompareTag(Tags._Player))
+        {
+            return;
+        }
+
+        var core = PlayerData.gameCore;
+        if (!_switched)
+        {
+            if (_enterTrigger)
+            {
+                _enterTrigger!.Enabled = false;
+            }
+
+            _switched = true;
+            core?._rainVFX?.Stop();
+            core?._snowVFX?.Stop();
+            if (core?._cameraMove is { } camera)
+            {
+                camera.state = CameraState.CaveRafting;
+            }
+
+            StartRoutine(EnterDark());
+            return;
+        }
+
+        if (_exitTrigger)
+        {
+            _exitTrigger!.Enabled = false;
+        }
+
+        if (core?._cameraMove is { } move)
+        {
+            move.state = CameraState.Rafting;
+        }
+
+        StartRoutine(LeaveDark());
+    }
+
+    /// <summary>Lowers the light by the frame time each frame until it is down to a quarter.</summary>
+    public IEnumerator EnterDark()
+    {
+        var light = Light;
+        while (light is not null && light.Intensity > DarkIntensity)
+        {
+            light.Intensity -= Time.DeltaTime;
+            yield return Wait.NextFrame;
+        }
+    }
+
+    /// <summary>Flashes daylight in, relights the scene over half a second, then fades the flash and the shell out.</summary>
+    public IEnumerator LeaveDark()
+    {
+        flash?.FlashIn(0.5f, ShellOpacity);
+        yield return StartRoutine(ChangeLight(DarkIntensity, 1f, 0.5f));
+        flash?.FlashOut(1f, ShellOpacity);
+        var t = 0f;
+        while (t < 1f && _renderer)
+        {
+            t += Time.DeltaTime;
+            _renderer!.Opacity = float.Lerp(ShellOpacity, 0f, Math.Clamp(t, 0f, 1f));
+            yield return Wait.NextFrame;
+        }
+    }
+
+    /// <summary>Blends the light's intensity from <paramref name="startValue"/> to <paramref name="endValue"/> over <paramref name="time"/> seconds.</summary>
+    public IEnumerator ChangeLight(float startValue, float endValue, float time)
+    {
+        var t = 0f;
+        while (t < 1f)
+        {
+            var light = Light;
+            if (light is not null)
+            {
+                light.Intensity = float.Lerp(startValue, endValue, t);
+            }
+
+            yield return Wait.EndOfFrame;
+            t += Time.DeltaTime / time;
+        }
+    }
+
+    protected override void OnEnabled()
+    {
+        if (_renderer)
+        {
+            _renderer!.Opacity = ShellOpacity;
+        }
+
+        _switched = false;
+        if (_enterTrigger)
+        {
+            _enterTrigger!.Enabled = true;
+        }
+
+        if (_exitTrigger)
+        {
+            _exitTrigger!.Enabled = true;
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        if (Light is { } light)
+        {
+            light.Intensity = 1f;
+        }
+    }
+}
