@@ -56,6 +56,7 @@ internal static class PieceFactory
     /// <summary>Writes the node values the loader places by, as the river puts the nodes.</summary>
     private static LevelPiece Record(LevelPiece piece)
     {
+        DressingDesigner.Dress(piece);
         var (startPosition, startEuler) = piece.riverStartNode;
         var (endPosition, endEuler) = piece.riverEndNode;
         piece.startNodePosition = startPosition;

@@ -49,7 +49,7 @@ internal static class PieceWriter
         text.Append("  ],\n");
         text.Append("  \"obstacles\": [],\n");
         text.Append("  \"bags\": [],\n");
-        text.Append("  \"caves\": [],\n");
+        DressingWriter.Write(text, piece);
         text.Append("  \"difficultyGroups\": []\n");
         text.Append("}\n");
         return text.ToString();
