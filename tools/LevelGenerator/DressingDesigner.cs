@@ -60,8 +60,8 @@ internal static class DressingDesigner
         offsetY = -0.1f,
         minScale = 2.4f,
         maxScale = 4.2f,
-        minFillRate = 0.4f,
-        maxFillRate = 0.65f,
+        minFillRate = 0.5f,
+        maxFillRate = 0.8f,
     };
 
     /// <summary>Small props on the banks: in the band from near the waterline to just past the bank top.</summary>
@@ -80,8 +80,8 @@ internal static class DressingDesigner
             step = 4f,
             minGap = 1.5f,
             offsetY = -0.05f,
-            minScale = 0.8f,
-            maxScale = 1.6f,
+            minScale = 1.2f,
+            maxScale = 2.2f,
             minFillRate = 0.35f,
             maxFillRate = 0.6f,
             maxSlopeY = 0.5f,

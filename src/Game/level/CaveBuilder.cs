@@ -77,7 +77,7 @@ public static class CaveBuilder
 
         arches.Add(Arch(At(rings, cave.to), piece));
         var builder = new VertexColorMeshBuilder();
-        var stone = Color.Lerp(palette.rocks, Color.Black, 0.2f);
+        var stone = Color.Lerp(palette.rocks, Color.Black, 0.35f);
         for (var r = 0; r + 1 < arches.Count; r++)
         {
             for (var s = 0; s < Segments; s++)
@@ -87,8 +87,7 @@ public static class CaveBuilder
                 var c = arches[r + 1][s + 1];
                 var d = arches[r + 1][s];
                 var jitter = ValueNoise.Hash(r, s, piece.seed + index);
-                var top = s == (Segments / 2) - 1 || s == Segments / 2;
-                var color = palette.snowy && top ? SeasonPalette.Snow : stone * (0.9f + (0.2f * jitter));
+                var color = stone * (0.85f + (0.25f * jitter));
                 // Across the arch then downstream turns the face inwards; the other way round it faces out.
                 builder.Quad(a, d, c, b, color, color, color, color);
                 var inside = stone * 0.55f;
