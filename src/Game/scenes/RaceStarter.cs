@@ -88,6 +88,7 @@ public sealed class RaceStarter : Component
     /// <summary>Opens the main scene again for the next attempt (the next level after a win); the level pieces are kept or rebuilt by the loader.</summary>
     public void NextAttempt()
     {
+        PlayerData.adsManager?.AdsEventDone(GameManager.isWin ? apps.AdsEvent.AfterWin : apps.AdsEvent.AfterLose);
         PlayerData.showTitle = false;
         Engine.Scenes.Load(GameScenes.MainSceneName);
     }

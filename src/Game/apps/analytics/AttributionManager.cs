@@ -13,9 +13,12 @@ public sealed class AttributionManager : IEvent, IApplicationPause
     public AttributionManager(string key, Func<string, IAttributionSdk>? getInstance = null)
     {
         _key = key ?? string.Empty;
-        _getInstance = getInstance ?? LocalAttributionSdk.GetInstance;
+        _getInstance = getInstance ?? defaultInstance;
         AttributionConnect();
     }
+
+    /// <summary>How a connection is got when none is given: the local service unless replaced before start-up.</summary>
+    public static Func<string, IAttributionSdk> defaultInstance { get; set; } = LocalAttributionSdk.GetInstance;
 
     public static TrackingState TrackingState { get; private set; } = TrackingState.Undefined;
 
@@ -82,5 +85,6 @@ public sealed class AttributionManager : IEvent, IApplicationPause
     {
         TrackingState = TrackingState.Undefined;
         CompletionTracking = null;
+        defaultInstance = LocalAttributionSdk.GetInstance;
     }
 }

@@ -11,18 +11,20 @@ public sealed class LocalAttributionSdk : IAttributionSdk
 {
     public const string SdkName = "attribution";
 
+    private static bool _keyReported;
     private AppStoreType _storeType;
 
     private LocalAttributionSdk()
     {
     }
 
-    /// <summary>The connection for <paramref name="apiKey"/>; a key that is not 32 upper-case letters and digits is reported once, without showing it.</summary>
+    /// <summary>The connection for <paramref name="apiKey"/>; a key that is not 32 upper-case letters and digits is reported once per process, without showing it.</summary>
     public static LocalAttributionSdk GetInstance(string apiKey)
     {
-        if (!IsWellFormed(apiKey))
+        if (!IsWellFormed(apiKey) && !_keyReported)
         {
-            Log.Warning("The attribution API key in AppsSettings is not 32 upper-case letters and digits; attribution stays on this machine.");
+            _keyReported = true;
+            Log.Info("Attribution: the API key in AppsSettings is not 32 upper-case letters and digits; attribution stays on this machine.");
         }
 
         return new LocalAttributionSdk();
