@@ -3,7 +3,7 @@ using Raftwright.Runtime.Interface;
 
 namespace apps.adsview;
 
-/// <summary>Builds the three stand-in ad windows (positions in reference pixels of a 1080 × 1920 screen).</summary>
+/// <summary>Builds the three stand-in ad windows (positions in reference pixels of a 1080 × 1920 screen); the full-screen ones hold the game still while shown.</summary>
 public static class AdWindows
 {
     public const float BannerHeight = 80f;
@@ -28,6 +28,7 @@ public static class AdWindows
     public static Window Interstitial(Engine engine, Action onClose, Action? onClick = null)
     {
         var obj = engine.CreateObject("Interstitial");
+        obj.Add<FullScreenAdPause>();
         obj.Add<GUIBox>(b => b.Initialize(string.Empty, FullScreen));
         obj.Add<GUIButton>(b => b.Initialize("X", CloseButton, onClose));
         if (onClick is not null)
@@ -42,6 +43,7 @@ public static class AdWindows
     public static Window RewardsVideo(Engine engine, Action onClose, Action onCompleted, Action? onClick = null)
     {
         var obj = engine.CreateObject("RewardsVideo");
+        obj.Add<FullScreenAdPause>();
         obj.Add<GUIBox>(b => b.Initialize(string.Empty, FullScreen));
         obj.Add<GUIButton>(b => b.Initialize("X", CloseButton, onClose));
         obj.Add<GUIButton>(b => b.Initialize("Completed", CompletedButton, onCompleted));

@@ -134,4 +134,28 @@ public sealed class ADSSimulatorTests : IDisposable
         Assert.True(simulator.interstitialWindow!.exists);
         Assert.True(simulator.ShowInterstitial("AfterWin", null));
     }
+
+    [Fact]
+    public void A_full_screen_ad_holds_the_game_clock_until_it_closes()
+    {
+        var simulator = Make();
+        var clock = _fixture.Host.Engine.Clock;
+        clock.TimeScale = 0.5f;
+        _fixture.Host.Step();
+
+        simulator.ShowInterstitial("AfterWin", null);
+        var shownAt = clock.Time;
+        _fixture.Host.Run(5);
+        Assert.Equal(shownAt, clock.Time);
+
+        // A scene loaded behind the ad sets its own time scale; it holds until the ad is closed, then applies.
+        clock.TimeScale = 1f;
+        _fixture.Host.Run(2);
+        Assert.Equal(0f, clock.TimeScale);
+
+        _fixture.Click(AdWindowsFixture.Centre(AdWindows.CloseButton));
+        Assert.Equal(1f, clock.TimeScale);
+        _fixture.Host.Step();
+        Assert.True(clock.Time > shownAt);
+    }
 }
