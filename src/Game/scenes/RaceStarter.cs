@@ -61,6 +61,12 @@ public sealed class RaceStarter : Component
         }
 
         _preparing = true;
+        if (!autoplay)
+        {
+            // Unattended play skips the build phase, and a skipped build is no moment for an ad.
+            PlayerData.adsManager?.AdsEventDone(apps.AdsEvent.AfterBuild);
+        }
+
         PlayerData.skipBuilder = true;
         yield return core.StartRoutine(core.SwitchToPlayMode());
         _preparing = false;

@@ -69,4 +69,24 @@ public sealed class MainSceneAdsTests : IDisposable
         Assert.Equal(["show interstitial " + placement], _ads.Shown);
         Assert.Equal(0, AppStorage.Preferences.GetInt(AdsManager.KeyOf(position), -1));
     }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void Going_rafting_from_the_workshop_counts_a_build_unless_the_build_was_skipped(bool autoplay, int ads)
+    {
+        GameOptions.autoplay = autoplay;
+        var need = AdsPacingSettings.LoadRules()[0].eventsNeed;
+        AppStorage.Preferences.SetInt(AdsManager.KeyOf(0), need - 1);
+        _host.Engine.Scenes.LoadNow(GameScenes.MainSceneName);
+        _host.Run(3);
+        AdsManager.showInterval = 0f;
+
+        var starter = _host.Engine.FindComponent<RaceStarter>()!;
+        starter.autoplay = autoplay;
+        starter.StartRoutine(starter.Prepare());
+        _host.Step();
+
+        Assert.Equal(Enumerable.Repeat("show interstitial AfterBuild", ads), _ads.Shown);
+    }
 }
