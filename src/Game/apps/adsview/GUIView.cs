@@ -13,6 +13,9 @@ public abstract class GUIView : Component
     public const float ReferenceWidth = 1080f;
     public const float ReferenceHeight = 1920f;
 
+    /// <summary>Ads draw over every other immediate-mode control and take the pointer before them.</summary>
+    public const int DrawOrder = 1000;
+
     /// <summary>Text size in reference pixels (35 on a 1920-high screen).</summary>
     public const float ReferenceFontSize = 35f;
 
@@ -55,7 +58,7 @@ public abstract class GUIView : Component
     protected override void OnEnabled()
     {
         _pass ??= Pass;
-        InterfaceSystem.Of(Engine).Gui.Register(_pass);
+        InterfaceSystem.Of(Engine).Gui.Register(_pass, DrawOrder);
     }
 
     protected override void OnDisabled()

@@ -158,4 +158,30 @@ public sealed class ADSSimulatorTests : IDisposable
         _fixture.Host.Step();
         Assert.True(clock.Time > shownAt);
     }
+
+    [Fact]
+    public void An_ad_stays_over_controls_that_a_scene_behind_it_makes_later()
+    {
+        var simulator = Make();
+        simulator.ShowInterstitial("AfterWin", null);
+        _fixture.Host.Step();
+        var underneath = 0;
+        Raftwright.Runtime.Interface.InterfaceSystem.Of(_fixture.Host.Engine).Gui.Register(gui =>
+        {
+            if (gui.Button(new Raftwright.Runtime.Interface.Rect(0f, 0f, 540f, 960f), "Next level"))
+            {
+                underneath++;
+            }
+        });
+        _fixture.Host.Step();
+
+        _fixture.Click(AdWindowsFixture.Centre(AdWindows.FullScreen));
+        Assert.Equal(0, underneath);
+
+        _fixture.Click(AdWindowsFixture.Centre(AdWindows.CloseButton));
+        Assert.False(simulator.interstitialIsDisplaying);
+        _fixture.Host.Step();
+        _fixture.Click(AdWindowsFixture.Centre(AdWindows.FullScreen));
+        Assert.Equal(1, underneath);
+    }
 }
