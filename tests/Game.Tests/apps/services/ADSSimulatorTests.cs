@@ -184,4 +184,20 @@ public sealed class ADSSimulatorTests : IDisposable
         _fixture.Click(AdWindowsFixture.Centre(AdWindows.FullScreen));
         Assert.Equal(1, underneath);
     }
+
+    [Fact]
+    public void An_ad_on_show_costs_no_allocations_frame_by_frame()
+    {
+        var simulator = Make();
+        simulator.DisplayBanner();
+        simulator.ShowRewardedVideo("Double", null, null);
+        _fixture.Host.Run(60);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _fixture.Host.Run(240);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(simulator.rewardsVideoIsDisplaying && simulator.bannerIsDisplaying);
+        Assert.Equal(0, allocated);
+    }
 }
