@@ -36,6 +36,10 @@ public sealed class AdsPacingSettings : IContentAsset
             {
                 yield return $"interAds[{i}] is empty";
             }
+            else if (!Enum.IsDefined(interAds[i].adsEvent))
+            {
+                yield return $"interAds[{i}].adsEvent must name a moment ({string.Join(", ", Enum.GetNames<AdsEvent>())}; found {(int)interAds[i].adsEvent})";
+            }
             else if (interAds[i].eventsNeed < 1)
             {
                 yield return $"interAds[{i}].eventsNeed must be at least 1 (found {interAds[i].eventsNeed})";

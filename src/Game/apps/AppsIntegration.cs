@@ -140,11 +140,6 @@ public static class AppsIntegration
             (application as MetricsServiceEvents)?.StopLogReporting();
         }
 
-        foreach (var application in s_ApplicationsPause)
-        {
-            (application as MetricsServiceEvents)?.StopLogReporting();
-        }
-
         s_Applications.Clear();
         s_ApplicationsPause.Clear();
         _isInited = false;
@@ -156,7 +151,7 @@ public static class AppsIntegration
     {
         try
         {
-            return ContentAssets.Get<AppsSettings>(AssetPath);
+            return ContentAssets.Get<AppsSettings>(AppsSettings.AssetPath);
         }
         catch (ContentException e) when (e.InnerException is IOException or UnauthorizedAccessException)
         {
@@ -164,6 +159,4 @@ public static class AppsIntegration
             return null;
         }
     }
-
-    private const string AssetPath = AppsSettings.AssetPath;
 }

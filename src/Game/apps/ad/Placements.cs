@@ -9,7 +9,9 @@ public static class Placements
     private static readonly string[] AdsEventNames = Enum.GetNames<AdsEvent>();
     private static readonly string[] RewardTypeNames = Enum.GetNames<RewardType>();
 
-    public static string Of(AdsEvent adsEvent) => AdsEventNames[(int)adsEvent];
+    public static string Of(AdsEvent adsEvent) =>
+        (uint)adsEvent < (uint)AdsEventNames.Length ? AdsEventNames[(int)adsEvent] : adsEvent.ToString();
 
-    public static string Of(RewardType reward) => RewardTypeNames[(int)reward];
+    public static string Of(RewardType reward) =>
+        (uint)reward < (uint)RewardTypeNames.Length ? RewardTypeNames[(int)reward] : reward.ToString();
 }

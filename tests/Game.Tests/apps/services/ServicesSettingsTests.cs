@@ -24,6 +24,7 @@ public sealed class ServicesSettingsTests : IDisposable
     {
         { AdsPacingSettings.AssetPath, """{ "interAds": [ { "adsEvent": "AfterWin", "eventsNeed": 0 } ] }""", "interAds[0].eventsNeed must be at least 1 (found 0)" },
         { AdsPacingSettings.AssetPath, """{ "interAds": [ { "adsEvent": "AfterLunch", "eventsNeed": 2 } ] }""", "interAds" },
+        { AdsPacingSettings.AssetPath, """{ "interAds": [ { "adsEvent": 9, "eventsNeed": 2 } ] }""", "interAds[0].adsEvent must name a moment" },
         { AdsPacingSettings.AssetPath, """{ "rules": [] }""", "rules" },
         { AppsSettings.AssetPath, """{ "integrateADS": true }""", "adsInfo must be given when integrateADS is true" },
         { AppsSettings.AssetPath, """{ "integrateADS": false, "integrateMetricsService": true }""", "metricsServiceInfo must be given" },
