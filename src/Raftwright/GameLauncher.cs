@@ -121,9 +121,22 @@ public static class GameLauncher
 
     public static void SetUpGame(Engine engine, string? scene = null)
     {
-        apps.LocalAnalytics.Install();
+        StartServices(engine);
         scenes.GameScenes.Register(engine);
         engine.Scenes.LoadNow(scene ?? scenes.GameScenes.StartScene);
+    }
+
+    // Ads and analytics never stop the game: a services layer that cannot start is reported and left out.
+    private static void StartServices(Engine engine)
+    {
+        try
+        {
+            apps.AppsIntegration.AutoInitialize(engine);
+        }
+        catch (Exception e) when (e is NullReferenceException or ArgumentException or data.ContentException or FormatException)
+        {
+            Log.Error($"The ads and analytics services did not start: {e.Message}");
+        }
     }
 
     private static void RunHeadless(Engine engine, LaunchOptions options, InputScript? script)

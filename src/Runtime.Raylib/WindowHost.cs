@@ -87,6 +87,7 @@ public sealed class WindowHost
 
             clock.Restart();
             HandleHostKeys();
+            engine.SetFocus(RL.IsWindowFocused());
             engine.Screen.Resize(RL.GetRenderWidth(), RL.GetRenderHeight());
             var last = _options.Frames > 0 && frame >= _options.Frames;
             if (last && _options.ScreenshotPath is { } path)

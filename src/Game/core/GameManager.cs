@@ -81,6 +81,7 @@ public sealed partial class GameManager : Component, engine.IValidate
             PlayerData.gameManager = this;
         }
 
+        ADSManager.DisplayBanner();
         Initialize();
     }
 

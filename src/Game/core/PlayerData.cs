@@ -23,6 +23,9 @@ public static class PlayerData
     /// <summary>The screen flow of the main scene.</summary>
     public static core.ui.MainCanvasManager? mainCanvasManager;
 
+    /// <summary>The game's ad pacing of the main scene.</summary>
+    public static apps.AdsManager? adsManager;
+
     /// <summary>The river at the raft as the rafting run publishes it to floating objects; none while no run exists.</summary>
     public static IRiverFlow? riverFlow;
 

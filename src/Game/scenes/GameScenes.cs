@@ -9,7 +9,7 @@ public static class GameScenes
 
     public static string StartScene => core.loading.LoadingScene.Name;
 
-    public static IReadOnlyList<string> Names { get; } = [core.loading.LoadingScene.Name, MainSceneName, WorkshopScene.Name, PlaceholderScene.Name, PartShowcaseScene.Name];
+    public static IReadOnlyList<string> Names { get; } = [core.loading.LoadingScene.Name, MainSceneName, WorkshopScene.Name, PlaceholderScene.Name, PartShowcaseScene.Name, AdsShowcaseScene.Name];
 
     public static void Register(Engine engine)
     {
@@ -18,5 +18,6 @@ public static class GameScenes
         engine.Scenes.Register(WorkshopScene.Name, WorkshopScene.Build);
         engine.Scenes.Register(core.loading.LoadingScene.Name, core.loading.LoadingScene.Build);
         engine.Scenes.Register(MainSceneName, MainScene.Build);
+        engine.Scenes.Register(AdsShowcaseScene.Name, AdsShowcaseScene.Build);
     }
 }

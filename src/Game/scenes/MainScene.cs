@@ -102,6 +102,7 @@ public static class MainScene
         session.Add<PartTray>();
         session.Add<RaceStarter>(r => r.autoplay = GameOptions.autoplay);
         session.Add<RaceReport>();
+        session.Add<apps.AdsManager>(a => a.interAds = apps.AdsPacingSettings.LoadRules());
     }
 
     /// <summary>A flag on a pole marking the best earlier result.</summary>

@@ -61,6 +61,12 @@ public sealed class RaceStarter : Component
         }
 
         _preparing = true;
+        if (!autoplay)
+        {
+            // Unattended play skips the build phase, and a skipped build is no moment for an ad.
+            PlayerData.adsManager?.AdsEventDone(apps.AdsEvent.AfterBuild);
+        }
+
         PlayerData.skipBuilder = true;
         yield return core.StartRoutine(core.SwitchToPlayMode());
         _preparing = false;
@@ -88,6 +94,7 @@ public sealed class RaceStarter : Component
     /// <summary>Opens the main scene again for the next attempt (the next level after a win); the level pieces are kept or rebuilt by the loader.</summary>
     public void NextAttempt()
     {
+        PlayerData.adsManager?.AdsEventDone(GameManager.isWin ? apps.AdsEvent.AfterWin : apps.AdsEvent.AfterLose);
         PlayerData.showTitle = false;
         Engine.Scenes.Load(GameScenes.MainSceneName);
     }

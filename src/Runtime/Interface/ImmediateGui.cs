@@ -8,12 +8,16 @@ namespace Raftwright.Runtime.Interface;
 /// per-frame calls) and calls <see cref="Box"/>, <see cref="Label"/> and <see cref="Button"/> with rectangles in
 /// window pixels. What a pass makes is drawn after every canvas. A button reports its click on the pass of the
 /// release, headless too; a press counts for the topmost box or button of the previous pass under the pointer,
-/// and canvases under a box or button do not get it.
+/// and canvases under a box or button do not get it. Passes run by their order (lowest first, so a higher order
+/// draws on top and takes the pointer first), then by when they were registered. A pass registered during a pass
+/// first runs on the next frame; one removed during a pass does not run again.
 /// </summary>
 public sealed class ImmediateGui
 {
     private readonly InterfaceSystem _system;
     private readonly List<Action<ImmediateGui>> _passes = new();
+    private readonly List<int> _orders = new();
+    private readonly List<Action<ImmediateGui>> _running = new();
     private List<GuiCommand> _commands = new();
     private List<GuiCommand> _previous = new();
     private int _buttons;
@@ -31,17 +35,37 @@ public sealed class ImmediateGui
     /// <summary>The controls of the last finished pass, in the order they were made (and are drawn).</summary>
     internal IReadOnlyList<GuiCommand> Commands => _commands;
 
-    public void Register(Action<ImmediateGui> pass)
+    public void Register(Action<ImmediateGui> pass) => Register(pass, 0);
+
+    /// <summary>Adds a pass; one of a higher <paramref name="order"/> draws over those of a lower one (overlays use a high order).</summary>
+    public void Register(Action<ImmediateGui> pass, int order)
     {
         ArgumentNullException.ThrowIfNull(pass);
         _system.EnsureDriver();
-        if (!_passes.Contains(pass))
+        if (_passes.Contains(pass))
         {
-            _passes.Add(pass);
+            return;
         }
+
+        var at = _passes.Count;
+        while (at > 0 && _orders[at - 1] > order)
+        {
+            at--;
+        }
+
+        _passes.Insert(at, pass);
+        _orders.Insert(at, order);
     }
 
-    public void Unregister(Action<ImmediateGui> pass) => _passes.Remove(pass);
+    public void Unregister(Action<ImmediateGui> pass)
+    {
+        var at = _passes.IndexOf(pass);
+        if (at >= 0)
+        {
+            _passes.RemoveAt(at);
+            _orders.RemoveAt(at);
+        }
+    }
 
     /// <summary>A panel with optional text.</summary>
     public void Box(Rect rect, string? text = null, GuiStyle? style = null) => Add(GuiCommandKind.Box, rect, text ?? string.Empty, style ?? Skin.Box, pressed: false, control: -1);
@@ -86,16 +110,23 @@ public sealed class ImmediateGui
 
         _buttons = 0;
         _inPass = true;
+        _running.Clear();
+        _running.AddRange(_passes);
         try
         {
-            for (var i = 0; i < _passes.Count; i++)
+            for (var i = 0; i < _running.Count; i++)
             {
-                Run(_passes[i]);
+                // A pass removed by an earlier one this frame (its window closed) does not run.
+                if (_passes.Contains(_running[i]))
+                {
+                    Run(_running[i]);
+                }
             }
         }
         finally
         {
             _inPass = false;
+            _running.Clear();
         }
 
         if (input.PointerUp)

@@ -49,6 +49,52 @@ public class ImmediateGuiTests
     }
 
     [Fact]
+    public void A_pass_of_a_higher_order_draws_on_top_and_takes_the_pointer_whenever_it_was_registered()
+    {
+        var scene = new InterfaceScene();
+        scene.System.Gui.Register(gui => gui.Box(new Rect(0f, 0f, 540f, 960f), "overlay"), order: 100);
+        var clicks = new List<int>();
+        scene.System.Gui.Register(gui =>
+        {
+            if (gui.Button(ClosePixels, "X"))
+            {
+                clicks.Add(1);
+            }
+        });
+        scene.System.Gui.Register(gui => gui.Label(new Rect(0f, 0f, 100f, 20f), "late, same order"));
+        scene.Tick();
+
+        scene.Play("1 click 940 120");
+
+        Assert.Empty(clicks);
+        Assert.Equal(["X", "late, same order", "overlay"], scene.System.Gui.Commands.Select(c => c.Text));
+    }
+
+    [Fact]
+    public void Passes_added_during_a_pass_start_next_frame_and_passes_removed_stop_at_once()
+    {
+        var scene = new InterfaceScene();
+        var gui = scene.System.Gui;
+        var ran = new List<string>();
+        Action<ImmediateGui> removed = _ => ran.Add("removed");
+        Action<ImmediateGui> added = _ => ran.Add("added");
+        gui.Register(_ =>
+        {
+            ran.Add("first");
+            gui.Unregister(removed);
+            gui.Register(added);
+        });
+        gui.Register(removed);
+
+        scene.Tick();
+        Assert.Equal(["first"], ran);
+
+        ran.Clear();
+        scene.Tick();
+        Assert.Equal(["first", "added"], ran);
+    }
+
+    [Fact]
     public void A_box_made_after_a_button_covers_it()
     {
         var (scene, clicks) = WithCloseButton(gui => gui.Box(new Rect(0f, 0f, 540f, 200f)));

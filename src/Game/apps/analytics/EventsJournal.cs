@@ -69,4 +69,44 @@ public static class EventsJournal
 
         return Utf8NoBom.GetString(buffer.ToArray());
     }
+
+    /// <summary>One line whose parameters are given as JSON object text; text that is not a JSON object is kept as a string under "text".</summary>
+    public static string Line(string sdk, string name, string jsonParameters)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, Options))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("sdk", sdk);
+            writer.WriteString("name", name);
+            writer.WritePropertyName("params");
+            if (IsJsonObject(jsonParameters))
+            {
+                writer.WriteRawValue(jsonParameters);
+            }
+            else
+            {
+                writer.WriteStartObject();
+                writer.WriteString("text", jsonParameters);
+                writer.WriteEndObject();
+            }
+
+            writer.WriteEndObject();
+        }
+
+        return Utf8NoBom.GetString(buffer.ToArray());
+    }
+
+    private static bool IsJsonObject(string text)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            return document.RootElement.ValueKind == JsonValueKind.Object;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
 }

@@ -2,9 +2,10 @@ namespace apps;
 
 /// <summary>
 /// Metrics kept on this machine: events wait in a buffer, as with the real service, and are written to
-/// events.jsonl (sdk "metrics") when the buffer is sent or when it fills up.
+/// events.jsonl (sdk "metrics") when the buffer is sent, when it fills up or when the session pauses.
+/// The API key is never written anywhere.
 /// </summary>
-public sealed class LocalMetricsAnalytics : IMetricsAnalytics
+public sealed class LocalMetricsAnalytics : IMetricsSdk
 {
     public const string SdkName = "metrics";
 
@@ -15,14 +16,43 @@ public sealed class LocalMetricsAnalytics : IMetricsAnalytics
 
     public int bufferedEvents => _buffer.Count;
 
-    public void ReportEvent(string eventName, IReadOnlyDictionary<string, object> parameters)
+    /// <summary>The session is paused (the application is in the background).</summary>
+    public bool sessionPaused { get; private set; }
+
+    public void Activate(MetricsConfig config)
     {
-        // The line is made now: later changes to the caller's dictionary do not reach a buffered event.
-        _buffer.Add(EventsJournal.Line(SdkName, eventName, parameters));
-        if (_buffer.Count >= BufferSize)
+        Buffer(EventsJournal.Line(SdkName, "activate", new Dictionary<string, object>
         {
-            SendEventsBuffer();
-        }
+            ["api_key_set"] = !string.IsNullOrEmpty(config.ApiKey),
+            ["session_timeout"] = config.SessionTimeoutSec,
+            ["logs"] = config.Logs,
+            ["first_activation_as_update"] = config.HandleFirstActivationAsUpdate,
+            ["statistics_sending"] = config.StatisticsSending,
+            ["location_tracking"] = config.LocationTracking,
+        }));
+    }
+
+    public void ReportEvent(string eventName) => Buffer(EventsJournal.Line(SdkName, eventName, (IEnumerable<KeyValuePair<string, object>>?)null));
+
+    public void ReportEvent(string eventName, string jsonParameters) => Buffer(EventsJournal.Line(SdkName, eventName, jsonParameters));
+
+    // The line is made now: later changes to the caller's dictionary do not reach a buffered event.
+    public void ReportEvent(string eventName, IReadOnlyDictionary<string, object> parameters) => Buffer(EventsJournal.Line(SdkName, eventName, parameters));
+
+    public void ReportError(string message, string stackTrace) =>
+        Buffer(EventsJournal.Line(SdkName, "error", new Dictionary<string, object> { ["message"] = message, ["stack_trace"] = stackTrace }));
+
+    public void PauseSession()
+    {
+        sessionPaused = true;
+        Buffer(EventsJournal.Line(SdkName, "session_pause", (IEnumerable<KeyValuePair<string, object>>?)null));
+        SendEventsBuffer();
+    }
+
+    public void ResumeSession()
+    {
+        sessionPaused = false;
+        Buffer(EventsJournal.Line(SdkName, "session_resume", (IEnumerable<KeyValuePair<string, object>>?)null));
     }
 
     public void SendEventsBuffer()
@@ -30,5 +60,14 @@ public sealed class LocalMetricsAnalytics : IMetricsAnalytics
         var lines = _buffer.ToArray();
         _buffer.Clear();
         EventsJournal.AppendLines(lines);
+    }
+
+    private void Buffer(string line)
+    {
+        _buffer.Add(line);
+        if (_buffer.Count >= BufferSize)
+        {
+            SendEventsBuffer();
+        }
     }
 }

@@ -1,0 +1,92 @@
+using apps;
+using data;
+using Raftwright.Game.Tests.Support;
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Hosting;
+using Raftwright.Runtime.Storage;
+using scenes;
+
+namespace Raftwright.Game.Tests.apps.services;
+
+/// <summary>The ad moments of the main scene: the banner at the start, an interstitial on leaving a finished race.</summary>
+public sealed class MainSceneAdsTests : IDisposable
+{
+    private readonly TempDataFolder _folder = new();
+    private readonly FakeAds _ads = new();
+    private readonly HeadlessHost _host;
+
+    public MainSceneAdsTests()
+    {
+        ServicesState.Reset();
+        ContentAssets.ContentDirectory = null;
+        ContentAssets.Clear();
+        ADSManager.Initialize(_ads, false, 0f);
+        GameOptions.level = 1;
+        _host = new HeadlessHost(new Engine { RethrowExceptions = true });
+        GameScenes.Register(_host.Engine);
+    }
+
+    public void Dispose()
+    {
+        SceneTeardown.Run(_host);
+        ServicesState.Reset();
+        _folder.Dispose();
+    }
+
+    [Fact]
+    public void The_session_asks_for_the_banner_and_the_pacing_registers_with_the_authored_rules()
+    {
+        _host.Engine.Scenes.LoadNow(GameScenes.MainSceneName);
+        _host.Run(3);
+
+        Assert.Contains("display banner", _ads.calls);
+        var pacing = PlayerData.adsManager!;
+        Assert.Equal(AdsPacingSettings.LoadRules().Select(r => (r.adsEvent, r.eventsNeed)), pacing.interAds.Select(r => (r.adsEvent, r.eventsNeed)));
+    }
+
+    [Theory]
+    [InlineData(true, "AfterWin", 1)]
+    [InlineData(false, "AfterLose", 2)]
+    public void Leaving_a_finished_race_counts_a_win_or_a_loss(bool win, string placement, int position)
+    {
+        var rule = AdsPacingSettings.LoadRules()[position];
+        AppStorage.Preferences.SetInt(AdsManager.KeyOf(position), rule.eventsNeed - 1);
+        _host.Engine.Scenes.LoadNow(GameScenes.MainSceneName);
+        _host.Run(3);
+        AdsManager.showInterval = 0f;
+
+        if (win)
+        {
+            PlayerData.gameManager!.MakeWin();
+        }
+        else
+        {
+            PlayerData.gameManager!.MakeLost();
+        }
+
+        _host.Engine.FindComponent<RaceStarter>()!.NextAttempt();
+
+        Assert.Equal(["show interstitial " + placement], _ads.Shown);
+        Assert.Equal(0, AppStorage.Preferences.GetInt(AdsManager.KeyOf(position), -1));
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void Going_rafting_from_the_workshop_counts_a_build_unless_the_build_was_skipped(bool autoplay, int ads)
+    {
+        GameOptions.autoplay = autoplay;
+        var need = AdsPacingSettings.LoadRules()[0].eventsNeed;
+        AppStorage.Preferences.SetInt(AdsManager.KeyOf(0), need - 1);
+        _host.Engine.Scenes.LoadNow(GameScenes.MainSceneName);
+        _host.Run(3);
+        AdsManager.showInterval = 0f;
+
+        var starter = _host.Engine.FindComponent<RaceStarter>()!;
+        starter.autoplay = autoplay;
+        starter.StartRoutine(starter.Prepare());
+        _host.Step();
+
+        Assert.Equal(Enumerable.Repeat("show interstitial AfterBuild", ads), _ads.Shown);
+    }
+}
