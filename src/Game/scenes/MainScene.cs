@@ -97,10 +97,24 @@ public static class MainScene
         });
 
         session.Add<WorkshopStart>();
-        session.Add<PartHotkeys>();
-        session.Add<PartTray>();
-        session.Add<RaceStarter>(r => r.autoplay = GameOptions.autoplay);
+        var buildPanel = AddBuildPanel(engine, session, cameraMove);
+        session.Add<PartHotkeys>(h => h.panel = buildPanel);
+        var starter = session.Add<RaceStarter>(r =>
+        {
+            r.autoplay = GameOptions.autoplay;
+            r.showGoButton = false;
+        });
+        buildPanel.raceRequested += () => starter.StartRoutine(starter.Prepare());
         session.Add<RaceReport>();
+    }
+
+    /// <summary>The build panel on the screen flow; it opens itself for the build phase.</summary>
+    private static core.ui.BuildPanel AddBuildPanel(Engine engine, SceneObject session, CameraMove cameraMove)
+    {
+        var panel = core.ui.BuildPanelScene.Add(engine, cameraMove);
+        session.Add<core.ui.MainCanvasManager>(m => m._buildPanel = panel);
+        session.Add<core.ui.BuildPanelOpener>(o => o.panel = panel);
+        return panel;
     }
 
     /// <summary>A flag on a pole marking the best earlier result.</summary>
