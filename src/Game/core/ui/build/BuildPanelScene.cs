@@ -96,6 +96,10 @@ public static partial class BuildPanelScene
         var race = SpringButton(root, "Race", "Race! \u25B6", TopRight, new Vector2(-Margin, Margin), size, panel.OnButtonClick_Race, primary: true);
         panel._raceButton = race.Object;
         panel._raceButtonImage = race.Back;
+
+        // The panel was made before its buttons, so it is handed their colours rather than reading them itself.
+        panel._createButtonColor = create.Back.Color;
+        panel._raceButtonColor = race.Back.Color;
         race.Object.SetActive(false);
         var back = SpringButton(root, "Back", "\u25C0 Parts", TopLeft, new Vector2(Margin, Margin), new Vector2(260f, 110f), panel.OnButtonClick_Back, primary: false);
         panel._backButton = back.Object;
