@@ -111,14 +111,16 @@ public static partial class BuildPanelScene
             i.RaycastTarget = false;
         });
 
-        var iconHolder = UiTheme.Rect(card, "Icon", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(IconSize, IconSize));
-        var press = UiTheme.Rect(card, "Press circle", new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(IconSize + 20f, IconSize + 20f), new Vector2(0.5f, 0f));
+        // The press circle grows from the icon's centre, behind it.
+        var iconCentre = new Vector2(0f, 16f + (IconSize / 2f));
+        var press = UiTheme.Rect(card, "Press circle", new Vector2(0.5f, 0f), iconCentre, new Vector2(IconSize + 20f, IconSize + 20f), new Vector2(0.5f, 0.5f));
         var pressCircle = press.Add<Image>(i =>
         {
             i.Color = UiTheme.Primary.WithAlpha(0.35f);
             i.CornerRadius = (IconSize + 20f) / 2f;
             i.RaycastTarget = false;
         });
+        var iconHolder = UiTheme.Rect(card, "Icon", new Vector2(0.5f, 0f), iconCentre, new Vector2(IconSize, IconSize), new Vector2(0.5f, 0.5f));
         var icon = iconHolder.Add<Image>(i => i.RaycastTarget = false);
 
         var name = UiTheme.Rect(card, "Name", new Vector2(0.5f, 0f), new Vector2(0f, IconSize + 20f), new Vector2(CardWidth - 20f, 44f));

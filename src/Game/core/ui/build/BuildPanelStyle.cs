@@ -8,7 +8,7 @@ internal static class BuildPanelStyle
     public const float Margin = 24f;
     public const float StripHeight = 430f;
     public const float TabHeight = 84f;
-    public const float CardWidth = 192f;
+    public const float CardWidth = 180f;
     public const float CardHeight = 290f;
     public const float CardSpacing = 14f;
     public const float CardBorder = 7f;

@@ -132,7 +132,8 @@ public sealed class PartUI : Component
         }
         else
         {
-            SetIcon(character ? null : entry.iconOutline);
+            // A locked character shows only its shadow: who is coming, not what they look like.
+            SetIcon(entry.iconOutline);
             if (character)
             {
                 SetText(_nameText, "???");
