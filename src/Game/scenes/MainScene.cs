@@ -97,7 +97,7 @@ public static class MainScene
         });
 
         session.Add<WorkshopStart>();
-        var buildPanel = AddBuildPanel(engine, session, cameraMove);
+        var buildPanel = AddBuildPanel(engine, session);
         session.Add<PartHotkeys>(h => h.panel = buildPanel);
         var starter = session.Add<RaceStarter>(r =>
         {
@@ -109,9 +109,9 @@ public static class MainScene
     }
 
     /// <summary>The build panel on the screen flow; it opens itself for the build phase.</summary>
-    private static core.ui.BuildPanel AddBuildPanel(Engine engine, SceneObject session, CameraMove cameraMove)
+    private static core.ui.BuildPanel AddBuildPanel(Engine engine, SceneObject session)
     {
-        var panel = core.ui.BuildPanelScene.Add(engine, cameraMove);
+        var panel = core.ui.BuildPanelScene.Add(engine);
         session.Add<core.ui.MainCanvasManager>(m => m._buildPanel = panel);
         session.Add<core.ui.BuildPanelOpener>(o => o.panel = panel);
         return panel;

@@ -140,6 +140,29 @@ public sealed class UIButtonTests : IDisposable
         Assert.Equal(1f, button.padScaleY, 2);
     }
 
+    [Fact]
+    public void Each_click_of_the_camera_turn_button_turns_the_rig_one_step_about_the_vertical()
+    {
+        var rig = _host.Engine.CreateObject("Rig");
+        var move = rig.CreateChild("Camera").Add<CameraMove>(m => m._parent = rig.Transform);
+        var canvas = _host.Engine.CreateObject("Canvas");
+        canvas.Add<Canvas>();
+        var obj = UiTheme.Rect(canvas, "Turn", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 200f));
+        obj.Add<Image>();
+        obj.Add<CamTurnButton>(b => b._cameraMove = move);
+        _host.Run(2);
+
+        foreach (var turns in new[] { 1, 2 })
+        {
+            Press();
+            _host.Run(1);
+            Release();
+            _host.Run(40);
+            var expected = Raftwright.Runtime.Mathematics.Rotations.AngleAxis(-90f * turns, Vector3.UnitY);
+            Assert.True(MathF.Abs(Quaternion.Dot(expected, rig.Transform.Rotation)) > 0.9999f, $"after {turns} turns the rig is at {rig.Transform.Rotation}");
+        }
+    }
+
     private sealed class CountingButton : UIButton
     {
         public int longPresses;

@@ -17,7 +17,7 @@ public static partial class BuildPanelScene
     private static readonly Vector2 Bottom = new(0.5f, 1f);
 
     /// <summary>Builds the panel (hidden until the screen flow shows it) on a canvas of its own.</summary>
-    public static BuildPanel Add(Engine engine, CameraMove? cameraMove)
+    public static BuildPanel Add(Engine engine)
     {
         var catalog = PlayerData.raftManager?.raftParts ?? Array.Empty<RaftPartSO>();
         PartIcons.Define(engine, catalog);
@@ -29,7 +29,7 @@ public static partial class BuildPanelScene
 
         BuildBars(root, panel);
         BuildEditingButtons(root, panel);
-        BuildTopRight(root, panel, cameraMove);
+        BuildTopRight(root, panel);
         var cards = Math.Max(1, PartCardOrder.LongestList(catalog));
         BuildPartsSlider(root, panel, cards);
         BuildCharsSlider(root, panel, cards);
@@ -87,7 +87,7 @@ public static partial class BuildPanelScene
         }
     }
 
-    private static void BuildTopRight(SceneObject root, BuildPanel panel, CameraMove? cameraMove)
+    private static void BuildTopRight(SceneObject root, BuildPanel panel)
     {
         var size = new Vector2(300f, 130f);
         var create = SpringButton(root, "Create", "Crew \u25B6", TopRight, new Vector2(-Margin, Margin), size, panel.OnButtonClick_Create, primary: true);
@@ -105,17 +105,7 @@ public static partial class BuildPanelScene
         panel._backButton = back.Object;
         back.Object.SetActive(false);
 
-        var turn = UiTheme.Rect(root, "Turn camera", TopRight, new Vector2(-Margin, Margin + size.Y + ToolSpacing + 10f), new Vector2(110f, 110f));
-        var (look, _) = SpringLook(turn, "\u21BB", primary: false, radius: 55f);
-        turn.Add<CamTurnButton>(b =>
-        {
-            b._cameraMove = cameraMove;
-            b.ignoreInputSwitch = false;
-        });
-        turn.Add<Button>(b => b.TargetGraphic = look);
-        turn.Add<ReleasesHeldPart>();
-
-        var rewardY = Margin + size.Y + ToolSpacing + 10f + 110f + ToolSpacing;
+        var rewardY = Margin + size.Y + ToolSpacing + 10f;
         var reward = SpringButton(root, "Bags reward", "+20 \u25B6", TopRight, new Vector2(-Margin, rewardY), new Vector2(200f, 96f), panel.OnButtonClick_GetReward, primary: false);
         reward.Button.ignoreInputSwitch = true;
         panel._rewardButton = reward.Object;
@@ -149,7 +139,7 @@ public static partial class BuildPanelScene
         return (obj, button, back, label);
     }
 
-    private static (Image Back, Label Caption) SpringLook(SceneObject obj, string caption, bool primary, float radius, float size = UiTheme.BodySize)
+    private static (Image Back, Label Caption) SpringLook(SceneObject obj, string caption, bool primary, float radius, float size)
     {
         var back = obj.Add<Image>(i =>
         {
