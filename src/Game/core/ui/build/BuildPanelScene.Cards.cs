@@ -124,12 +124,12 @@ public static partial class BuildPanelScene
         var icon = iconHolder.Add<Image>(i => i.RaycastTarget = false);
 
         var name = UiTheme.Rect(card, "Name", new Vector2(0.5f, 0f), new Vector2(0f, IconSize + 20f), new Vector2(CardWidth - 20f, 44f));
-        var nameText = UiTheme.Text(name, string.Empty, 26f, UiTheme.DarkText, bold: true);
+        var nameText = UiTheme.Text(name, string.Empty, 29f, UiTheme.DarkText, bold: true);
         nameText.ShrinkToFit = true;
         nameText.MinFontSize = 18f;
         nameText.Wrap = false;
 
-        var stats = UiTheme.Rect(card, "Stats", new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(CardWidth - 28f, 50f));
+        var stats = UiTheme.Rect(card, "Stats", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(CardWidth - 24f, 52f));
         var (armorBack, armorText) = Pill(stats, "Armour", new Vector2(0f, 0.5f), "\u2665");
         var (speedBack, speedText) = Pill(stats, "Speed", new Vector2(1f, 0.5f), "\u26A1");
 
@@ -185,16 +185,16 @@ public static partial class BuildPanelScene
 
     private static (Image Back, Label Text) Pill(SceneObject stats, string name, Vector2 anchor, string symbol)
     {
-        var pill = UiTheme.Rect(stats, name, anchor, Vector2.Zero, new Vector2(76f, 46f));
+        var pill = UiTheme.Rect(stats, name, anchor, Vector2.Zero, new Vector2(74f, 52f));
         var back = pill.Add<Image>(i =>
         {
-            i.CornerRadius = 23f;
+            i.CornerRadius = 26f;
             i.RaycastTarget = false;
         });
         var holder = UiTheme.Fill(pill, "text");
-        var symbolLabel = UiTheme.Rect(holder, "symbol", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(28f, 40f));
-        UiTheme.Text(symbolLabel, symbol, 24f, Color.White, bold: true);
-        var value = UiTheme.Rect(holder, "value", new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(38f, 40f));
-        return (back, UiTheme.Text(value, "0", 28f, Color.White, bold: true));
+        var symbolLabel = UiTheme.Rect(holder, "symbol", new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(28f, 44f));
+        UiTheme.Text(symbolLabel, symbol, 26f, Color.White, bold: true);
+        var value = UiTheme.Rect(holder, "value", new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(38f, 44f));
+        return (back, UiTheme.Text(value, "0", 34f, Color.White, bold: true));
     }
 }

@@ -54,7 +54,7 @@ public static partial class BuildPanelScene
     private static Image Bar(SceneObject bars, string name, string caption, float y, Color colour)
     {
         var label = UiTheme.Rect(bars, name + " label", TopLeft, new Vector2(22f, y), new Vector2(180f, 56f));
-        UiTheme.Text(label, caption, UiTheme.SmallSize, UiTheme.DarkText, bold: true).Alignment = Alignment.Left;
+        UiTheme.Text(label, caption, UiTheme.SmallSize + 4f, UiTheme.DarkText, bold: true).Alignment = Alignment.Left;
         var back = UiTheme.Rect(bars, name + " bar", TopLeft, new Vector2(200f, y + 12f), new Vector2(246f, 32f));
         back.Add<Image>(i =>
         {
