@@ -21,6 +21,10 @@ public sealed class BuildPanelFlowTests : IDisposable
         Assert.Equal(PartType.Base, Panel._selectedTabType);
         Assert.Equal(new[] { 0, 1, 2, 3 }, _game.Cards(Panel._partsScroll!).Select(c => c.raftPart!.id));
 
+        // With no ad service connected, nothing offers a video.
+        Assert.False(Panel._rewardButton!.ActiveSelf);
+        Assert.False(_game.Card(Panel._partsScroll!, 2)._unlockGO!.ActiveSelf);
+
         _game.Click(Panel._tabImages[1].SceneObject);
         _game.Host.Run(2);
 
@@ -73,6 +77,7 @@ public sealed class BuildPanelFlowTests : IDisposable
 
         _game.Click(_game.Card(Panel._partsScroll!, PlankTile).SceneObject);
         Assert.Equal(PlankTile, _game.Builder.currentPartID);
+        Assert.True(Panel._holdHint!.ActiveSelf);
 
         // Pressing another button lets go of the pick instead of dropping the part with that press.
         var parts = _game.Builder.parts.Count;
@@ -80,6 +85,7 @@ public sealed class BuildPanelFlowTests : IDisposable
         _game.Host.Run(3);
         Assert.Equal(-1, _game.Builder.currentPartID);
         Assert.Equal(parts, _game.Builder.parts.Count);
+        Assert.False(Panel._holdHint.ActiveSelf);
     }
 
     [Fact]

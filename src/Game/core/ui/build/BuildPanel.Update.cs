@@ -30,6 +30,7 @@ public sealed partial class BuildPanel
         }
 
         SetScrolling(_charsScroll);
+        ShowHoldHint();
         Show(_deleteButton, false);
         Show(_undoDeleteButton, false);
         Show(_repairButton, false);
@@ -47,6 +48,7 @@ public sealed partial class BuildPanel
         MoveBar(_armorBar, set?.meanArmor ?? 0f);
         MoveBar(_speedBar, set?.meanSpeed ?? 0f);
         SetScrolling(_partsScroll);
+        ShowHoldHint();
         if (_createButtonImage is not null)
         {
             _createButtonImage.Color = PlayerData.canCreate ? _createButtonColor : DisabledGrey;
@@ -64,6 +66,9 @@ public sealed partial class BuildPanel
         Show(_deleteButton, inputOn && Builder is { parts.Count: > 0 } && levelAboveFirst);
         Show(_repairButton, PlayerData.canRepair);
     }
+
+    private void ShowHoldHint() =>
+        Show(_holdHint, Builder is { currentPartID: not -1, _isDragging: false } && ControllerInputs.enableInputs);
 
     private void UpdateUndoLast() =>
         Show(_undoLastButton, Builder is { } builder && builder.lastBuildAction != LastBuildAction.None && PlayerLevel > 0);

@@ -45,6 +45,9 @@ public sealed partial class BuildPanel : Panel, IPointerDownHandler
     public Image? _partsParentImage;
     public bool _afterReward;
 
+    /// <summary>A line that says what to do with a part picked from a card.</summary>
+    public SceneObject? _holdHint;
+
     /// <summary>Adds bags to the wallet's saved total (the wallet connects here).</summary>
     public static Action<int>? addBagsToTotal;
 

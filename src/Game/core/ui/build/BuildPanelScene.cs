@@ -34,6 +34,17 @@ public static partial class BuildPanelScene
         BuildPartsSlider(root, panel, cards);
         BuildCharsSlider(root, panel, cards);
 
+        var hint = UiTheme.Rect(root, "Hold hint", Bottom, new Vector2(0f, -(StripHeight + 32f)), new Vector2(640f, 76f));
+        hint.Add<Image>(i =>
+        {
+            i.Color = UiTheme.Shade;
+            i.CornerRadius = 38f;
+            i.RaycastTarget = false;
+        });
+        UiTheme.Text(UiTheme.Fill(hint, "text"), "Drag on the raft to place it", UiTheme.SmallSize + 4f, Color.White, bold: true);
+        hint.SetActive(false);
+        panel._holdHint = hint;
+
         // Last, so that it lies over everything while the program builds.
         var clickArea = UiTheme.Fill(root, "Click area");
         clickArea.Add<Image>(i => i.Color = Clear);

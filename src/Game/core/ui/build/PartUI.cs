@@ -17,7 +17,7 @@ public sealed class PartUI : Component
     public const float UnlockFlashSeconds = 2.8f;
 
     private static readonly Color Faded = new(1f, 1f, 1f, 0.25f);
-    private static readonly Color HeldOutline = new(1f, 1f, 1f, 0.95f);
+    private static readonly Color HeldOutline = UiTheme.Primary;
 
     public RaftPartSO? raftPart;
     public Label? _countText;
@@ -157,7 +157,8 @@ public sealed class PartUI : Component
                 _nameText.Color = Readable(_frameColors[index]);
             }
 
-            _unlockGO?.SetActive(index == PartCardPalette.VideoUnlockIndex);
+            // The badge promises a video: without an ad service connected it would be a promise never kept.
+            _unlockGO?.SetActive(index == PartCardPalette.VideoUnlockIndex && RewardedOffers.isAvailable);
         }
 
         if (afterReward)
@@ -226,7 +227,7 @@ public sealed class PartUI : Component
         }
     }
 
-    /// <summary>The card of the part being carried onto the raft wears a white outline.</summary>
+    /// <summary>The card of the part being carried onto the raft wears an orange outline.</summary>
     private void ShowHeld()
     {
         var held = PlayerData.buildController is { } builder && builder.currentPartID == raftPart!.id;
@@ -236,7 +237,7 @@ public sealed class PartUI : Component
         }
 
         _shownHeld = held;
-        _frameImage.OutlineWidth = held ? 8f : 0f;
+        _frameImage.OutlineWidth = held ? 9f : 0f;
         _frameImage.OutlineColor = HeldOutline;
     }
 
