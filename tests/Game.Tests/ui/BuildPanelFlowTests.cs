@@ -40,6 +40,25 @@ public sealed class BuildPanelFlowTests : IDisposable
     }
 
     [Fact]
+    public void Pressing_the_tab_already_shown_leaves_the_list_where_it_is()
+    {
+        var list = Panel._partsScroll!;
+        _game.Click(Panel._tabImages[1].SceneObject);
+        _game.Host.Run(2);
+        list.HorizontalNormalizedPosition = 1f;
+        Assert.True(list.ScrollOffset.X > 0f);
+
+        _game.Click(Panel._tabImages[1].SceneObject);
+        _game.Host.Run(2);
+        Assert.Equal(1f, list.HorizontalNormalizedPosition, 3);
+
+        _game.Click(Panel._tabImages[2].SceneObject);
+        _game.Host.Run(2);
+        Assert.Equal(0f, list.ScrollOffset.X, 3);
+        Assert.Equal(PartType.Tool, Panel._selectedTabType);
+    }
+
+    [Fact]
     public void Long_pressing_a_card_picks_the_part_and_dragging_onto_the_raft_places_it()
     {
         var before = _game.Builder.parts.Count;
