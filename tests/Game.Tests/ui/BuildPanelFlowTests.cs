@@ -88,6 +88,24 @@ public sealed class BuildPanelFlowTests : IDisposable
     }
 
     [Fact]
+    public void Letting_go_on_the_card_after_a_long_press_puts_the_part_back()
+    {
+        var before = _game.Builder.parts.Count;
+        var free = _game.Inventory.partVariantsCount[PlankTile];
+        var at = _game.At(_game.Card(Panel._partsScroll!, PlankTile).SceneObject);
+        _game.Down(at);
+        _game.Host.Run(70);
+        Assert.Equal(PlankTile, _game.Builder.currentPartID);
+        _game.Up(at);
+        _game.Host.Run(10);
+
+        Assert.Equal(before, _game.Builder.parts.Count);
+        Assert.Equal(free, _game.Inventory.partVariantsCount[PlankTile]);
+        Assert.Equal(-1, _game.Builder.currentPartID);
+        Assert.Null(_game.Builder.currentGhost);
+    }
+
+    [Fact]
     public void A_plain_click_picks_a_part_with_free_copies_but_not_one_with_none()
     {
         var empty = _game.Cards(Panel._partsScroll!).First(c => _game.Inventory.partVariantsUnlocked[c.raftPart!.id] && c._count == 0);

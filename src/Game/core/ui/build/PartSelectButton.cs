@@ -22,6 +22,19 @@ public sealed class PartSelectButton : UIButton
         base.OnPointerDown(data);
     }
 
+    public override void OnPointerUp(PointerEventData data)
+    {
+        // Let go on the card itself after a long press: the part goes back instead of dropping where the marker
+        // waited. A drag onto the raft hands the press over before its release, so it never comes here.
+        if (longPress && PlayerData.buildController is { _isDragging: true } builder && builder.currentPartID == partID
+            && data.Hovered is { } hovered && hovered.Transform.IsChildOf(Transform))
+        {
+            builder._canPlace = false;
+        }
+
+        base.OnPointerUp(data);
+    }
+
     public override void OnLongPress()
     {
         if (ControllerInputs.enableInputs && FreeCopies() > 0)

@@ -79,7 +79,7 @@ public class UIButton : Component, IPointerDownHandler, IPointerUpHandler, IPoin
         OnClicked();
     }
 
-    public void OnPointerUp(PointerEventData data)
+    public virtual void OnPointerUp(PointerEventData data)
     {
         pressing = false;
         longPress = false;
