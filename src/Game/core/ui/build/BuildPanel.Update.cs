@@ -95,6 +95,11 @@ public sealed partial class BuildPanel
         {
             bar.FillAmount = float.Lerp(bar.FillAmount, target, Time.DeltaTime * BarSpeed);
         }
+        else if (bar.FillAmount != target)
+        {
+            // Close enough: land on the target, so that an empty raft shows no sliver of a bar.
+            bar.FillAmount = target;
+        }
     }
 
     private static void Show(SceneObject? obj, bool shown)
