@@ -10,6 +10,9 @@ public static partial class BuildPanelScene
 {
     private static readonly string[] TabCaptions = { "Floor", "Connect", "Tools" };
 
+    // Each tab wears the picture of a part it lists.
+    private static readonly string[] TabIcons = { "tile.plank", "connect.rope", "tool.shield" };
+
     private static void BuildPartsSlider(SceneObject root, BuildPanel panel, int cards)
     {
         var slider = Strip(root, "Parts slider", out var back);
@@ -34,7 +37,8 @@ public static partial class BuildPanelScene
                 img.Color = UiTheme.Primary.WithAlpha(0f);
                 img.CornerRadius = UiTheme.Radius * 1.5f;
             });
-            UiTheme.Text(UiTheme.Fill(tab, "caption"), TabCaptions[i], UiTheme.BodySize, UiTheme.DarkText, bold: true);
+            var caption = UiTheme.Text(UiTheme.Fill(tab, "caption"), $"<icon={TabIcons[i]}> {TabCaptions[i]}", UiTheme.BodySize, UiTheme.DarkText, bold: true);
+            caption.IconScale = 1.5f;
             var button = tab.Add<UIButton>(b => b.ignoreInputSwitch = true);
             button.onClick += handlers[i];
             tab.Add<Button>(b => b.TargetGraphic = highlight);
