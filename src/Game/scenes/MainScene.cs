@@ -98,11 +98,25 @@ public static class MainScene
         });
 
         session.Add<WorkshopStart>();
-        session.Add<PartHotkeys>();
-        session.Add<PartTray>();
-        session.Add<RaceStarter>(r => r.autoplay = GameOptions.autoplay);
+        var buildPanel = AddBuildPanel(engine, session);
+        session.Add<PartHotkeys>(h => h.panel = buildPanel);
+        var starter = session.Add<RaceStarter>(r =>
+        {
+            r.autoplay = GameOptions.autoplay;
+            r.showGoButton = false;
+        });
+        buildPanel.raceRequested += () => starter.StartRoutine(starter.Prepare());
         session.Add<RaceReport>();
         session.Add<apps.AdsManager>(a => a.interAds = apps.AdsPacingSettings.LoadRules());
+    }
+
+    /// <summary>The build panel on the screen flow; it opens itself for the build phase.</summary>
+    private static core.ui.BuildPanel AddBuildPanel(Engine engine, SceneObject session)
+    {
+        var panel = core.ui.BuildPanelScene.Add(engine);
+        session.Add<core.ui.MainCanvasManager>(m => m._buildPanel = panel);
+        session.Add<core.ui.BuildPanelOpener>(o => o.panel = panel);
+        return panel;
     }
 
     /// <summary>A flag on a pole marking the best earlier result.</summary>

@@ -14,6 +14,9 @@ public sealed class RaceStarter : Component
 {
     public bool autoplay;
 
+    /// <summary>Draws the "Go rafting!" button; off where the build panel's race button takes its place.</summary>
+    public bool showGoButton = true;
+
     private Action<ImmediateGui>? _gui;
     private bool _preparing;
     private bool _waitingForTap;
@@ -116,7 +119,7 @@ public sealed class RaceStarter : Component
             return;
         }
 
-        if (!_preparing && !_waitingForTap && !_released && PlayerData.canRace && PlayerData.gameState != GameState.Rafting)
+        if (showGoButton && !_preparing && !_waitingForTap && !_released && PlayerData.canRace && PlayerData.gameState != GameState.Rafting)
         {
             if (gui.Button(button, "Go rafting!"))
             {

@@ -86,7 +86,6 @@ public static class WorkshopScene
         SceneKit.AddBuilder(session, manager, raftRoot, aura, ghosts, engine.CreateObject("Effects"), areaBox);
         session.Add<WorkshopStart>();
         session.Add<PartHotkeys>();
-        session.Add<PartTray>();
     }
 
     private static void BuildFloor(Engine engine)

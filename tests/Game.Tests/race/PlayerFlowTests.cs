@@ -18,7 +18,7 @@ public sealed class PlayerFlowTests : IDisposable
         166 move 720 1300
         168 move 740 1300
         200 up 740 1300
-        320 click 540 1603
+        320 click 906 89
         520 click 540 1603
         600 keydown D
         660 keyup D

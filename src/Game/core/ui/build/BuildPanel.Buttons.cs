@@ -1,0 +1,140 @@
+using apps;
+using input;
+
+namespace core.ui;
+
+public sealed partial class BuildPanel
+{
+    public void OnButtonClick_ShowBase() => FillPartSelector(PartType.Base);
+
+    public void OnButtonClick_ShowConnect() => FillPartSelector(PartType.Connect);
+
+    public void OnButtonClick_ShowTool() => FillPartSelector(PartType.Tool);
+
+    /// <summary>On to the characters face once the raft has a part; while blocked it hurries the build instead.</summary>
+    public void OnButtonClick_Create()
+    {
+        if (!ControllerInputs.enableInputs || !PlayerData.canCreate)
+        {
+            PlayerData.fastBuild = true;
+            return;
+        }
+
+        if (Builder is { } builder)
+        {
+            builder.lastBuildAction = LastBuildAction.None;
+        }
+
+        if (PlayerLevel >= 1)
+        {
+            ShowPlayerPanel();
+            FillCharSelector();
+        }
+    }
+
+    public void OnButtonClick_Back()
+    {
+        if (!ControllerInputs.enableInputs)
+        {
+            return;
+        }
+
+        if (Builder is { } builder)
+        {
+            builder.lastBuildAction = LastBuildAction.None;
+        }
+
+        ShowPartsPanel();
+        Builder?.DeletePlayers();
+    }
+
+    public void OnButtonClick_DeleteAll()
+    {
+        var builder = Builder;
+        if (!ControllerInputs.enableInputs || builder is null || builder.parts.Count == 0)
+        {
+            return;
+        }
+
+        ControllerInputs.enableInputs = false;
+        builder.StartRoutine(builder.DeleteAllParts());
+        _undoDeleteButton?.SetActive(true);
+        EventsLogger.CustomEvent(Tags._Builder_DeleteAll);
+    }
+
+    public void OnButtonClick_UndoDeleteAll()
+    {
+        var builder = Builder;
+        // Without a cleared raft to bring back no refresh would follow to switch input on again.
+        if (!ControllerInputs.enableInputs || builder is null || builder.backupRaftSet is null)
+        {
+            return;
+        }
+
+        ControllerInputs.enableInputs = false;
+        PlayerData.fastBuild = true;
+        _undoDeleteButton?.SetActive(false);
+        builder.UndoDeleteAll();
+        EventsLogger.CustomEvent(Tags._Builder_UndoDeleteAll);
+    }
+
+    public void OnButtonClick_UndoLast()
+    {
+        var builder = Builder;
+        if (!ControllerInputs.enableInputs || builder is null || !CanUndo(builder))
+        {
+            return;
+        }
+
+        ControllerInputs.enableInputs = false;
+        PlayerData.fastBuild = true;
+        builder.Undo();
+        EventsLogger.CustomEvent(Tags._Builder_Undo);
+    }
+
+    public void OnButtonClick_RestoreLastRaft()
+    {
+        var builder = Builder;
+        if (!ControllerInputs.enableInputs || builder is null || builder.lastRaftSet is null)
+        {
+            return;
+        }
+
+        ControllerInputs.enableInputs = false;
+        _repairButton?.SetActive(false);
+        builder.RepairRaft();
+        EventsLogger.CustomEvent(Tags._Builder_Repair);
+    }
+
+    /// <summary>Offers the bag video; the bags are granted on the next frame after it was watched.</summary>
+    public void OnButtonClick_GetReward() => RewardedOffers.ShowBagsPack(OnBagsPackWatched);
+
+    /// <summary>The race itself is the screen flow's to start.</summary>
+    public void OnButtonClick_Race()
+    {
+        if (!ControllerInputs.enableInputs)
+        {
+            return;
+        }
+
+        _mainCanvasManager?.SwitchToRaft();
+        raceRequested?.Invoke();
+    }
+
+    public void GetRewardBags()
+    {
+        _afterReward = false;
+        addBagsToTotal?.Invoke(RewardBags);
+        _mainCanvasManager?.ShowLoot();
+    }
+
+    /// <summary>Undo rebuilds the joints (which switches input back on) only when there is a live part to take back.</summary>
+    private static bool CanUndo(BuildController builder) => builder.lastBuildAction switch
+    {
+        LastBuildAction.PlacePart => builder.currentPart,
+        LastBuildAction.DeletePart => builder.lastPart,
+        _ => false,
+    };
+
+    private void OnBagsPackWatched() => _afterReward = true;
+}
