@@ -23,6 +23,8 @@ public static class SceneTeardown
         PlayerData.buildController = null;
         PlayerData.raftManager = null;
         PlayerData.gameManager = null;
+        PlayerData.mainCanvasManager = null;
+        PlayerData.adsManager = null;
         global::input.ClickAndDrag.ResetForTests();
         global::input.ControllerInputs.ResetForTests();
         ContentAssets.Clear();

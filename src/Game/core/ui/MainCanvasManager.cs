@@ -27,7 +27,11 @@ public sealed class MainCanvasManager : Component
 
     protected override void OnCreated()
     {
-        PlayerData.mainCanvasManager ??= this;
+        if (!PlayerData.mainCanvasManager)
+        {
+            PlayerData.mainCanvasManager = this;
+        }
+
         foreach (var panel in new[] { _menuPanel, _playPanel, _buildPanel, _resultPanel, _lootPanel })
         {
             panel?.Initialize(this);
