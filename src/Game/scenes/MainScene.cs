@@ -101,6 +101,15 @@ public static class MainScene
         session.Add<PartTray>();
         session.Add<RaceStarter>(r => r.autoplay = GameOptions.autoplay);
         session.Add<RaceReport>();
+
+        // TEMPORARY until the screen flow adds its own: the canvas manager the economy's panels report to.
+        var canvasManager = session.Add<core.ui.MainCanvasManager>(m =>
+        {
+            m._gameManager = gameManager;
+            m._loaderManager = loader;
+            m._settings = loader.settings;
+        });
+        economy.EconomyScene.Add(engine, canvasManager);
     }
 
     /// <summary>A flag on a pole marking the best earlier result.</summary>

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Interface;
+using Raftwright.Runtime.Rendering;
+
+/// <summary>
+/// The economy's pictures, painted from small models once per process: the loot bag, its white glow and the
+/// garbage. Inline text icons "0" (a bag) and "10" (garbage) point at them.
+/// </summary>
+public static class EconomyIcons
+{
+    public const string Bag = "economy.bag";
+    public const string BagWhite = "economy.bag.white";
+    public const string Garbage = "economy.garbage";
+
+    private const int Size = 160;
+
+    private static Color[]? _bag;
+    private static Color[]? _bagWhite;
+    private static Color[]? _garbage;
+
+    public static readonly Color Sack = Color.FromHex("#C8934F");
+    public static readonly Color SackDark = Color.FromHex("#8A5A2B");
+
+    public static void Define(Engine engine)
+    {
+        var system = InterfaceSystem.Of(engine);
+        if (system.Textures.TryGet(Bag, out _))
+        {
+            return;
+        }
+
+        if (_bag is null || _garbage is null || _bagWhite is null)
+        {
+            var studio = engine.CreateObject("Economy icon studio");
+            studio.SetActive(false);
+            _bag = IconRasterizer.Render(BagModel(studio.CreateChild("bag")), Size, 20f, 14f);
+            _bagWhite = IconRasterizer.Silhouette(_bag, Color.White);
+            _garbage = IconRasterizer.Render(GarbageModel(studio.CreateChild("garbage")), Size, 30f, 24f);
+            studio.Destroy();
+        }
+
+        system.Textures.Define(Bag, Size, Size, _bag);
+        system.Textures.Define(BagWhite, Size, Size, _bagWhite);
+        system.Textures.Define(Garbage, Size, Size, _garbage);
+        system.Icons.Define("0", Bag);
+        system.Icons.Define("10", Garbage);
+    }
+
+    /// <summary>A tied sack with a knot of rope and a gold tag.</summary>
+    private static SceneObject BagModel(SceneObject root)
+    {
+        var look = new ModelBuilder(root);
+        look.Sphere(new Vector3(0f, 0.55f, 0f), new Vector3(1.1f, 1.05f, 1.0f), Sack);
+        look.Sphere(new Vector3(0f, 0.25f, 0f), new Vector3(1.0f, 0.6f, 0.95f), SackDark);
+        look.Cylinder(new Vector3(0f, 1.15f, 0f), new Vector3(0.34f, 0.3f, 0.34f), Sack);
+        look.Cylinder(new Vector3(0f, 1.08f, 0f), new Vector3(0.42f, 0.1f, 0.42f), ModelPalette.Rope);
+        look.Sphere(new Vector3(0f, 1.38f, 0f), new Vector3(0.45f, 0.28f, 0.45f), Sack);
+        look.Box(new Vector3(0.26f, 0.95f, 0.3f), new Vector3(0.22f, 0.28f, 0.04f), Color.FromHex("#FFB020"), new Vector3(0f, 0f, 18f));
+        return root;
+    }
+
+    /// <summary>A dented tin can with an old boot beside it.</summary>
+    private static SceneObject GarbageModel(SceneObject root)
+    {
+        var look = new ModelBuilder(root);
+        look.Cylinder(new Vector3(-0.25f, 0.45f, 0f), new Vector3(0.55f, 0.9f, 0.55f), ModelPalette.Metal, new Vector3(0f, 0f, 12f));
+        look.Cylinder(new Vector3(-0.16f, 0.92f, 0f), new Vector3(0.5f, 0.06f, 0.5f), ModelPalette.MetalDark, new Vector3(0f, 0f, 12f));
+        look.Box(new Vector3(0.45f, 0.2f, 0.1f), new Vector3(0.75f, 0.4f, 0.35f), Color.FromHex("#5D4037"));
+        look.Box(new Vector3(0.22f, 0.55f, 0.1f), new Vector3(0.32f, 0.5f, 0.33f), Color.FromHex("#6D4C41"));
+        return root;
+    }
+}
