@@ -47,16 +47,17 @@ public static class EconomyIcons
         system.Icons.Define("10", Garbage);
     }
 
-    /// <summary>A tied sack with a knot of rope and a gold tag.</summary>
+    /// <summary>A plump sack cinched with rope, its mouth flopping open above the knot, and a gold tag.</summary>
     private static SceneObject BagModel(SceneObject root)
     {
         var look = new ModelBuilder(root);
-        look.Sphere(new Vector3(0f, 0.55f, 0f), new Vector3(1.1f, 1.05f, 1.0f), Sack);
-        look.Sphere(new Vector3(0f, 0.25f, 0f), new Vector3(1.0f, 0.6f, 0.95f), SackDark);
-        look.Cylinder(new Vector3(0f, 1.15f, 0f), new Vector3(0.34f, 0.3f, 0.34f), Sack);
-        look.Cylinder(new Vector3(0f, 1.08f, 0f), new Vector3(0.42f, 0.1f, 0.42f), ModelPalette.Rope);
-        look.Sphere(new Vector3(0f, 1.38f, 0f), new Vector3(0.45f, 0.28f, 0.45f), Sack);
-        look.Box(new Vector3(0.26f, 0.95f, 0.3f), new Vector3(0.22f, 0.28f, 0.04f), Color.FromHex("#FFB020"), new Vector3(0f, 0f, 18f));
+        look.Sphere(new Vector3(0f, 0.5f, 0f), new Vector3(1.35f, 1.0f, 1.2f), Sack);
+        look.Sphere(new Vector3(0f, 0.22f, 0f), new Vector3(1.25f, 0.5f, 1.1f), SackDark);
+        look.Cylinder(new Vector3(0f, 1.02f, 0f), new Vector3(0.5f, 0.16f, 0.5f), Sack);
+        look.Cylinder(new Vector3(0f, 1.02f, 0f), new Vector3(0.56f, 0.08f, 0.56f), ModelPalette.Rope);
+        look.Sphere(new Vector3(0f, 1.16f, 0f), new Vector3(0.9f, 0.3f, 0.8f), Sack);
+        look.Sphere(new Vector3(0.12f, 1.22f, 0.05f), new Vector3(0.5f, 0.22f, 0.45f), SackDark);
+        look.Box(new Vector3(0.4f, 0.9f, 0.42f), new Vector3(0.26f, 0.3f, 0.04f), Color.FromHex("#FFB020"), new Vector3(0f, 20f, 18f));
         return root;
     }
 

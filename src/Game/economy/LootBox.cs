@@ -32,6 +32,9 @@ public sealed partial class LootBox : Component
     public Image? _lootAura;
     public SceneObject? _lastLoot;
 
+    /// <summary>Holds the result line and the stats; only the box at the front shows them.</summary>
+    public CanvasGroup? _resultGroup;
+
     /// <summary>The screen whose catalog and wallet the box rolls against.</summary>
     public LootScreen? screen;
 
@@ -153,6 +156,11 @@ public sealed partial class LootBox : Component
             var shake = _shake * 14f * MathF.Sin(_aliveTime * 70f);
             bag.Scale = new Vector2(turn, 1f);
             bag.AnchoredPosition = new Vector2(shake, -20f + (4f * MathF.Sin(_aliveTime * 2.4f)));
+        }
+
+        if (_resultGroup is not null)
+        {
+            _resultGroup.Alpha = Math.Clamp(1f - (MathF.Abs(angle) / 10f), 0f, 1f);
         }
 
         if (_lastLoot is not null && _lastLoot.GetComponent<RectTransform>() is { } loot)

@@ -108,12 +108,14 @@ public static class LootPanelLayout
 
         var burst = UiTheme.Rect(root, "burst", Middle, new Vector2(0f, -20f), new Vector2(10f, 10f)).Add<InterfaceBurst>();
 
-        var name = UiTheme.Text(UiTheme.Rect(root, "result", Middle, new Vector2(0f, -250f), new Vector2(980f, 90f)), string.Empty, 56f, Color.White, bold: true);
+        var result = UiTheme.Fill(root, "result");
+        var resultGroup = result.Add<CanvasGroup>(g => g.BlocksRaycasts = false);
+        var name = UiTheme.Text(UiTheme.Rect(result, "line", Middle, new Vector2(0f, -250f), new Vector2(980f, 90f)), string.Empty, 56f, Color.White, bold: true);
         name.DropShadow = true;
         name.Wrap = false;
         name.SceneObject.SetActive(false);
 
-        var stats = UiTheme.Rect(root, "stats", Middle, new Vector2(0f, 210f), new Vector2(520f, 70f));
+        var stats = UiTheme.Rect(result, "stats", Middle, new Vector2(0f, 210f), new Vector2(520f, 70f));
         var armor = Stat(stats, "armor", -130f, "Armour", Color.FromHex("#9AA5AD"));
         var speed = Stat(stats, "speed", 130f, "Speed", Color.FromHex("#4FB3D9"));
         stats.SetActive(false);
@@ -141,6 +143,7 @@ public static class LootPanelLayout
             b._lootArmor = armor;
             b._lootSpeed = speed;
             b._lootColors = colors;
+            b._resultGroup = resultGroup;
         });
     }
 

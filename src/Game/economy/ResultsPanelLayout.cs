@@ -146,8 +146,11 @@ public static class ResultsPanelLayout
         var left = Point("left end", -1f);
         var right = Point("right end", 1f);
         var marks = new[] { Point("mark x2", 0.35f), Point("mark x1.5", 0.7f) };
-        var cursor = UiTheme.Rect(scale, "cursor", Middle, Vector2.Zero, new Vector2(22f, 110f));
-        UiParts.Block(cursor, UiTheme.DarkText, 11f).OutlineWidth = 4f;
+        var cursor = UiTheme.Rect(scale, "cursor", Middle, Vector2.Zero, new Vector2(34f, 120f));
+        var knob = UiParts.Block(cursor, Color.White, 17f);
+        knob.OutlineWidth = 6f;
+        knob.OutlineColor = UiTheme.DarkText;
+        knob.DropShadow = true;
 
         return scale.Add<MultiplyMovement>(m =>
         {
