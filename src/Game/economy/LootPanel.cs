@@ -46,7 +46,7 @@ public sealed partial class LootPanel : Panel
     public bool isBusy => _isBusy;
 
     /// <summary>No bag is left and the exits are shown.</summary>
-    public bool canLeave => _buttonCollect is not null && _buttonCollect.ActiveSelf && !_isBusy;
+    public bool canLeave => SceneObject.ActiveInHierarchy && _buttonCollect is not null && _buttonCollect.ActiveSelf && !_isBusy;
 
     public LootScreen? lootScreen => _lootScreen;
 

@@ -52,12 +52,12 @@ public sealed partial class PanelEconomicResults : Panel
     private float _shownMultiplier = -1f;
 
     /// <summary>The results sequence has finished and the take buttons are shown.</summary>
-    public bool canTake => _btnNoThanks is not null && _btnNoThanks.ActiveSelf && !_paid;
+    public bool canTake => SceneObject.ActiveInHierarchy && _btnNoThanks is not null && _btnNoThanks.ActiveSelf && !_paid;
 
     /// <summary>The bags were taken (plainly or multiplied) since the panel was opened.</summary>
     public bool paid => _paid;
 
-    public bool doubleOffered => _doubleButton is not null && _doubleButton.ActiveSelf;
+    public bool doubleOffered => SceneObject.ActiveInHierarchy && _doubleButton is not null && _doubleButton.ActiveSelf;
 
     private CoinsData Wallet => _coinsData ??= PlayerData.gameCore?.coinsData ?? data.ContentAssets.Get<CoinsData>(CoinsData.AssetPath);
 
