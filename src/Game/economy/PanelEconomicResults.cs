@@ -50,6 +50,7 @@ public sealed partial class PanelEconomicResults : Panel
     private bool _paid;
     private Action? _onReward;
     private float _shownMultiplier = -1f;
+    private readonly List<(float Multiplier, string Caption)> _captions = new();
 
     /// <summary>The results sequence has finished and the take buttons are shown.</summary>
     public bool canTake => SceneObject.ActiveInHierarchy && _btnNoThanks is not null && _btnNoThanks.ActiveSelf && !_paid;
@@ -85,9 +86,25 @@ public sealed partial class PanelEconomicResults : Panel
             if (m != _shownMultiplier)
             {
                 _shownMultiplier = m;
-                _doubleCaption.Text = "Take x" + m.ToString("0.#", CultureInfo.InvariantCulture);
+                _doubleCaption.Text = DoubleCaption(m);
             }
         }
+    }
+
+    // The cursor crosses its marks many times a second; each caption is written once and reused.
+    private string DoubleCaption(float multiplier)
+    {
+        foreach (var (m, caption) in _captions)
+        {
+            if (m == multiplier)
+            {
+                return caption;
+            }
+        }
+
+        var text = "Take x" + multiplier.ToString("0.#", CultureInfo.InvariantCulture);
+        _captions.Add((multiplier, text));
+        return text;
     }
 
     public void Init()
