@@ -118,6 +118,60 @@ public sealed class LootPanelTests : IDisposable
     }
 
     [Fact]
+    public void Opening_all_at_once_bursts_only_the_last_two_bags()
+    {
+        _game.OpenLoot(6);
+        var burst = new HashSet<int>();
+        var playing = new bool[Screen._lootBoxes.Count];
+        _game.Loot.OpenAll();
+
+        // The last bags are still rolling when the exits show, so keep watching a while after.
+        var settled = -1;
+        _game.Host.RunUntil(() =>
+        {
+            for (var i = 0; i < playing.Length; i++)
+            {
+                var box = Screen._lootBoxes[i];
+                var now = box._lootFX!.isPlaying;
+                if (now && !playing[i])
+                {
+                    burst.Add(box.bagNumber);
+                }
+
+                playing[i] = now;
+            }
+
+            settled = _game.Loot.canLeave && settled < 0 ? 0 : settled;
+            return settled >= 0 && ++settled > 120;
+        }, 60 * 30);
+        Assert.True(_game.Loot.canLeave);
+        Assert.Equal(new[] { 1, 2 }, burst.OrderBy(n => n));
+    }
+
+    [Fact]
+    public void Holding_the_open_button_opens_bag_after_bag_ever_faster_until_let_go()
+    {
+        _game.OpenLoot(12);
+        var button = _game.Loot._buttonOpenGO!.GetComponent<Raftwright.Runtime.Interface.RectTransform>()!.ReferenceRect;
+        var centre = new System.Numerics.Vector2(button.X + (button.Width * 0.5f), button.Y + (button.Height * 0.5f));
+        _game.Host.Input.Enqueue(new Raftwright.Runtime.Input.InputEvent(0, Raftwright.Runtime.Input.InputEventKind.PointerDown, centre, Raftwright.Runtime.Input.Key.None));
+
+        var fastest = 0f;
+        _game.Host.RunUntil(() =>
+        {
+            fastest = MathF.Max(fastest, Screen.rollingSpeed);
+            return _game.Wallet.totalCoins <= 6;
+        }, 60 * 20);
+        Assert.Equal(6, _game.Wallet.totalCoins);
+        Assert.Equal(5f, fastest);
+
+        _game.Host.Input.Enqueue(new Raftwright.Runtime.Input.InputEvent(0, Raftwright.Runtime.Input.InputEventKind.PointerUp, centre, Raftwright.Runtime.Input.Key.None));
+        _game.Host.Run(120);
+        Assert.InRange(_game.Wallet.totalCoins, 5, 6);
+        Assert.Equal(1f, Screen.rollingSpeed);
+    }
+
+    [Fact]
     public void Opening_the_loot_screen_resets_the_pity_bonus()
     {
         PlayerData.lootRndMod = 0.6f;
