@@ -79,6 +79,8 @@ public sealed partial class PanelEconomicResults
 
         yield return new WaitForSecondsRealtime(0.25f);
         _collectGO?.SetActive(true);
+        CountUp(_allBags, _pickedCount);
+        CountUp(_finalResult, _finalCount);
         yield return new WaitForSecondsRealtime(0.25f);
 
         ControllerInputs.enableInputs = true;
@@ -153,6 +155,16 @@ public sealed partial class PanelEconomicResults
         if (_unlockPercent is not null)
         {
             _unlockPercent.Text = ((int)(fill * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+        }
+    }
+
+    /// <summary>Counts a label up from 0 to <paramref name="value"/> in well under a second.</summary>
+    private static void CountUp(Label? label, int value)
+    {
+        if (label is not null)
+        {
+            label.Text = "0";
+            new engine.CoinsCounter(label, 0, 0.7f, 0.05f).UpdateCount(value, value);
         }
     }
 

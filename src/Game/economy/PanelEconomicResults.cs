@@ -48,6 +48,7 @@ public sealed partial class PanelEconomicResults : Panel
     public Label? levelNameLabel;
 
     private bool _paid;
+    private int _pickedCount;
     private Action? _onReward;
     private float _shownMultiplier = -1f;
     private readonly List<(float Multiplier, string Caption)> _captions = new();
@@ -146,6 +147,7 @@ public sealed partial class PanelEconomicResults : Panel
 
     public void SetBags(int currentCount, int maxCount)
     {
+        _pickedCount = currentCount;
         if (_allBags is not null)
         {
             _allBags.Text = currentCount.ToString(CultureInfo.InvariantCulture);
