@@ -35,9 +35,6 @@ public sealed partial class LootBox : Component
     /// <summary>Holds the result line and the stats; only the box at the front shows them.</summary>
     public CanvasGroup? _resultGroup;
 
-    /// <summary>The screen whose catalog and wallet the box rolls against.</summary>
-    public LootScreen? screen;
-
     public bool rolling;
     public int lootID = LootRoll.Garbage;
     public int bagNumber;

@@ -36,7 +36,7 @@ public static class LootPanelLayout
         var screen = lootGO.Add<LootScreen>(s => s.coinsData = wallet);
         for (var i = 0; i < LootScreen.BoxCount; i++)
         {
-            screen._lootBoxes.Add(Box(lootGO, i, screen));
+            screen._lootBoxes.Add(Box(lootGO, i));
         }
 
         var parts = UiTheme.Rect(root, "parts won", Top, new Vector2(0f, 1250f), new Vector2(1000f, 490f));
@@ -85,7 +85,7 @@ public static class LootPanelLayout
         return panel;
     }
 
-    private static LootBox Box(SceneObject scene, int index, LootScreen screen)
+    private static LootBox Box(SceneObject scene, int index)
     {
         var root = UiTheme.Rect(scene, "box " + index, Middle, new Vector2(0f, 40f), new Vector2(320f, 420f));
         var aura = UiParts.Circle(root, "aura", 330f, Color.White);
@@ -128,7 +128,6 @@ public static class LootPanelLayout
 
         return root.Add<LootBox>(b =>
         {
-            b.screen = screen;
             b.bagLootGO = bag;
             b._bagImage = bagImage;
             b._whiteBagRender = white;
