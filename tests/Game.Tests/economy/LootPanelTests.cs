@@ -151,6 +151,9 @@ public sealed class LootPanelTests : IDisposable
     [Fact]
     public void Holding_the_open_button_opens_bag_after_bag_ever_faster_until_let_go()
     {
+        var calls = new List<string>();
+        global::apps.EventsLogger.ClearEvents();
+        global::apps.EventsLogger.AddEvent(new apps.RecordingBackend("log", calls));
         _game.OpenLoot(12);
         var button = _game.Loot._buttonOpenGO!.GetComponent<Raftwright.Runtime.Interface.RectTransform>()!.ReferenceRect;
         var centre = new System.Numerics.Vector2(button.X + (button.Width * 0.5f), button.Y + (button.Height * 0.5f));
@@ -169,6 +172,10 @@ public sealed class LootPanelTests : IDisposable
         _game.Host.Run(120);
         Assert.InRange(_game.Wallet.totalCoins, 5, 6);
         Assert.Equal(1f, Screen.rollingSpeed);
+
+        // A first-time player's long press is reported once, however long it lasts.
+        Assert.Single(calls, c => c.Contains("custom OpenButtonLongPress", StringComparison.Ordinal));
+        global::apps.EventsLogger.ClearEvents();
     }
 
     [Fact]
