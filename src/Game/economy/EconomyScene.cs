@@ -24,6 +24,7 @@ public static class EconomyScene
         var canvas = engine.CreateObject("Economy");
         canvas.Add<Canvas>(c => c.SortOrder = SortOrder);
         BagCounterLayout.Build(canvas, wallet);
+        canvas.Add<BagTurnPainter>();
         var results = ResultsPanelLayout.Build(canvas, wallet);
         var loot = LootPanelLayout.Build(canvas, wallet);
 

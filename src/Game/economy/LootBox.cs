@@ -47,6 +47,7 @@ public sealed partial class LootBox : Component
     public float _bagSpin;
 
     private float _spinPhase;
+    private int _shownTurn = -1;
     private float _shake;
     private float _aliveTime;
 
@@ -145,13 +146,28 @@ public sealed partial class LootBox : Component
     {
         var dt = Time.UnscaledDeltaTime;
         _aliveTime += dt;
-        _spinPhase += _bagSpin * dt;
+        _spinPhase = (_spinPhase + (_bagSpin * dt)) % 360f;
         if (bagLootGO is not null && bagLootGO.GetComponent<RectTransform>() is { } bag)
         {
-            // A turning bag seen from the side: its width breathes with the spin; a rolling bag also shakes.
-            var turn = 0.78f + (0.22f * MathF.Cos(_spinPhase * MathF.PI / 180f));
+            // The bag's picture follows its turn; a rolling bag also shakes and swells a little.
+            var step = (int)(_spinPhase / (360f / EconomyIcons.BagTurns)) % EconomyIcons.BagTurns;
+            if (step != _shownTurn && EconomyIcons.turnsReady(Engine))
+            {
+                _shownTurn = step;
+                if (_bagImage is not null)
+                {
+                    _bagImage.Texture = EconomyIcons.BagTurnTextures[step];
+                }
+
+                if (_whiteBagRender is not null)
+                {
+                    _whiteBagRender.Texture = EconomyIcons.BagTurnWhiteTextures[step];
+                }
+            }
+
             var shake = _shake * 14f * MathF.Sin(_aliveTime * 70f);
-            bag.Scale = new Vector2(turn, 1f);
+            var swell = 1f + (0.12f * _shake * _shake);
+            bag.Scale = new Vector2(swell, swell);
             bag.AnchoredPosition = new Vector2(shake, -20f + (4f * MathF.Sin(_aliveTime * 2.4f)));
         }
 
