@@ -21,9 +21,14 @@ public static class CommandLine
           --scene NAME        open the scene NAME first (e.g. PartShowcase)
           --level N           play level N (1-based) instead of the saved one
           --autoplay          start the race by itself and steer by the river's centre line
+          --rounds N          play N rounds unattended (implies --autoplay): race, take the bags,
+                              open them all, next level; then exit
           --uncapped          lift the window's 60 fps limit and report frame times
           --help              show this text
         """;
+
+    /// <summary>Frame budget of one unattended round (three minutes at 60 frames a second).</summary>
+    public const int FramesPerRound = 60 * 60 * 3;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -77,6 +82,10 @@ public static class CommandLine
                 case "--autoplay":
                     options.Autoplay = true;
                     break;
+                case "--rounds":
+                    options.Rounds = Integer(args, ref i, min: 1);
+                    options.Autoplay = true;
+                    break;
                 case "--uncapped":
                     options.Uncapped = true;
                     break;
@@ -86,6 +95,12 @@ public static class CommandLine
                 default:
                     throw new CommandLineException($"Unknown option '{arg}'.");
             }
+        }
+
+        if (options.Rounds > 0 && options.Frames == 0)
+        {
+            // Enough for the slowest round; the game exits by itself once the rounds are played.
+            options.Frames = options.Rounds * FramesPerRound;
         }
 
         if (options.Headless && options.ScreenshotPath is not null)

@@ -87,6 +87,7 @@ public static class GameLauncher
 
         scenes.GameOptions.level = options.Level;
         scenes.GameOptions.autoplay = options.Autoplay;
+        scenes.GameOptions.rounds = options.Rounds;
         var engine = new Engine(options.Seed);
         engine.Report.AddContributor(r =>
         {

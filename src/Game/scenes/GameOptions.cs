@@ -8,4 +8,7 @@ public static class GameOptions
 
     /// <summary>Start the race unattended and steer by the river's centre line.</summary>
     public static bool autoplay;
+
+    /// <summary>Rounds to play unattended (race, take the bags, open them all, next level); 0 for none.</summary>
+    public static int rounds;
 }

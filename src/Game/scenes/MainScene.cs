@@ -98,7 +98,7 @@ public static class MainScene
         });
 
         session.Add<WorkshopStart>();
-        var buildPanel = AddBuildPanel(engine, session);
+        var buildPanel = AddBuildPanel(engine, session, gameManager, loader);
         session.Add<PartHotkeys>(h => h.panel = buildPanel);
         var starter = session.Add<RaceStarter>(r =>
         {
@@ -111,10 +111,17 @@ public static class MainScene
     }
 
     /// <summary>The build panel on the screen flow; it opens itself for the build phase.</summary>
-    private static core.ui.BuildPanel AddBuildPanel(Engine engine, SceneObject session)
+    private static core.ui.BuildPanel AddBuildPanel(Engine engine, SceneObject session, GameManager gameManager, LoaderManager loader)
     {
         var panel = core.ui.BuildPanelScene.Add(engine);
-        session.Add<core.ui.MainCanvasManager>(m => m._buildPanel = panel);
+        var canvasManager = session.Add<core.ui.MainCanvasManager>(m =>
+        {
+            m._buildPanel = panel;
+            m._gameManager = gameManager;
+            m._loaderManager = loader;
+            m._settings = loader.settings;
+        });
+        economy.EconomyScene.Add(engine, canvasManager);
         session.Add<core.ui.BuildPanelOpener>(o => o.panel = panel);
         return panel;
     }

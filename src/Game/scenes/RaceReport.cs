@@ -29,6 +29,12 @@ public sealed class RaceReport : Component
         }
 
         report.Set("maxTiltDegrees", Math.Round(tilt, 2));
+        var wallet = PlayerData.gameCore?.coinsData;
+        report.Set("rounds", economy.RoundsAutopilot.roundsPlayed);
+        report.Set("wallet", wallet?.totalCoins ?? 0);
+        report.Set("bagsOpened", EconomyStats.bagsOpened);
+        report.Set("partsLooted", EconomyStats.partsLooted);
+        report.Set("ownedParts", PlayerData.raftManager?.raftData.partVariantsMaxCount.Sum() ?? 0);
         report.Set("outcome", GameManager.isWin ? "win" : GameManager.isLost ? "lose" : "unfinished");
     }
 }

@@ -59,6 +59,10 @@ public sealed class MainCanvasManager : Component
 
     public void ShowLoot()
     {
+        if (PlayerData.gameCore is { } core && core.coinsData.totalCoins > 0)
+        {
+            SwitchPanel(_lootPanel);
+        }
     }
 
     public void HideLoot()

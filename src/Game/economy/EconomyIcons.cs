@@ -1,0 +1,124 @@
+using System.Collections;
+using System.Numerics;
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Interface;
+using Raftwright.Runtime.Rendering;
+
+/// <summary>
+/// The economy's pictures, painted from small models once per process: the loot bag, its white glow and the
+/// garbage. Inline text icons "0" (a bag) and "10" (garbage) point at them.
+/// </summary>
+public static class EconomyIcons
+{
+    public const string Bag = "economy.bag";
+    public const string BagWhite = "economy.bag.white";
+    public const string Garbage = "economy.garbage";
+
+    /// <summary>Pictures of the bag turned round in equal steps, so a spinning bag can be shown turning.</summary>
+    public const int BagTurns = 12;
+
+    private const int Size = 160;
+
+    /// <summary>Texture names of the turned bag and of its white glow, one per step of the turn.</summary>
+    public static readonly string[] BagTurnTextures = Names(Bag + ".turn");
+
+    public static readonly string[] BagTurnWhiteTextures = Names(BagWhite + ".turn");
+
+    private static readonly (Color[] Picture, Color[] White)?[] Turns = new (Color[], Color[])?[BagTurns];
+    private static Color[]? _bag;
+    private static Color[]? _bagWhite;
+    private static Color[]? _garbage;
+
+    public static readonly Color Sack = Color.FromHex("#C8934F");
+    public static readonly Color SackDark = Color.FromHex("#8A5A2B");
+
+    public static void Define(Engine engine)
+    {
+        var system = InterfaceSystem.Of(engine);
+        if (system.Textures.TryGet(Bag, out _))
+        {
+            return;
+        }
+
+        if (_bag is null || _garbage is null || _bagWhite is null)
+        {
+            var studio = engine.CreateObject("Economy icon studio");
+            studio.SetActive(false);
+            _bag = IconRasterizer.Render(BagModel(studio.CreateChild("bag")), Size, 20f, 14f);
+            _bagWhite = IconRasterizer.Silhouette(_bag, Color.White);
+            _garbage = IconRasterizer.Render(GarbageModel(studio.CreateChild("garbage")), Size, 30f, 24f);
+            studio.Destroy();
+        }
+
+        system.Textures.Define(Bag, Size, Size, _bag);
+        system.Textures.Define(BagWhite, Size, Size, _bagWhite);
+        system.Textures.Define(Garbage, Size, Size, _garbage);
+        system.Icons.Define("0", Bag);
+        system.Icons.Define("10", Garbage);
+    }
+
+    /// <summary>The turned bag's pictures are there to show.</summary>
+    public static bool turnsReady(Engine engine) => InterfaceSystem.Of(engine).Textures.TryGet(BagTurnTextures[BagTurns - 1], out _);
+
+    /// <summary>
+    /// Paints the turned bag one step a frame (each picture takes a while on the CPU), once per process; later
+    /// engines get the pictures at once.
+    /// </summary>
+    public static IEnumerator PaintTurns(Engine engine)
+    {
+        var textures = InterfaceSystem.Of(engine).Textures;
+        var studio = engine.CreateObject("Bag turn studio");
+        studio.SetActive(false);
+        var turning = BagModel(studio.CreateChild("turning bag"));
+        for (var i = 0; i < BagTurns; i++)
+        {
+            if (Turns[i] is null)
+            {
+                var picture = IconRasterizer.Render(turning, Size, 20f + (i * 360f / BagTurns), 14f);
+                Turns[i] = (picture, IconRasterizer.Silhouette(picture, Color.White));
+                yield return null;
+            }
+
+            textures.Define(BagTurnTextures[i], Size, Size, Turns[i]!.Value.Picture);
+            textures.Define(BagTurnWhiteTextures[i], Size, Size, Turns[i]!.Value.White);
+        }
+
+        studio.Destroy();
+    }
+
+    private static string[] Names(string prefix)
+    {
+        var names = new string[BagTurns];
+        for (var i = 0; i < BagTurns; i++)
+        {
+            names[i] = prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        return names;
+    }
+
+    /// <summary>A plump sack cinched with rope, its mouth flopping open above the knot, and a gold tag.</summary>
+    private static SceneObject BagModel(SceneObject root)
+    {
+        var look = new ModelBuilder(root);
+        look.Sphere(new Vector3(0f, 0.5f, 0f), new Vector3(1.35f, 1.0f, 1.2f), Sack);
+        look.Sphere(new Vector3(0f, 0.22f, 0f), new Vector3(1.25f, 0.5f, 1.1f), SackDark);
+        look.Cylinder(new Vector3(0f, 1.02f, 0f), new Vector3(0.5f, 0.16f, 0.5f), Sack);
+        look.Cylinder(new Vector3(0f, 1.02f, 0f), new Vector3(0.56f, 0.08f, 0.56f), ModelPalette.Rope);
+        look.Sphere(new Vector3(0f, 1.16f, 0f), new Vector3(0.9f, 0.3f, 0.8f), Sack);
+        look.Sphere(new Vector3(0.12f, 1.22f, 0.05f), new Vector3(0.5f, 0.22f, 0.45f), SackDark);
+        look.Box(new Vector3(0.4f, 0.9f, 0.42f), new Vector3(0.26f, 0.3f, 0.04f), Color.FromHex("#FFB020"), new Vector3(0f, 20f, 18f));
+        return root;
+    }
+
+    /// <summary>A dented tin can with an old boot beside it.</summary>
+    private static SceneObject GarbageModel(SceneObject root)
+    {
+        var look = new ModelBuilder(root);
+        look.Cylinder(new Vector3(-0.25f, 0.45f, 0f), new Vector3(0.55f, 0.9f, 0.55f), ModelPalette.Metal, new Vector3(0f, 0f, 12f));
+        look.Cylinder(new Vector3(-0.16f, 0.92f, 0f), new Vector3(0.5f, 0.06f, 0.5f), ModelPalette.MetalDark, new Vector3(0f, 0f, 12f));
+        look.Box(new Vector3(0.45f, 0.2f, 0.1f), new Vector3(0.75f, 0.4f, 0.35f), Color.FromHex("#5D4037"));
+        look.Box(new Vector3(0.22f, 0.55f, 0.1f), new Vector3(0.32f, 0.5f, 0.33f), Color.FromHex("#6D4C41"));
+        return root;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Globalization;
+using System.Numerics;
+using Raftwright.Runtime.Interface;
+using Raftwright.Runtime.Rendering;
+
+public sealed partial class LootBox
+{
+    private void ShowResult()
+    {
+        var manager = PlayerData.raftManager;
+        if (lootID < 0 || manager is null || lootID >= manager.raftParts.Length)
+        {
+            SetName("Just garbage... <sprite=10>");
+            garbageGO?.SetActive(true);
+        }
+        else
+        {
+            var part = manager.raftParts[lootID];
+            if (_lootParent is not null)
+            {
+                _lastLoot = _lootParent.CreateChild("loot " + part.partName);
+                _lastLoot.Add<RectTransform>(r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(230f, 230f)));
+                _lastLoot.Add<Image>(i =>
+                {
+                    i.Texture = part.icon;
+                    i.RaycastTarget = false;
+                });
+            }
+
+            SetName("+1 " + part.partName + "! <sprite=0>");
+            if (_lootArmor is not null)
+            {
+                _lootArmor.Text = "+" + part.armor.ToString(CultureInfo.InvariantCulture);
+            }
+
+            if (_lootSpeed is not null)
+            {
+                _lootSpeed.Text = "+" + part.speed.ToString(CultureInfo.InvariantCulture);
+            }
+
+            lootParamsGO?.SetActive(true);
+            if (_lootAura is not null)
+            {
+                var rarity = (int)part.rarity;
+                _lootAura.Color = rarity < _lootColors.Length ? _lootColors[rarity] : Color.White;
+                _lootAura.SceneObject.SetActive(true);
+            }
+        }
+
+        _lootName?.SceneObject.SetActive(true);
+    }
+
+    private void SetName(string text)
+    {
+        if (_lootName is not null)
+        {
+            _lootName.Text = text;
+        }
+    }
+}

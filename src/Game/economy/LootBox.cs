@@ -1,0 +1,193 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Interface;
+using Raftwright.Runtime.Rendering;
+using Raftwright.Runtime.Routines;
+
+/// <summary>
+/// One slot of the loot carousel: a numbered bag on a pedestal that spins, shakes and glows white while it is
+/// rolled, then bursts and shows its content (a part with its rarity aura and stats, or garbage). The box stands
+/// on the carousel at <see cref="angle"/> degrees about the vertical axis; the screen draws that turn in depth.
+/// </summary>
+public sealed partial class LootBox : Component
+{
+    /// <summary>Spin in degrees per second of a bag that waits.</summary>
+    public const float IdleSpin = 10f;
+
+    public SceneObject? bagLootGO;
+    public SceneObject? garbageGO;
+    public SceneObject? lootParamsGO;
+    public SceneObject? _postamentGO;
+    public Image? _bagImage;
+    public Image? _whiteBagRender;
+    public InterfaceBurst? _lootFX;
+    public SceneObject? _lootParent;
+    public Label? _lootName;
+    public Label? _lootArmor;
+    public Label? _lootSpeed;
+    public Label? _numberText;
+    public Color[] _lootColors = Array.Empty<Color>();
+    public Image? _lootAura;
+    public SceneObject? _lastLoot;
+
+    /// <summary>Holds the result line and the stats; only the box at the front shows them.</summary>
+    public CanvasGroup? _resultGroup;
+
+    public bool rolling;
+    public int lootID = LootRoll.Garbage;
+    public int bagNumber;
+    public float speed = 1f;
+
+    /// <summary>Where the box stands on the carousel, in degrees (its rotator's turn).</summary>
+    public float angle;
+
+    /// <summary>Spin of the bag in degrees per second.</summary>
+    public float _bagSpin;
+
+    private float _spinPhase;
+    private int _shownTurn = -1;
+    private float _shake;
+    private float _aliveTime;
+
+    public void Prepare(LootBoxState state)
+    {
+        lootID = LootRoll.Garbage;
+        _lootName?.SceneObject.SetActive(false);
+        garbageGO?.SetActive(false);
+        lootParamsGO?.SetActive(false);
+        if (_lastLoot)
+        {
+            _lastLoot!.Destroy();
+        }
+
+        _lastLoot = null;
+        SetWhite(0f);
+        _lootAura?.SceneObject.SetActive(false);
+        _shake = 0f;
+        switch (state)
+        {
+            case LootBoxState.Ready:
+                bagLootGO?.SetActive(true);
+                _bagSpin = IdleSpin;
+                if (_numberText is not null)
+                {
+                    _numberText.Text = bagNumber.ToString(CultureInfo.InvariantCulture);
+                }
+
+                _postamentGO?.SetActive(true);
+                break;
+            case LootBoxState.None:
+                bagLootGO?.SetActive(false);
+                _bagSpin = 0f;
+                if (_numberText is not null)
+                {
+                    _numberText.Text = string.Empty;
+                }
+
+                _postamentGO?.SetActive(false);
+                break;
+        }
+    }
+
+    /// <summary>Rolls the bag's content at once, then spins it up, bursts it and shows what it held.</summary>
+    public IEnumerator OpenBag(int lootCount, bool openAll)
+    {
+        lootID = GetNextLoot(lootCount);
+        bagLootGO?.SetActive(true);
+        _bagSpin = 0f;
+        SetWhite(0f);
+        var t = 0f;
+        if (openAll)
+        {
+            yield return new WaitForSecondsRealtime(Math.Clamp(lootCount * 0.2f, 0f, 0.2f));
+        }
+
+        while (rolling && t < 1f)
+        {
+            _bagSpin = t * 1000f;
+            _shake = t;
+            SetWhite(t * t);
+            t += Time.UnscaledDeltaTime * speed;
+            yield return null;
+        }
+
+        rolling = false;
+        _shake = 0f;
+
+        // Opening many at once, only the last two bags burst, so the row does not turn into noise.
+        if (!(openAll && lootCount >= 3))
+        {
+            _lootFX?.Emit(100);
+        }
+
+        bagLootGO?.SetActive(false);
+        ShowResult();
+    }
+
+    /// <summary>The content of the next bag: a catalog index, or −1 for garbage.</summary>
+    public int GetNextLoot(int lootCount)
+    {
+        var manager = PlayerData.raftManager;
+        if (manager is null || manager.raftParts.Length == 0)
+        {
+            return LootRoll.Garbage;
+        }
+
+        var difficulty = PlayerData.gameManager?.levelsData.GetCurrentDifficulty() ?? 0f;
+        return LootRoll.Next(Random, Time.FrameCount, difficulty, manager.raftParts, manager.raftData.partVariantsUnlocked, PlayerData.firstLoot, ref PlayerData.lootRndMod);
+    }
+
+    /// <summary>A weighted index drawn from the engine's generator.</summary>
+    public int Choose(float[] probs) => LootRoll.Choose(Random, probs);
+
+    protected override void OnLateUpdate()
+    {
+        var dt = Time.UnscaledDeltaTime;
+        _aliveTime += dt;
+        _spinPhase = (_spinPhase + (_bagSpin * dt)) % 360f;
+        if (bagLootGO is not null && bagLootGO.GetComponent<RectTransform>() is { } bag)
+        {
+            // The bag's picture follows its turn; a rolling bag also shakes and swells a little.
+            var step = (int)(_spinPhase / (360f / EconomyIcons.BagTurns)) % EconomyIcons.BagTurns;
+            if (step != _shownTurn && EconomyIcons.turnsReady(Engine))
+            {
+                _shownTurn = step;
+                if (_bagImage is not null)
+                {
+                    _bagImage.Texture = EconomyIcons.BagTurnTextures[step];
+                }
+
+                if (_whiteBagRender is not null)
+                {
+                    _whiteBagRender.Texture = EconomyIcons.BagTurnWhiteTextures[step];
+                }
+            }
+
+            var shake = _shake * 14f * MathF.Sin(_aliveTime * 70f);
+            var swell = 1f + (0.12f * _shake * _shake);
+            bag.Scale = new Vector2(swell, swell);
+            bag.AnchoredPosition = new Vector2(shake, -20f + (4f * MathF.Sin(_aliveTime * 2.4f)));
+        }
+
+        if (_resultGroup is not null)
+        {
+            _resultGroup.Alpha = Math.Clamp(1f - (MathF.Abs(angle) / 10f), 0f, 1f);
+        }
+
+        if (_lastLoot is not null && _lastLoot.GetComponent<RectTransform>() is { } loot)
+        {
+            var bob = MathF.Sin(_aliveTime * 3f) * 8f;
+            loot.AnchoredPosition = new Vector2(0f, -30f + bob);
+        }
+    }
+
+    private void SetWhite(float alpha)
+    {
+        if (_whiteBagRender is not null)
+        {
+            _whiteBagRender.Color = LootScreen.ColorWithAlpha(_whiteBagRender.Color, alpha);
+        }
+    }
+}

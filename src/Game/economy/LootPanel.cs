@@ -1,0 +1,175 @@
+using System.Numerics;
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Interface;
+
+namespace core.ui;
+
+/// <summary>
+/// The loot screen: the bag carousel between two backdrop halves, the open button (hold it to open faster),
+/// open all, and the cards of the parts won. When no bag is left the player leaves for the next level or the
+/// workshop, which adds the visit's winnings to the owned parts.
+/// </summary>
+public sealed partial class LootPanel : Panel
+{
+    /// <summary>Seconds the open button must be held for a long press.</summary>
+    public const float LongPressTime = 0.6f;
+
+    public SceneObject? _lootGO;
+    public SceneObject? _clickArea;
+    public SceneObject? _title;
+    public SceneObject? _buttonOpenGO;
+    public SceneObject? _buttonCollect;
+    public SceneObject? _partsPanelGO;
+    public SceneObject? _buttonOpenAllGO;
+    public RectTransform? _backUp;
+    public RectTransform? _backDown;
+    public RectTransform? _renderTexture;
+    public SceneObject? _lootParent;
+    public Func<SceneObject, LootUI>? _lootUITemplate;
+    public GridLayout? _gridLayout;
+    public RectTransform? _losePanel;
+    public LootScreen? _lootScreen;
+    public List<LootUI> _lootUIs = new();
+    public Button? _buttonOpen;
+    public Label? _bagsLeft;
+
+    public bool _isBusy;
+    public bool _needOpenAll;
+    public bool _longPressSend;
+    public bool _fillingLoot;
+
+    private readonly HashSet<int> _cardsShown = new();
+    private float _heldFor;
+    private bool _claimed;
+
+    /// <summary>The visit's screen steps are done and the player may act.</summary>
+    public bool isBusy => _isBusy;
+
+    /// <summary>No bag is left and the exits are shown.</summary>
+    public bool canLeave => SceneObject.ActiveInHierarchy && _buttonCollect is not null && _buttonCollect.ActiveSelf && !_isBusy;
+
+    public LootScreen? lootScreen => _lootScreen;
+
+    protected override void OnCreated()
+    {
+        _losePanel = GetComponent<RectTransform>();
+        _lootScreen ??= _lootGO?.GetComponent<LootScreen>();
+    }
+
+    protected override void OnEnabled()
+    {
+        PlayerData.lootRndMod = 0f;
+        _isBusy = true;
+        _claimed = false;
+        StartRoutine(ShowScreen());
+    }
+
+    protected override void OnUpdate()
+    {
+        var screen = _lootScreen;
+        if (screen is null)
+        {
+            return;
+        }
+
+        var pressing = _buttonOpen is not null && _buttonOpenGO is not null && _buttonOpenGO.ActiveInHierarchy && _buttonOpen.IsPressed;
+        _heldFor = pressing ? _heldFor + Time.UnscaledDeltaTime : 0f;
+        if (_heldFor >= LongPressTime)
+        {
+            OpenButtonLongPress();
+        }
+
+        if (screen.rolling || _isBusy)
+        {
+            return;
+        }
+
+        if (pressing)
+        {
+            ShowNextLoot();
+            if (screen.rollingSpeed < 5f)
+            {
+                screen.rollingSpeed += 1f;
+            }
+        }
+        else if (_needOpenAll)
+        {
+            if (screen.rollingSpeed < 10f)
+            {
+                screen.rollingSpeed += 3f;
+            }
+
+            ShowNextLoot();
+        }
+        else
+        {
+            screen.rollingSpeed = 1f;
+        }
+    }
+
+    public void OpenAll() => _needOpenAll = true;
+
+    public void OpenButtonLongPress()
+    {
+        if (PlayerData.firstLoot && !_longPressSend)
+        {
+            _longPressSend = true;
+            apps.EventsLogger.CustomEvent("OpenButtonLongPress");
+        }
+    }
+
+    public void ShowNextLoot()
+    {
+        if (_isBusy)
+        {
+            return;
+        }
+
+        _isBusy = true;
+        StartRoutine(_ShowNextLoot(false));
+    }
+
+    public void NextLevel()
+    {
+        PlayerData.skipBuilder = true;
+        ClaimLoot();
+    }
+
+    public void Workshop()
+    {
+        PlayerData.skipBuilder = false;
+        ClaimLoot();
+    }
+
+    /// <summary>Adds the visit's winnings to the inventory, once, and leaves the loot screen.</summary>
+    public void ClaimLoot()
+    {
+        if (_claimed)
+        {
+            return;
+        }
+
+        _claimed = true;
+        _lootScreen?.GetLoot(false);
+        if (PlayerData.firstLoot)
+        {
+            Raftwright.Runtime.Storage.AppStorage.Preferences.SetInt(Tags._FirstLoot, 0);
+        }
+
+        var manager = PlayerData.raftManager;
+        var builder = PlayerData.buildController;
+        if (manager is not null && builder is not null)
+        {
+            manager.SolveCounts(builder.parts);
+        }
+
+        if (PlayerData.skipBuilder)
+        {
+            _mainCanvasManager?.HideLoot();
+        }
+        else
+        {
+            StartRoutine(HideScreen());
+        }
+    }
+}

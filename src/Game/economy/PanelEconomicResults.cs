@@ -1,0 +1,175 @@
+using System.Globalization;
+using engine.coin;
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Interface;
+
+namespace core.ui;
+
+/// <summary>
+/// The round's results: how far the raft went and whether that is a record, the run on the level map, the
+/// progress towards the next character, then the bags picked up, to take plainly or multiplied by the swinging
+/// cursor for a rewarded video. Taking them pays them into the wallet and opens the loot screen; with no bags
+/// the game goes back to the build phase.
+/// </summary>
+public sealed partial class PanelEconomicResults : Panel
+{
+    /// <summary>The rewarded video placement of the multiplied take.</summary>
+    public const string DoublePlacement = "Double";
+
+    public SceneObject? _winTitle;
+    public SceneObject? _loseTitle;
+    public SceneObject? _infoLevel;
+    public SceneObject? _collectGO;
+    public SceneObject? _unlockGO;
+    public SceneObject? _recordGO;
+    public Func<SceneObject, ResultsLevelMap>? _levelMapTemplate;
+    public Image? _fadeImage;
+    public Image? _charLastPercent;
+    public Image? _charNewPercent;
+    public Image? _charBackPercent;
+    public SceneObject? _mapParent;
+    public data.LevelsData? _levelsData;
+    public Label? _unlockPercent;
+    public SceneObject? _btnNoThanks;
+    public SceneObject? _doubleButton;
+    public Label? _doubleCaption;
+    public Label? _allBags;
+    public Label? _distance;
+    public Label? _finalResult;
+    public CharUnlockPopup? _charUnlockPopup;
+    public MultiplyMovement? _multMove;
+    public CoinsData? _coinsData;
+    public int _finalCount;
+    public bool _afterReward;
+    public ResultsLevelMap? _levelProgressUI;
+    public float _multiplier = 1f;
+
+    /// <summary>Names the level the run was on.</summary>
+    public Label? levelNameLabel;
+
+    private bool _paid;
+    private int _pickedCount;
+    private Action? _onReward;
+    private float _shownMultiplier = -1f;
+    private readonly List<(float Multiplier, string Caption)> _captions = new();
+
+    /// <summary>The results sequence has finished and the take buttons are shown.</summary>
+    public bool canTake => SceneObject.ActiveInHierarchy && _btnNoThanks is not null && _btnNoThanks.ActiveSelf && !_paid;
+
+    /// <summary>The bags were taken (plainly or multiplied) since the panel was opened.</summary>
+    public bool paid => _paid;
+
+    public bool doubleOffered => SceneObject.ActiveInHierarchy && _doubleButton is not null && _doubleButton.ActiveSelf;
+
+    private CoinsData Wallet => _coinsData ??= PlayerData.gameCore?.coinsData ?? data.ContentAssets.Get<CoinsData>(CoinsData.AssetPath);
+
+    private data.LevelsData? Levels => _levelsData ?? PlayerData.gameManager?.levelsData;
+
+    protected override void OnEnabled()
+    {
+        _paid = false;
+        _afterReward = false;
+        Init();
+        RealInit();
+        StartRoutine(ShowContent());
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_afterReward)
+        {
+            GetDouble();
+        }
+
+        if (_multMove is not null && _doubleCaption is not null && _doubleButton is not null && _doubleButton.ActiveSelf)
+        {
+            var m = _multMove._selected ? _multiplier : _multMove.currentMultiplier;
+            if (m != _shownMultiplier)
+            {
+                _shownMultiplier = m;
+                _doubleCaption.Text = DoubleCaption(m);
+            }
+        }
+    }
+
+    // The cursor crosses its marks many times a second; each caption is written once and reused.
+    private string DoubleCaption(float multiplier)
+    {
+        foreach (var (m, caption) in _captions)
+        {
+            if (m == multiplier)
+            {
+                return caption;
+            }
+        }
+
+        var text = "Take x" + multiplier.ToString("0.#", CultureInfo.InvariantCulture);
+        _captions.Add((multiplier, text));
+        return text;
+    }
+
+    public void Init()
+    {
+        _btnNoThanks?.SetActive(false);
+        _collectGO?.SetActive(false);
+        _unlockGO?.SetActive(false);
+        _doubleButton?.SetActive(false);
+        _infoLevel?.SetActive(false);
+        _winTitle?.SetActive(GameManager.isWin);
+        _loseTitle?.SetActive(GameManager.isLost);
+        if (_distance is not null)
+        {
+            _distance.Text = ((int)PlayerData.playerDistance).ToString(CultureInfo.InvariantCulture) + " m";
+        }
+
+        if (levelNameLabel is not null)
+        {
+            // A win has already moved the progression on to the next level.
+            var played = Math.Max(1, (Levels?.playerLevel ?? 1) - (GameManager.isWin ? 1 : 0));
+            levelNameLabel.Text = "Level " + played.ToString(CultureInfo.InvariantCulture);
+        }
+
+        _recordGO?.SetActive(IsRecord(PlayerData.playerPercent, Levels?.playerBestPercent ?? 0f));
+    }
+
+    /// <summary>The record badge shows when the run reached at least the stored best (a win clears the best, so it always shows).</summary>
+    public static bool IsRecord(float playerPercent, float playerBestPercent) => playerPercent >= playerBestPercent;
+
+    public void RealInit()
+    {
+        // Each opening counts this run's bags once, so showing the panel again cannot count them twice.
+        _finalCount = 0;
+        SetBags(Wallet.coinsCollected, 0);
+        var fill = PlayerData.raftManager?.charsData.unlockPercent ?? 0f;
+        SetFill(_charLastPercent, fill);
+        SetFill(_charNewPercent, fill);
+    }
+
+    public void SetBags(int currentCount, int maxCount)
+    {
+        _pickedCount = currentCount;
+        if (_allBags is not null)
+        {
+            _allBags.Text = currentCount.ToString(CultureInfo.InvariantCulture);
+        }
+
+        AddFinalCount(currentCount);
+    }
+
+    public void AddFinalCount(int count)
+    {
+        _finalCount += count;
+        if (_finalResult is not null)
+        {
+            _finalResult.Text = _finalCount.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private static void SetFill(Image? image, float fill)
+    {
+        if (image is not null)
+        {
+            image.FillAmount = Math.Clamp(fill, 0f, 1f);
+        }
+    }
+}

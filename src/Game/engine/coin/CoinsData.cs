@@ -1,0 +1,143 @@
+using System.Text.Json.Serialization;
+using data;
+using Raftwright.Runtime.Diagnostics;
+
+namespace engine.coin;
+
+/// <summary>
+/// The bag wallet: the saved total of bags waiting to be opened, and the bags counted during the current run,
+/// which join the total only when the round results pay out. Read from content/economy/CoinsData.json; wakes by
+/// loading its saved record, which it writes whole after every change. Every change is announced on
+/// <see cref="onUpdate"/>.
+/// </summary>
+public sealed class CoinsData : IAwake, IResetData, IContentAsset
+{
+    public const string AssetPath = "economy/CoinsData.json";
+
+    [JsonIgnore]
+    private readonly Data _data = new();
+
+    [JsonIgnore]
+    private Action<ParametersUpdate>? _onUpdate;
+
+    [JsonIgnore]
+    private bool _subscribed;
+
+    /// <summary>Bags counted in the current run; not saved; 0 whenever a build or a race starts.</summary>
+    [JsonIgnore]
+    public int coinsCollected;
+
+    /// <summary>The total a reset gives.</summary>
+    public int initCoins;
+
+    public event Action<ParametersUpdate>? onUpdate
+    {
+        add => SwapListeners(value, add: true);
+        remove => SwapListeners(value, add: false);
+    }
+
+    [JsonIgnore]
+    public int totalCoins => _data.totalCoins;
+
+    public void Awake()
+    {
+        try
+        {
+            ObjectSaver.InitObject(_data, ObjectSaver.SaveType.JSON, string.Empty);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Error: " + e.Message);
+        }
+
+        if (!_subscribed)
+        {
+            GameDelegate.onStart += OnStartLevel;
+            _subscribed = true;
+        }
+    }
+
+    /// <summary>Lets go of the level events (the asset is done with).</summary>
+    public void OnDestroy()
+    {
+        if (_subscribed)
+        {
+            GameDelegate.onStart -= OnStartLevel;
+            _subscribed = false;
+        }
+    }
+
+    public void OnStartLevel() => coinsCollected = 0;
+
+    /// <summary>Adds to the run's count, or (with <paramref name="toTotal"/>) to the saved total, which ends the run's count.</summary>
+    public bool AddCoins(int amount, bool toTotal)
+    {
+        if (amount <= 0)
+        {
+            return false;
+        }
+
+        if (toTotal)
+        {
+            // Bags beyond what an int holds are a fault elsewhere; the wallet saturates rather than wrapping negative.
+            _data.totalCoins = (int)Math.Min(int.MaxValue, (long)_data.totalCoins + amount);
+            coinsCollected = 0;
+        }
+        else
+        {
+            coinsCollected = (int)Math.Min(int.MaxValue, (long)coinsCollected + amount);
+        }
+
+        Save();
+        _onUpdate?.Invoke(new ParametersUpdate(totalCoins, amount, coinsCollected, OperationType.Add));
+        return true;
+    }
+
+    /// <summary>Takes bags out of the saved total; refuses a non-positive amount or more than the total.</summary>
+    public bool RemoveCoins(int amount)
+    {
+        if (amount <= 0 || _data.totalCoins < amount)
+        {
+            return false;
+        }
+
+        _data.totalCoins = Math.Clamp(_data.totalCoins - amount, 0, _data.totalCoins);
+        Save();
+        _onUpdate?.Invoke(new ParametersUpdate(totalCoins, amount, coinsCollected, OperationType.Minus));
+        return true;
+    }
+
+    /// <summary>Writes the record; a failed write is logged by the saver and the wallet goes on in memory.</summary>
+    public void Save() => ObjectSaver.SaveObject(_data, ObjectSaver.SaveType.JSON, string.Empty);
+
+    /// <summary>Back to the asset's starting total; does not save.</summary>
+    public void ResetData()
+    {
+        _data.totalCoins = initCoins;
+        coinsCollected = 0;
+    }
+
+    public IEnumerable<string> Check()
+    {
+        if (initCoins < 0)
+        {
+            yield return $"initCoins must not be negative (found {initCoins})";
+        }
+    }
+
+    private void SwapListeners(Action<ParametersUpdate>? listener, bool add)
+    {
+        var seen = _onUpdate;
+        while (true)
+        {
+            var next = add ? (Action<ParametersUpdate>?)Delegate.Combine(seen, listener) : (Action<ParametersUpdate>?)Delegate.Remove(seen, listener);
+            var previous = Interlocked.CompareExchange(ref _onUpdate, next, seen);
+            if (ReferenceEquals(previous, seen))
+            {
+                return;
+            }
+
+            seen = previous;
+        }
+    }
+}

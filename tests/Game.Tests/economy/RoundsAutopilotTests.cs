@@ -1,0 +1,54 @@
+using economy;
+using scenes;
+
+namespace Raftwright.Game.Tests.economy;
+
+public sealed class RoundsAutopilotTests : IDisposable
+{
+    private readonly EconomyGame _game;
+
+    public RoundsAutopilotTests()
+    {
+        RoundsAutopilot.roundsPlayed = 0;
+        GameOptions.rounds = 2;
+        _game = new EconomyGame(autoplay: true);
+    }
+
+    public void Dispose()
+    {
+        GameOptions.rounds = 0;
+        RoundsAutopilot.roundsPlayed = 0;
+        _game.Dispose();
+    }
+
+    [Fact]
+    public void Rounds_are_raced_taken_plainly_opened_and_left_for_the_next_level_until_the_count_is_played()
+    {
+        var host = _game.Host;
+        var engine = host.Engine;
+
+        // First round: three bags picked up on the way.
+        Assert.True(host.RunUntil(() => GameManager.isPlaying && PlayerData.gameState == GameState.Rafting, 1500), "the first race never started");
+        for (var i = 0; i < 3; i++)
+        {
+            BagIconFX.OnBagPicked(PlayerData.buildController!.charParts[0].Transform.Position);
+            host.Run(70);
+        }
+
+        Assert.True(host.RunUntil(() => RoundsAutopilot.roundsPlayed == 1, 60 * 120), "the first round was never taken");
+        Assert.Equal(3, _game.Wallet.totalCoins);
+        Assert.True(host.RunUntil(() => EconomyStats.bagsOpened == 3 && _game.Loads.Count >= 3, 60 * 60), "the bags were not opened and left for the next level");
+        Assert.Equal(0, _game.Wallet.totalCoins);
+        Assert.False(engine.QuitRequested);
+
+        // Second round: no bags, so the last take goes straight on and the game stops.
+        Assert.True(host.RunUntil(() => engine.QuitRequested, 60 * 120), "the game never stopped after the last round");
+        Assert.Equal(2, RoundsAutopilot.roundsPlayed);
+        Assert.Equal(3, PlayerData.gameManager!.levelsData.playerLevel);
+
+        // The first visit's winnings were claimed into the inventory of the level the win moved on to.
+        var manager = PlayerData.raftManager!;
+        var parts = Enumerable.Range(0, RaftCatalog.FirstCharacterIndex);
+        Assert.Equal(parts.Sum(i => manager.raftParts[i].startCount) + EconomyStats.partsLooted, parts.Sum(i => manager.raftData.partVariantsMaxCount[i]));
+    }
+}
