@@ -56,8 +56,16 @@ public sealed partial class BuildController
         lastRaftSet = manager.LoadSet(Tags._Last, false);
         manager.CheckRepairParts(lastRaftSet, parts, repairGhostsParent!, true);
 
-        // The fade from the loading screen joins here when the screens are in the game.
-        yield return null;
+        var fade = PlayerData.mainCanvasManager?.fadeScreen;
+        if (fade)
+        {
+            yield return fade!.StartRoutine(fade.FadeOut(PlayerData.fadeTime));
+        }
+        else
+        {
+            yield return null;
+        }
+
         EventsLogger.CustomEvent(Tags._Builder_Start);
     }
 

@@ -96,10 +96,15 @@ public static class MainScene
             g._snowVFX = ParticlePresets.Snow(weather.CreateChild("Snow"));
         });
 
-        session.Add<WorkshopStart>();
-        session.Add<PartHotkeys>();
+        // The workshop's keys work only while the workshop is shown; the screen flow switches them on.
+        var hotkeys = session.Add<PartHotkeys>(h => h.Enabled = false);
         session.Add<PartTray>();
-        session.Add<RaceStarter>(r => r.autoplay = GameOptions.autoplay);
+        core.ui.MainCanvasLayout.Build(engine, gameManager, loader, levels, new Component[] { hotkeys });
+        if (GameOptions.autoplay)
+        {
+            session.Add<RaceAutopilot>();
+        }
+
         session.Add<RaceReport>();
     }
 

@@ -29,6 +29,7 @@ public sealed class RaceReport : Component
         }
 
         report.Set("maxTiltDegrees", Math.Round(tilt, 2));
+        report.Set("screen", PlayerData.mainCanvasManager?.activePanel?.GetType().Name ?? "none");
         report.Set("outcome", GameManager.isWin ? "win" : GameManager.isLost ? "lose" : "unfinished");
     }
 }

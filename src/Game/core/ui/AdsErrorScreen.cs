@@ -13,6 +13,9 @@ public sealed class AdsErrorScreen : Component
     public Image? _backImage;
     public Image? _firstImage;
 
+    /// <summary>The message on the notice; it fades with it.</summary>
+    public Label? _message;
+
     public bool isShowing { get; private set; }
 
     public void Show()
@@ -41,5 +44,13 @@ public sealed class AdsErrorScreen : Component
 
         yield return StartRoutine(canvas.FadeOut(_backImage, 0.5f, 0.9f));
         isShowing = false;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_message is not null && _firstImage is not null && MathF.Abs(_message.Color.A - _firstImage.Color.A) > 0.001f)
+        {
+            _message.Color = _message.Color.WithAlpha(_firstImage.Color.A);
+        }
     }
 }

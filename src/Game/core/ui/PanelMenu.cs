@@ -32,6 +32,15 @@ public sealed class PanelMenu : Panel
         }
     }
 
+    /// <summary>Plays another unlocked level; the level being played already needs no reload.</summary>
+    public void SwitchLevel(int id)
+    {
+        if (id != (currentLevelId?.Invoke() ?? -1))
+        {
+            _mainCanvasManager?.SwitchLevel(id);
+        }
+    }
+
     public void ShowBuildPanel() => _mainCanvasManager?.StartBuild();
 
     public void ShowLootPanel() => _mainCanvasManager?.StartBuild();
@@ -49,6 +58,8 @@ public sealed class PanelMenu : Panel
 
     protected override void OnShowed()
     {
+        // The steering stick belongs to the race; before it the menu's controls sit where it would be.
+        PlayerData.gameCore?.joystick?.SetActive(false);
         _handGO?.SetActive(PlayerData.canRace);
         _levelsProgress?.Initialize();
         var current = currentLevelId?.Invoke() ?? -1;

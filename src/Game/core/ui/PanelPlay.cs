@@ -38,6 +38,14 @@ public sealed class PanelPlay : Panel
         _mainCanvasManager?.ReloadScene();
     }
 
+    protected override void OnShowed()
+    {
+        if (PlayerData.gameState == GameState.Rafting)
+        {
+            PlayerData.gameCore?.joystick?.SetActive(true);
+        }
+    }
+
     protected override void OnUpdate()
     {
         // Every fifth frame is often enough for the eye.

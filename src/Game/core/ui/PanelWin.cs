@@ -1,4 +1,6 @@
+using System.Globalization;
 using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Interface;
 
 namespace core.ui;
 
@@ -8,9 +10,23 @@ public sealed class PanelWin : Panel
     /// <summary>The button to the workshop, offered while there is no results screen.</summary>
     public SceneObject? _workshopButton;
 
+    /// <summary>Names the level that comes next.</summary>
+    public Label? _subtitle;
+
+    public data.LevelsData? _levelsData;
+
     public void NextLevel() => _mainCanvasManager?.ReloadScene();
 
     public void ShowWorkshop() => _mainCanvasManager?.StartBuild();
 
-    protected override void OnShowed() => _workshopButton?.SetActive(_mainCanvasManager is { hasResultPanel: false });
+    protected override void OnShowed()
+    {
+        _workshopButton?.SetActive(_mainCanvasManager is { hasResultPanel: false });
+        var levels = _levelsData ?? PlayerData.gameManager?.levelsData;
+        if (_subtitle is not null && levels is not null)
+        {
+            // The win has already moved the progression on.
+            _subtitle.Text = "Up next: level " + levels.playerLevel.ToString(CultureInfo.InvariantCulture);
+        }
+    }
 }

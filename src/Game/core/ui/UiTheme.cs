@@ -87,4 +87,27 @@ public static class UiTheme
         var button = target.Add<Button>(b => b.TargetGraphic = back);
         return (button, back, label);
     }
+
+    /// <summary>A springy button (<see cref="BlobButton"/>) with the look of <see cref="Button(SceneObject, string, bool, float)"/>: tinted on hover and press, swelling while held.</summary>
+    public static (BlobButton Blob, Image Back, Label Caption) Blob(SceneObject target, string caption, bool primary = true, float size = BodySize, Action? onClick = null)
+    {
+        var (_, back, label) = Button(target, caption, primary, size);
+        var blob = target.Add<BlobButton>(b =>
+        {
+            b._rect = target.GetComponent<RectTransform>();
+            if (onClick is not null)
+            {
+                b.onClick += onClick;
+            }
+        });
+        return (blob, back, label);
+    }
+
+    /// <summary>A round springy button showing one symbol (⚙, ↻, ✕ …).</summary>
+    public static (BlobButton Blob, Image Back, Label Caption) RoundBlob(SceneObject target, string symbol, bool primary = false, float size = 64f, Action? onClick = null)
+    {
+        var result = Blob(target, symbol, primary, size, onClick);
+        result.Back.CornerRadius = 1000f;
+        return result;
+    }
 }
