@@ -84,9 +84,10 @@ public static class FadePictures
             var sky = Color.Lerp(palette.skyTop, palette.skyHorizon, MathF.Pow(y / Horizon, 1.4f));
             var sun = new Vector2(0.72f + (0.1f * MathF.Sin(seed)), 0.16f);
             var d = Vector2.Distance(new Vector2(x, y * Height / Width), new Vector2(sun.X, sun.Y * Height / Width));
-            if (d < 0.07f)
+            if (d < 0.075f)
             {
-                sky = Color.Lerp(sky, Color.FromHex("#FFF6D5"), 0.9f);
+                // A soft rim keeps the disc round at this size.
+                sky = Color.Lerp(sky, Color.FromHex("#FFF6D5"), 0.9f * Math.Clamp((0.075f - d) / 0.008f, 0f, 1f));
             }
             else if (d < 0.14f)
             {

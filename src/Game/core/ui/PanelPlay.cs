@@ -46,6 +46,8 @@ public sealed class PanelPlay : Panel
         }
     }
 
+    protected override void OnHided() => PlayerData.gameCore?.joystick?.SetActive(false);
+
     protected override void OnUpdate()
     {
         // Every fifth frame is often enough for the eye.

@@ -25,7 +25,8 @@ public sealed class WorkshopPanel : Panel
     {
         if (_raceButton is not null)
         {
-            _raceButton.Interactable = PlayerData.canRace;
+            // Dimmed while parts are still dropping in: the raft is not settled enough to race.
+            _raceButton.Interactable = PlayerData.canRace && !(PlayerData.raftManager?._placingParts ?? false);
         }
     }
 
