@@ -30,9 +30,10 @@ public sealed class PanelLose : Panel
 
     public void ShowWorkshop() => _mainCanvasManager?.StartBuild();
 
-    protected override void OnCreated()
+    protected override void OnCreated() => _panelRect ??= SceneObject.GetComponent<RectTransform>();
+
+    protected override void OnShowed()
     {
-        _panelRect ??= SceneObject.GetComponent<RectTransform>();
         _title?.SetActive(false);
         _nextButtons?.SetActive(false);
     }
