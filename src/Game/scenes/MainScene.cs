@@ -69,6 +69,11 @@ public static class MainScene
             m._sceneContainer._gameManager = gameManager;
         });
 
+        // The screen flow starts before the build controller, so that the screen is covered before the raft loads.
+        // The workshop's keys work only while the workshop is shown; the screen flow switches them on.
+        var hotkeys = session.Add<PartHotkeys>(h => h.Enabled = false);
+        core.ui.MainCanvasLayout.Build(engine, gameManager, loader, levels, new Component[] { hotkeys });
+
         SceneKit.AddInputs(session);
         var raftRoot = engine.CreateObject("Raft");
         var manager = session.Add<RaftManager>(m => m.raftParts = RaftCatalog.Load());
@@ -96,10 +101,7 @@ public static class MainScene
             g._snowVFX = ParticlePresets.Snow(weather.CreateChild("Snow"));
         });
 
-        // The workshop's keys work only while the workshop is shown; the screen flow switches them on.
-        var hotkeys = session.Add<PartHotkeys>(h => h.Enabled = false);
         session.Add<PartTray>();
-        core.ui.MainCanvasLayout.Build(engine, gameManager, loader, levels, new Component[] { hotkeys });
         if (GameOptions.autoplay)
         {
             session.Add<RaceAutopilot>();

@@ -71,7 +71,7 @@ public static partial class MainCanvasLayout
         var panel = PanelRoot<PanelWin>(canvas, "Win");
         UiTheme.Fill(panel.SceneObject, "shade").Add<Image>(i => i.Color = UiTheme.Shade);
         var card = UiTheme.Rect(panel.SceneObject, "card", Middle, new Vector2(0f, -40f), new Vector2(860f, 820f));
-        UiTheme.Card(card, 56f);
+        UiTheme.Card(card, 56f).Color = Color.White;
         UiTheme.Text(UiTheme.Rect(card, "stars", Top, new Vector2(0f, 50f), new Vector2(800f, 150f)), "★ ★ ★", 120f, Color.FromHex("#FFB020"), bold: true);
         UiTheme.Text(UiTheme.Rect(card, "title", Top, new Vector2(0f, 210f), new Vector2(800f, 110f)), "You made it!", UiTheme.TitleSize + 16f, bold: true);
         panel._subtitle = UiTheme.Text(UiTheme.Rect(card, "subtitle", Top, new Vector2(0f, 330f), new Vector2(780f, 70f)), string.Empty, UiTheme.BodySize, UiTheme.Locked);

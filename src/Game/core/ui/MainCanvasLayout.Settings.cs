@@ -14,7 +14,8 @@ public static partial class MainCanvasLayout
         var panel = window.Add<SettingsPanel>(p => p._urlGDPR = ContentAssets.Get<InterfaceSettings>(InterfaceSettings.AssetPath).privacyUrl);
         UiTheme.Fill(window, "shade").Add<Image>(i => i.Color = UiTheme.Shade);
         var card = UiTheme.Rect(window, "card", Middle, Vector2.Zero, new Vector2(820f, 940f));
-        UiTheme.Card(card, 56f);
+        // Opaque: the menu's bright texts would show through a see-through window.
+        UiTheme.Card(card, 56f).Color = Color.White;
         UiTheme.Text(UiTheme.Rect(card, "title", Top, new Vector2(0f, 50f), new Vector2(700f, 100f)), "Settings", UiTheme.TitleSize, bold: true);
 
         var close = UiTheme.Rect(card, "Close button", new Vector2(1f, 0f), new Vector2(-36f, 36f), new Vector2(110f, 110f), new Vector2(1f, 0f));
