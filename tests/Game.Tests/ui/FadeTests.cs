@@ -165,4 +165,39 @@ public sealed class FadeTests : IDisposable
         Assert.False(image.ActiveSelf);
         Assert.Equal(Color.White.WithAlpha(0f), image.GetComponent<Image>()!.Color);
     }
+
+    [Fact]
+    public void The_ad_failure_notice_blinks_three_times_and_clears_with_the_clock_stopped()
+    {
+        _stage.Canvas.Add<MainCanvasManager>();
+        var back = _stage.Element("back", new System.Numerics.Vector2(1080f, 1920f)).GetComponent<Image>()!;
+        var message = _stage.Element("message", new System.Numerics.Vector2(600f, 200f)).GetComponent<Image>()!;
+        back.SceneObject.SetActive(false);
+        message.SceneObject.SetActive(false);
+        var notice = _stage.Canvas.Add<AdsErrorScreen>(a =>
+        {
+            a._backImage = back;
+            a._firstImage = message;
+        });
+
+        notice.Show();
+        var blinks = 0;
+        var lit = false;
+        for (var i = 0; i < 60 * 5; i++)
+        {
+            _stage.Host.Step();
+            var a = message.SceneObject.ActiveSelf ? message.Color.A : 0f;
+            blinks += a > 0.99f && !lit ? 1 : 0;
+            lit = a > 0.99f || (lit && a > 0.1f);
+            if (i == 40)
+            {
+                Assert.Equal(0.9f, back.Color.A);
+            }
+        }
+
+        Assert.Equal(3, blinks);
+        Assert.False(notice.isShowing);
+        Assert.False(back.SceneObject.ActiveSelf);
+        Assert.False(message.SceneObject.ActiveSelf);
+    }
 }

@@ -196,6 +196,12 @@ public sealed class ScreenFlowTests : IDisposable
 
             Assert.Equal(new[] { "none", "WorkshopPanel", "PanelMenu", "PanelPlay" }, _run.Screens);
             Assert.True(GameManager.isPlaying);
+
+            // A later joint refresh asking again must not prepare the race a second time.
+            _run.Flow.SwitchToRaft();
+            _run.Run(5);
+            Assert.False(PlayerData.gameCore!.isPreparing);
+            Assert.Equal("PanelPlay", _run.Screen);
             Assert.Contains("fanout: custom Builder:Finish", calls);
             Assert.Contains("fanout: custom Build_Time_0", calls);
             var afterBuilder = Assert.Single(sdks.metricsEvents, e => e.Name == "AfterBuilder");
@@ -238,6 +244,19 @@ public sealed class ScreenFlowTests : IDisposable
 
         Assert.True(_run.Flow.switchedToRaft);
         Assert.Equal(expected, AppStorage.Preferences.GetInt(Tags._TutorialDone, 0));
+    }
+
+    [Fact]
+    public void With_no_bags_in_the_wallet_the_loot_screen_stays_shut_and_leaving_it_reloads_into_the_workshop()
+    {
+        _run = new MainSceneRun(skipBuilder: true);
+        _run.ReachMenu();
+        _run.Flow.ShowLoot();
+        Assert.Equal("PanelMenu", _run.Screen);
+
+        _run.Flow.HideLoot();
+        Assert.True(_run.RunUntilScreen<WorkshopPanel>(600), $"screens: {string.Join(", ", _run.Screens)}");
+        Assert.False(PlayerData.skipBuilder);
     }
 
     [Fact]
