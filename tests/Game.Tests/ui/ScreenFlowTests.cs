@@ -95,6 +95,41 @@ public sealed class ScreenFlowTests : IDisposable
         Assert.Equal(new[] { "none", "PanelMenu", "PanelPlay", expected }, _run.Screens);
     }
 
+    [Theory]
+    [InlineData(true, new[] { "none", "PanelMenu", "PanelPlay", "CountingPanel" })]
+    [InlineData(false, new[] { "none", "PanelMenu", "PanelPlay", "PanelLose", "CountingPanel" })]
+    public void With_a_results_screen_a_win_goes_straight_to_it_and_a_loss_through_the_lose_panel(bool win, string[] screens)
+    {
+        _run = new MainSceneRun(skipBuilder: true);
+        _run.ReachMenu();
+        var results = UiTheme.Fill(_run.Flow.SceneObject, "Results").Add<CountingPanel>();
+        results.SceneObject.SetActive(false);
+        _run.Flow._resultPanel = results;
+        _run.Click(EmptySpot);
+
+        if (win)
+        {
+            PlayerData.gameManager!.MakeWin();
+        }
+        else
+        {
+            PlayerData.gameManager!.MakeLost();
+        }
+
+        GameDelegate.InvokeOnWin();
+        GameDelegate.InvokeOnLose();
+        Assert.True(_run.RunUntil(() => _run.Flow.activePanel != _run.Flow._playPanel, 120));
+        var opened = _run.Frame;
+        Assert.True(_run.RunUntilScreen<CountingPanel>(120));
+
+        // The lose panel's backdrop takes about half a second before the results follow.
+        Assert.InRange(_run.Frame - opened, win ? 0 : 25, win ? 0 : 40);
+        _run.Run(120);
+        Assert.Equal(1, results.shown);
+        Assert.Equal(screens, _run.Screens);
+        Assert.False(((PanelLose)_run.Flow._losePanel!)._nextButtons!.ActiveSelf);
+    }
+
     [Fact]
     public void Without_a_results_screen_the_lose_panel_offers_the_next_try_once_its_backdrop_has_closed()
     {

@@ -104,6 +104,8 @@ public static partial class MainCanvasLayout
         var workshop = UiTheme.Rect(buttons, "Workshop button", Bottom, Vector2.Zero, new Vector2(620f, 130f), Bottom);
         UiTheme.Blob(workshop, "Workshop", primary: false, onClick: panel.ShowWorkshop);
         panel._nextButtons = buttons;
+        title.SetActive(false);
+        buttons.SetActive(false);
         return panel;
     }
 }

@@ -91,7 +91,11 @@ public static class UiTheme
     /// <summary>A springy button (<see cref="BlobButton"/>) with the look of <see cref="Button(SceneObject, string, bool, float)"/>: tinted on hover and press, swelling while held.</summary>
     public static (BlobButton Blob, Image Back, Label Caption) Blob(SceneObject target, string caption, bool primary = true, float size = BodySize, Action? onClick = null)
     {
-        var (_, back, label) = Button(target, caption, primary, size);
+        var (button, back, label) = Button(target, caption, primary, size);
+
+        // A clearer hover than plain buttons: these are the screens' main controls.
+        button.HoverTint = new Color(0.9f, 0.9f, 0.9f);
+        button.PressedTint = new Color(0.78f, 0.78f, 0.78f);
         var blob = target.Add<BlobButton>(b =>
         {
             b._rect = target.GetComponent<RectTransform>();
