@@ -208,7 +208,7 @@ public sealed class PanelTests : IDisposable
         var draw = course.StartRoutine(course.DrawLevelSpline());
         _stage.Host.Run(2);
         Assert.False(draw.IsRunning);
-        Assert.InRange(course._dotsImages.Count, 200, 201);
+        Assert.Equal(201, course._dotsImages.Count);
 
         var show = course.StartRoutine(course.ShowProgress(percent));
         _stage.Host.Run(70);

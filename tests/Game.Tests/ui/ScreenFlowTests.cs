@@ -51,6 +51,25 @@ public sealed class ScreenFlowTests : IDisposable
         Assert.Equal("1", play._textLevel!.Text);
     }
 
+    [Theory]
+    [InlineData(1, "Level 1", "Montana")]
+    [InlineData(4, "Level 4", "Spring river")]
+    public void The_menu_names_the_level_and_its_carousel_rests_on_it(int level, string title, string caption)
+    {
+        _run = new MainSceneRun(skipBuilder: true, level: level);
+        _run.ReachMenu();
+        _run.Run(90);
+        var menu = (PanelMenu)_run.Flow._menuPanel!;
+        var carousel = MainSceneRun.Find(menu, "Level carousel").GetComponent<SnapScroll>()!;
+
+        Assert.Equal(title, menu._levelsProgress!._levelTitle!.Text);
+        Assert.Equal(caption, menu._levelsProgress._numberLvl!.Text);
+        Assert.Equal(level - 1, carousel._index);
+        Assert.Equal(level - 1, menu._levelDots!.selectedIndex);
+        Assert.Equal(carousel._pos[level - 1], carousel.scrollRect!.HorizontalNormalizedPosition, 2);
+        Assert.True(carousel._startButtons[level - 1].ActiveSelf, "the level being played can always be picked");
+    }
+
     [Fact]
     public void Taps_on_the_menu_controls_do_not_start_the_race()
     {

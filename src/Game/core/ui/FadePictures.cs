@@ -209,7 +209,7 @@ public static class FadePictures
 
     private static void PaintRaft(Color[] pixels, float seed)
     {
-        const float t = 0.72f;
+        const float t = 0.6f;
         var cx = RiverCenter(t, seed) * Width;
         var cy = (Horizon + (t * (1f - Horizon))) * Height;
         var wood = Color.FromHex("#B9824A");

@@ -27,7 +27,7 @@ public sealed class LevelsProgress : Component
         isInited = true;
         if (_numberLvl is not null)
         {
-            _numberLvl.Text = levels.GetLevelName();
+            _numberLvl.Text = Caption(levels);
         }
 
         if (_levelTitle is not null)
@@ -37,4 +37,23 @@ public sealed class LevelsProgress : Component
     }
 
     protected override void OnCreated() => Initialize();
+
+    // Only the first levels have names; the others are known by number, which the title already shows,
+    // so their caption names the season instead.
+    private static string Caption(LevelsData levels)
+    {
+        var name = levels.GetLevelName();
+        if (name.Length == 0 || !name.All(char.IsAsciiDigit))
+        {
+            return name;
+        }
+
+        return (BiomSeason)levels.idBiom switch
+        {
+            BiomSeason.Autunm => "Autumn river",
+            BiomSeason.Winter => "Winter river",
+            BiomSeason.Spring => "Spring river",
+            _ => "Summer river",
+        };
+    }
 }

@@ -137,7 +137,7 @@ public static partial class MainCanvasLayout
             s._startButtons = starts;
             s._speed = 10f;
             s._radioButtonGroup = group;
-            s.isUnlocked = levels.IsLevelUnlocked;
+            s.isUnlocked = id => levels.IsLevelUnlocked(id) || id == levels.GetIDLevel();
         });
         return group;
     }

@@ -43,7 +43,8 @@ public sealed class SnapScroll : Component
         _afterMouse = false;
         if (_radioButtonGroup is not null)
         {
-            _index = Math.Clamp(_radioButtonGroup.selectedIndex, 0, Math.Max(0, _pos.Length - 1));
+            // Before the first frame the tiles are not counted yet; the index is kept in range once they are.
+            _index = _pos.Length == 0 ? Math.Max(0, _radioButtonGroup.selectedIndex) : Math.Clamp(_radioButtonGroup.selectedIndex, 0, _pos.Length - 1);
         }
     }
 
@@ -91,6 +92,7 @@ public sealed class SnapScroll : Component
             _pos[i] = _distance * i;
         }
 
+        _index = Math.Clamp(_index, 0, Math.Max(0, n - 1));
         LayOut();
     }
 
