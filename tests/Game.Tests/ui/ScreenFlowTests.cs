@@ -173,6 +173,29 @@ public sealed class ScreenFlowTests : IDisposable
     }
 
     [Fact]
+    public void After_a_win_the_next_level_button_fades_into_the_menu_of_the_next_level()
+    {
+        _run = new MainSceneRun(skipBuilder: true);
+        _run.ReachMenu();
+        _run.Click(EmptySpot);
+        PlayerData.gameManager!.MakeWin();
+        Assert.True(_run.RunUntilScreen<PanelWin>(120));
+        var win = (PanelWin)_run.Flow._winPanel!;
+        Assert.Equal("Up next: level 2", win._subtitle!.Text);
+        Assert.True(win._workshopButton!.ActiveSelf);
+
+        var before = _run.Flow;
+        _run.ClickOn(MainSceneRun.Find(win, "Next level button"));
+        Assert.True(before.isReloading);
+        Assert.True(before.fadeScreen!.isShown);
+        Assert.True(_run.RunUntil(() => PlayerData.mainCanvasManager != before && _run.Flow.activePanel is PanelMenu, 1500), $"screens: {string.Join(", ", _run.Screens)}");
+
+        Assert.Equal(2, PlayerData.gameManager!.levelsData.playerLevel);
+        Assert.Equal("Level 2", ((PanelMenu)_run.Flow._menuPanel!)._levelsProgress!._levelTitle!.Text);
+        Assert.False(GameManager.isFinished);
+    }
+
+    [Fact]
     public void The_workshop_button_of_the_menu_reloads_into_the_build_phase()
     {
         _run = new MainSceneRun(skipBuilder: true);
