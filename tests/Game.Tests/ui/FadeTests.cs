@@ -200,4 +200,21 @@ public sealed class FadeTests : IDisposable
         Assert.False(back.SceneObject.ActiveSelf);
         Assert.False(message.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_scene_gets_two_pictures_of_its_own_biome_each_in_that_season_s_colours()
+    {
+        var pictures = FadePictures.Define(_stage.Engine, 2);
+        Assert.Equal(2, pictures.Count);
+        Assert.All(pictures, p => Assert.Equal(2, p._fadeScreenID));
+        Assert.True(InterfaceSystem.Of(_stage.Engine).Textures.TryGet(pictures[0]._fadeScreenSprite, out var texture));
+        Assert.Equal((FadePictures.Width, FadePictures.Height), (texture.Width, texture.Height));
+        Assert.NotEqual(pictures[0]._fadeScreenSprite, pictures[1]._fadeScreenSprite);
+
+        // The top of the sky is the season's own colour.
+        var summer = FadePictures.Paint(BiomSeason.Summer, 0)[FadePictures.Width / 4];
+        var winter = FadePictures.Paint(BiomSeason.Winter, 0)[FadePictures.Width / 4];
+        Assert.NotEqual(summer, winter);
+        Assert.Equal(global::level.SeasonPalette.Of(BiomSeason.Summer).skyTop.B, summer.B, 1);
+    }
 }

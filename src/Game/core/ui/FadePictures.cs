@@ -23,29 +23,31 @@ public static class FadePictures
 
     public static string TextureName(int biome, int variant) => "fade/biome" + biome + "-" + variant;
 
-    /// <summary>Defines every picture in the engine's interface textures (once) and lists them for the fade screen.</summary>
-    public static List<FadeScreenVariant> Define(Engine engine)
+    /// <summary>
+    /// Defines the pictures of <paramref name="biome"/> in the engine's interface textures (painted once per
+    /// process) and lists them for the fade screen. Only the scene's own biome is painted: the next biome comes
+    /// with a scene load, which paints its own.
+    /// </summary>
+    public static List<FadeScreenVariant> Define(Engine engine, int biome)
     {
         var textures = InterfaceSystem.Of(engine).Textures;
         var list = new List<FadeScreenVariant>();
-        for (var biome = 0; biome < Biomes; biome++)
+        biome = Math.Clamp(biome, 0, Biomes - 1);
+        for (var variant = 0; variant < PerBiome; variant++)
         {
-            for (var variant = 0; variant < PerBiome; variant++)
+            var name = TextureName(biome, variant);
+            if (!textures.TryGet(name, out _))
             {
-                var name = TextureName(biome, variant);
-                if (!textures.TryGet(name, out _))
+                if (!Painted.TryGetValue(name, out var pixels))
                 {
-                    if (!Painted.TryGetValue(name, out var pixels))
-                    {
-                        pixels = Paint((BiomSeason)biome, variant);
-                        Painted[name] = pixels;
-                    }
-
-                    textures.Define(name, Width, Height, pixels);
+                    pixels = Paint((BiomSeason)biome, variant);
+                    Painted[name] = pixels;
                 }
 
-                list.Add(new FadeScreenVariant { _fadeScreenSprite = name, _fadeScreenID = biome });
+                textures.Define(name, Width, Height, pixels);
             }
+
+            list.Add(new FadeScreenVariant { _fadeScreenSprite = name, _fadeScreenID = biome });
         }
 
         return list;

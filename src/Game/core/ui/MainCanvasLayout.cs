@@ -119,7 +119,7 @@ public static partial class MainCanvasLayout
         bar.SetActive(false);
         cover.SetActive(false);
 
-        var pictures = FadePictures.Define(canvas.Engine);
+        var pictures = FadePictures.Define(canvas.Engine, levels.idBiom);
         return holder.Add<FadeScreen>(f =>
         {
             f._fadeImage = image;
