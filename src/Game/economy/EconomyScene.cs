@@ -42,7 +42,5 @@ public static class EconomyScene
             });
         }
 
-        // TEMPORARY: until the screen flow's own race-end handling is merged, open the results after a race.
-        canvas.Add<TemporaryRaceEndHook>(h => h.canvasManager = canvasManager);
     }
 }

@@ -14,11 +14,11 @@ public sealed partial class PanelEconomicResults
 
         if (GameManager.isLost)
         {
-            AdsMoments.Report(AdsMoments.AfterLose);
+            PlayerData.adsManager?.AdsEventDone(apps.AdsEvent.AfterLose);
         }
         else if (GameManager.isWin)
         {
-            AdsMoments.Report(AdsMoments.AfterWin);
+            PlayerData.adsManager?.AdsEventDone(apps.AdsEvent.AfterWin);
         }
     }
 

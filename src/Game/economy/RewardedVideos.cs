@@ -1,24 +1,26 @@
+using apps;
 using Raftwright.Runtime.Diagnostics;
 
 /// <summary>
-/// Where the economy's screens ask for a rewarded video. The ad service plugs in <see cref="show"/>: given the
-/// placement name and the reward action, it shows a video and calls the action once the reward is earned.
+/// Where the economy's screens ask for a rewarded video: the ad service, unless a test puts a stand-in in
+/// <see cref="show"/>. The reward action runs only once the video was watched to the end.
 /// </summary>
 public static class RewardedVideos
 {
-    /// <summary>Shows a rewarded video for a placement; calls the reward action only when it is earned.</summary>
+    /// <summary>A stand-in for the ad service (tests); null in the game.</summary>
     public static Action<string, Action>? show;
 
     public static void Show(string placement, Action onReward)
     {
-        if (show is null)
+        if (show is not null)
         {
-            // Until the ad service is part of the game the reward is given without a video.
-            Log.Info("No ad service: the " + placement + " reward is given without a video.");
-            onReward();
+            show(placement, onReward);
             return;
         }
 
-        show(placement, onReward);
+        if (!ADSManager.ShowRewardedVideo(placement, onReward))
+        {
+            Log.Info("No rewarded video is available for " + placement + ".");
+        }
     }
 }

@@ -20,8 +20,15 @@ public sealed partial class BuildController
         _ => 0,
     };
 
+    /// <summary>The load waits for the loot screen: bags were waiting in the wallet when the scene started.</summary>
+    public bool loadHeld { get; private set; }
+
     /// <summary>Starts the build phase's load when it was held back (bags waiting opened the loot screen first).</summary>
-    public void LoadBuilder() => StartRoutine(Load());
+    public void LoadBuilder()
+    {
+        loadHeld = false;
+        StartRoutine(Load());
+    }
 
     /// <summary>Loads the build phase: the current blueprint drops in, and the parts lost last race get repair ghosts.</summary>
     public IEnumerator Load()
@@ -56,8 +63,16 @@ public sealed partial class BuildController
         lastRaftSet = manager.LoadSet(Tags._Last, false);
         manager.CheckRepairParts(lastRaftSet, parts, repairGhostsParent!, true);
 
-        // The fade from the loading screen joins here when the screens are in the game.
-        yield return null;
+        var fade = PlayerData.mainCanvasManager?.fadeScreen;
+        if (fade)
+        {
+            yield return fade!.StartRoutine(fade.FadeOut(PlayerData.fadeTime));
+        }
+        else
+        {
+            yield return null;
+        }
+
         EventsLogger.CustomEvent(Tags._Builder_Start);
     }
 
@@ -116,6 +131,7 @@ public sealed partial class BuildController
                 StartRoutine(RefreshJoints(false, true));
                 manager.raftData.partVariantsCount[lastPart.id]--;
                 PlayerData.raftEdited = true;
+                PlayerData.adsManager?.AdsEventDone(apps.AdsEvent.AfterPlaceParts);
                 break;
             case LastBuildAction.PlacePart when currentPart:
                 manager.raftData.partVariantsCount[currentPart!.id]++;
@@ -231,6 +247,12 @@ public sealed partial class BuildController
         Manager.LoadRaftData();
 
         // Bags waiting in the wallet open the loot screen first; it starts the load when it closes.
+        if (PlayerData.gameCore is { } core && core.coinsData.totalCoins > 0)
+        {
+            loadHeld = true;
+            return;
+        }
+
         StartRoutine(Load());
     }
 

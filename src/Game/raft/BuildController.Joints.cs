@@ -82,7 +82,9 @@ public sealed partial class BuildController
         input.ControllerInputs.enableInputs = true;
         PlayerData.fastBuild = false;
         PlayerData.canUndoDelete = false;
-
-        // A skipped build goes straight on to the race here once the screens are in the game.
+        if (PlayerData.skipBuilder)
+        {
+            PlayerData.mainCanvasManager?.SwitchToRaft();
+        }
     }
 }

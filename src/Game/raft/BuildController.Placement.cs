@@ -207,6 +207,7 @@ public sealed partial class BuildController
             StartRoutine(RefreshJoints(true, false));
             Manager.raftData.partVariantsCount[currentPartID]--;
             PlayerData.raftEdited = true;
+            PlayerData.adsManager?.AdsEventDone(apps.AdsEvent.AfterPlaceParts);
             EventsLogger.CustomEvent(Tags._Builder_PlacePart);
             _partsPlaced++;
             Raftwright.Runtime.Diagnostics.Log.Info($"Placed {entry.partName} in cell {GetSnapPosition(aura.needPosition)} (point {_currentPoint}).");

@@ -69,9 +69,16 @@ public static class MainScene
             m._sceneContainer._gameManager = gameManager;
         });
 
+        // The screen flow starts before the build controller, so that the screen is covered before the raft loads.
+        // The workshop's keys work only while the workshop is shown; the screen flow switches them on.
+        var manager = session.Add<RaftManager>(m => m.raftParts = RaftCatalog.Load());
+        var buildPanel = core.ui.BuildPanelScene.Add(engine);
+        session.Add<PartHotkeys>(h => h.panel = buildPanel);
+        var canvasManager = core.ui.MainCanvasLayout.Build(engine, gameManager, loader, levels, buildPanel);
+        economy.EconomyScene.Add(engine, canvasManager);
+
         SceneKit.AddInputs(session);
         var raftRoot = engine.CreateObject("Raft");
-        var manager = session.Add<RaftManager>(m => m.raftParts = RaftCatalog.Load());
         var builderArea = engine.CreateObject("Builder");
         var aura = WorkshopScene.PlacerTemplate.Spawn(engine, builderArea).GetComponent<PlacerID>()!;
         var ghosts = builderArea.CreateChild("Repair ghosts");
@@ -97,33 +104,13 @@ public static class MainScene
             g._materialSwitcher = session.Add<MaterialSwitcher>(m => m._dirLight = light);
         });
 
-        session.Add<WorkshopStart>();
-        var buildPanel = AddBuildPanel(engine, session, gameManager, loader);
-        session.Add<PartHotkeys>(h => h.panel = buildPanel);
-        var starter = session.Add<RaceStarter>(r =>
+        if (GameOptions.autoplay)
         {
-            r.autoplay = GameOptions.autoplay;
-            r.showGoButton = false;
-        });
-        buildPanel.raceRequested += () => starter.StartRoutine(starter.Prepare());
+            session.Add<RaceAutopilot>();
+        }
+
         session.Add<RaceReport>();
         session.Add<apps.AdsManager>(a => a.interAds = apps.AdsPacingSettings.LoadRules());
-    }
-
-    /// <summary>The build panel on the screen flow; it opens itself for the build phase.</summary>
-    private static core.ui.BuildPanel AddBuildPanel(Engine engine, SceneObject session, GameManager gameManager, LoaderManager loader)
-    {
-        var panel = core.ui.BuildPanelScene.Add(engine);
-        var canvasManager = session.Add<core.ui.MainCanvasManager>(m =>
-        {
-            m._buildPanel = panel;
-            m._gameManager = gameManager;
-            m._loaderManager = loader;
-            m._settings = loader.settings;
-        });
-        economy.EconomyScene.Add(engine, canvasManager);
-        session.Add<core.ui.BuildPanelOpener>(o => o.panel = panel);
-        return panel;
     }
 
     /// <summary>A flag on a pole marking the best earlier result.</summary>

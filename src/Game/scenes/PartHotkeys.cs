@@ -21,7 +21,8 @@ public sealed class PartHotkeys : Component
     {
         var builder = PlayerData.buildController;
         var manager = PlayerData.raftManager;
-        if (builder is null || manager is null || !input.ControllerInputs.enableInputs || PlayerData.gameState == GameState.Rafting)
+        if (builder is null || manager is null || !input.ControllerInputs.enableInputs || PlayerData.gameState == GameState.Rafting
+            || (panel is not null && !panel.SceneObject.ActiveInHierarchy))
         {
             return;
         }

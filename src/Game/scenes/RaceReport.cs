@@ -35,6 +35,7 @@ public sealed class RaceReport : Component
         report.Set("bagsOpened", EconomyStats.bagsOpened);
         report.Set("partsLooted", EconomyStats.partsLooted);
         report.Set("ownedParts", PlayerData.raftManager?.raftData.partVariantsMaxCount.Sum() ?? 0);
+        report.Set("screen", PlayerData.mainCanvasManager?.activePanel?.GetType().Name ?? "none");
         report.Set("outcome", GameManager.isWin ? "win" : GameManager.isLost ? "lose" : "unfinished");
     }
 }

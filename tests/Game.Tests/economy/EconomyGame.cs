@@ -21,6 +21,9 @@ public sealed class EconomyGame : IDisposable
         EconomyStats.partsLooted = 0;
         GameOptions.level = 1;
         GameOptions.autoplay = autoplay;
+
+        // A player coming back to the workshop; a first start would go straight to the race.
+        PlayerData.skipBuilder = autoplay;
         Host = new HeadlessHost(new Engine { RethrowExceptions = true });
         Host.Engine.Scenes.SceneLoaded += name => Loads.Add(name);
         GameScenes.Register(Host.Engine);

@@ -62,7 +62,7 @@ public sealed class RaceEndToEndTests : IDisposable
         GameOptions.autoplay = false;
         Assert.True(_host.RunUntil(() => PlayerData.raftManager is { _placingParts: false } && PlayerData.buildController?.parts.Count > 0, 900));
         PlayerData.gameManager!.MakeWin();
-        _host.Engine.FindComponent<RaceStarter>()!.NextAttempt();
+        PlayerData.mainCanvasManager!.StartBuild();
 
         Assert.True(_host.RunUntil(() => !GameManager.isFinished && PlayerData.buildController?.parts.Count > 0 && !PlayerData.raftManager!._placingParts, 1200), "the workshop did not come back");
         Assert.Equal(2, PlayerData.gameManager!.levelsData.playerLevel);

@@ -24,6 +24,7 @@ public sealed class BuildPanelFixture : IDisposable
         ContentAssets.ContentDirectory = null;
         ContentAssets.Clear();
         GameOptions.level = 2;
+        PlayerData.skipBuilder = false;
         if (withVideos)
         {
             RewardedOffers.showRewardedVideo = (placement, completed) =>

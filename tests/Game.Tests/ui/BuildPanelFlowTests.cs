@@ -155,8 +155,7 @@ public sealed class BuildPanelFlowTests : IDisposable
 
         _game.Click(Panel._raceButton);
         Assert.True(_game.Host.RunUntil(() => PlayerData.gameState == GameState.Rafting, 600), "the raft never went to the river");
-        _game.Host.Run(2);
-        Assert.Null(PlayerData.mainCanvasManager!.activePanel);
+        Assert.True(_game.Host.RunUntil(() => PlayerData.mainCanvasManager!.activePanel is PanelMenu, 600), "the pre-race menu never opened");
         Assert.False(_game.Engine.RootObjects.Single(o => o.Name == "Build canvas").Transform.Children[0].SceneObject.ActiveSelf);
     }
 

@@ -6,13 +6,11 @@ namespace core.ui;
 
 /// <summary>
 /// Decides which screen of the main scene is shown: build panel, pre-race menu, race panel, results or loot.
-/// Every screen change goes through <see cref="SwitchPanel"/>.
+/// Every screen change goes through <see cref="SwitchPanel"/>. On the first frame it decides where the scene
+/// starts (loot, workshop, or straight to the race); it runs the switch from building to racing, answers the
+/// session's win and loss, and leaves the scene through a fade and a reload for every new build or attempt.
 /// </summary>
-/// <remarks>
-/// The public surface is settled here so that the panels can be built against it; the start-up decision,
-/// the race switch and the fades are filled in with the screen flow.
-/// </remarks>
-public sealed class MainCanvasManager : Component
+public sealed partial class MainCanvasManager : Component
 {
     public GameManager? _gameManager;
     public LoaderManager? _loaderManager;
@@ -23,7 +21,25 @@ public sealed class MainCanvasManager : Component
     public Panel? _resultPanel;
     public Panel? _lootPanel;
 
+    /// <summary>Shown after a win while the game has no results screen.</summary>
+    public Panel? _winPanel;
+
+    /// <summary>Shown after a loss; it leads on to the results screen once that exists.</summary>
+    public Panel? _losePanel;
+
+    public FadeScreen? fadeScreen;
+    public AdsErrorScreen? adsErrorScreen;
+
     public Panel? activePanel { get; private set; }
+
+    /// <summary>
+    /// Unopened bags waiting in the wallet. The wallet is not part of the game yet, so there are none: the
+    /// loot screen is never opened first.
+    /// </summary>
+    public int bagsInWallet => PlayerData.gameCore is { } core ? core.coinsData.totalCoins : 0;
+
+    /// <summary>The game has a results screen to go to after a race; without one the win and lose panels lead on.</summary>
+    public bool hasResultPanel => _resultPanel;
 
     protected override void OnCreated()
     {
@@ -32,10 +48,24 @@ public sealed class MainCanvasManager : Component
             PlayerData.mainCanvasManager = this;
         }
 
-        foreach (var panel in new[] { _menuPanel, _playPanel, _buildPanel, _resultPanel, _lootPanel })
+        foreach (var panel in new[] { _menuPanel, _playPanel, _buildPanel, _resultPanel, _lootPanel, _winPanel, _losePanel })
         {
             panel?.Initialize(this);
         }
+    }
+
+    protected override void OnEnabled()
+    {
+        _onWin ??= OnWin;
+        _onLose ??= OnLose;
+        GameDelegate.onWin += _onWin;
+        GameDelegate.onLose += _onLose;
+    }
+
+    protected override void OnDisabled()
+    {
+        GameDelegate.onWin -= _onWin;
+        GameDelegate.onLose -= _onLose;
     }
 
     protected override void OnDestroyed()
@@ -55,11 +85,18 @@ public sealed class MainCanvasManager : Component
 
     public void SwitchToPlay() => SwitchPanel(_menuPanel);
 
-    public void ShowResults() => SwitchPanel(_resultPanel);
+    /// <summary>Opens the results screen; while the game has none, the current screen stays and offers the next step itself.</summary>
+    public void ShowResults()
+    {
+        if (_resultPanel)
+        {
+            SwitchPanel(_resultPanel);
+        }
+    }
 
     public void ShowLoot()
     {
-        if (PlayerData.gameCore is { } core && core.coinsData.totalCoins > 0)
+        if (bagsInWallet >= 1)
         {
             SwitchPanel(_lootPanel);
         }
@@ -67,14 +104,16 @@ public sealed class MainCanvasManager : Component
 
     public void HideLoot()
     {
-        if (PlayerData.skipBuilder)
+        // The workshop opens in this scene only when the loot screen came first and the raft is not loaded yet;
+        // after a race the raft is down the river, so the build phase needs a fresh scene.
+        if (PlayerData.skipBuilder || PlayerData.buildController is not { loadHeld: true } builder)
         {
             StartBuild();
+            return;
         }
-        else
-        {
-            SwitchPanel(_buildPanel);
-        }
+
+        SwitchPanel(_buildPanel);
+        builder.LoadBuilder();
     }
 
     public void StartBuild()
@@ -83,20 +122,16 @@ public sealed class MainCanvasManager : Component
         ReloadScene();
     }
 
-    public void StartRace()
-    {
-        SwitchPanel(_playPanel);
-        _gameManager?.StartGame(true);
-        PlayerData.gameCore?.ReleaseRaft();
-    }
-
-    public void SwitchToRaft()
-    {
-    }
-
     public void Next() => ReloadScene();
 
-    public void ReloadScene() => _loaderManager?.LoadMainScene(Engine);
+    public void ReloadScene()
+    {
+        if (!_reloading)
+        {
+            _reloading = true;
+            StartRoutine(Reload());
+        }
+    }
 
     public void SwitchLevel(int id)
     {

@@ -87,4 +87,31 @@ public static class UiTheme
         var button = target.Add<Button>(b => b.TargetGraphic = back);
         return (button, back, label);
     }
+
+    /// <summary>A springy button (<see cref="BlobButton"/>) with the look of <see cref="Button(SceneObject, string, bool, float)"/>: tinted on hover and press, swelling while held.</summary>
+    public static (BlobButton Blob, Image Back, Label Caption) Blob(SceneObject target, string caption, bool primary = true, float size = BodySize, Action? onClick = null)
+    {
+        var (button, back, label) = Button(target, caption, primary, size);
+
+        // A clearer hover than plain buttons: these are the screens' main controls.
+        button.HoverTint = new Color(0.9f, 0.9f, 0.9f);
+        button.PressedTint = new Color(0.78f, 0.78f, 0.78f);
+        var blob = target.Add<BlobButton>(b =>
+        {
+            b._rect = target.GetComponent<RectTransform>();
+            if (onClick is not null)
+            {
+                b.onClick += onClick;
+            }
+        });
+        return (blob, back, label);
+    }
+
+    /// <summary>A round springy button showing one symbol (⚙, ↻, ✕ …).</summary>
+    public static (BlobButton Blob, Image Back, Label Caption) RoundBlob(SceneObject target, string symbol, bool primary = false, float size = 64f, Action? onClick = null)
+    {
+        var result = Blob(target, symbol, primary, size, onClick);
+        result.Back.CornerRadius = 1000f;
+        return result;
+    }
 }

@@ -64,7 +64,9 @@ public sealed class MainSceneAdsTests : IDisposable
             PlayerData.gameManager!.MakeLost();
         }
 
-        _host.Engine.FindComponent<RaceStarter>()!.NextAttempt();
+        var results = (global::core.ui.PanelEconomicResults)PlayerData.mainCanvasManager!._resultPanel!;
+        Assert.True(_host.RunUntil(() => results.canTake, 60 * 20), "the results never offered to take the bags");
+        results.Continue();
 
         Assert.Equal(["show interstitial " + placement], _ads.Shown);
         Assert.Equal(0, AppStorage.Preferences.GetInt(AdsManager.KeyOf(position), -1));
@@ -73,18 +75,26 @@ public sealed class MainSceneAdsTests : IDisposable
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]
-    public void Going_rafting_from_the_workshop_counts_a_build_unless_the_build_was_skipped(bool autoplay, int ads)
+    public void Going_rafting_from_the_workshop_counts_a_build_unless_the_build_was_skipped(bool skipBuilder, int ads)
     {
-        GameOptions.autoplay = autoplay;
+        PlayerData.skipBuilder = skipBuilder;
         var need = AdsPacingSettings.LoadRules()[0].eventsNeed;
         AppStorage.Preferences.SetInt(AdsManager.KeyOf(0), need - 1);
         _host.Engine.Scenes.LoadNow(GameScenes.MainSceneName);
-        _host.Run(3);
+        Assert.True(_host.RunUntil(() => global::input.ControllerInputs.enableInputs && !PlayerData.raftManager!._placingParts, 900), "the raft never finished loading");
         AdsManager.showInterval = 0f;
 
-        var starter = _host.Engine.FindComponent<RaceStarter>()!;
-        starter.autoplay = autoplay;
-        starter.StartRoutine(starter.Prepare());
+        if (skipBuilder)
+        {
+            // A skipped build switches to the race by itself once the loaded raft's joints are refreshed.
+            Assert.True(_host.RunUntil(() => PlayerData.mainCanvasManager!.switchedToRaft, 900), "the skipped build never switched to the race");
+        }
+        else
+        {
+            PlayerData.canRace = true;
+            PlayerData.mainCanvasManager!.SwitchToRaft();
+        }
+
         _host.Step();
 
         Assert.Equal(Enumerable.Repeat("show interstitial AfterBuild", ads), _ads.Shown);

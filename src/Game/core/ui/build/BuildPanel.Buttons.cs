@@ -118,13 +118,20 @@ public sealed partial class BuildPanel
         }
 
         _mainCanvasManager?.SwitchToRaft();
-        raceRequested?.Invoke();
     }
 
     public void GetRewardBags()
     {
         _afterReward = false;
-        addBagsToTotal?.Invoke(RewardBags);
+        if (addBagsToTotal is not null)
+        {
+            addBagsToTotal(RewardBags);
+        }
+        else
+        {
+            PlayerData.gameCore?.coinsData.AddCoins(RewardBags, toTotal: true);
+        }
+
         _mainCanvasManager?.ShowLoot();
     }
 

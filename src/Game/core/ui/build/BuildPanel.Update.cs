@@ -31,6 +31,7 @@ public sealed partial class BuildPanel
 
         SetScrolling(_charsScroll);
         ShowHoldHint();
+        UpdateClickArea();
         Show(_deleteButton, false);
         Show(_undoDeleteButton, false);
         Show(_repairButton, false);
@@ -55,10 +56,7 @@ public sealed partial class BuildPanel
         }
 
         var inputOn = ControllerInputs.enableInputs;
-        if (_clickArea is not null && !PlayerData.fastBuild && _clickArea.ActiveSelf == inputOn)
-        {
-            _clickArea.SetActive(!inputOn);
-        }
+        UpdateClickArea();
 
         UpdateUndoLast();
         var levelAboveFirst = PlayerLevel > 0;
@@ -107,6 +105,18 @@ public sealed partial class BuildPanel
         if (obj is not null && obj.ActiveSelf != shown)
         {
             obj.SetActive(shown);
+        }
+    }
+
+    private void UpdateClickArea()
+    {
+        var inputOn = ControllerInputs.enableInputs;
+        // Shown only while input is blocked and the build is not hurried yet; hidden whenever input is back, even
+        // when a hurried build left the hurry flag set, or the panel would swallow every press from then on.
+        var catcher = !inputOn && !PlayerData.fastBuild;
+        if (_clickArea is not null && _clickArea.ActiveSelf != catcher && (inputOn || !PlayerData.fastBuild))
+        {
+            _clickArea.SetActive(catcher);
         }
     }
 }

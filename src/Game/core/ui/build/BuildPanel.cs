@@ -48,11 +48,8 @@ public sealed partial class BuildPanel : Panel, IPointerDownHandler
     /// <summary>A line that says what to do with a part picked from a card.</summary>
     public SceneObject? _holdHint;
 
-    /// <summary>Adds bags to the wallet's saved total (the wallet connects here).</summary>
+    /// <summary>A stand-in for the wallet's saved total (tests); the wallet itself when null.</summary>
     public static Action<int>? addBagsToTotal;
-
-    /// <summary>Called after the race button has asked the screen flow to switch to the race.</summary>
-    public event Action? raceRequested;
 
     private static int PlayerLevel
     {

@@ -1,9 +1,9 @@
 namespace core.ui;
 
 /// <summary>
-/// The build panel's rewarded-video offers. Each offer asks <see cref="showRewardedVideo"/> (the ad service, once
-/// it is connected) for a video under its placement name; the answer says whether a video was shown, and the
-/// completion runs only when it was watched to the end. With no service connected no video is ever offered.
+/// The build panel's rewarded-video offers. Each offer asks the ad service (or the stand-in a test puts in
+/// <see cref="showRewardedVideo"/>) for a video under its placement name; the answer says whether a video was
+/// shown, and the completion runs only when it was watched to the end. Without videos nothing is offered.
 /// </summary>
 public static class RewardedOffers
 {
@@ -13,9 +13,12 @@ public static class RewardedOffers
     /// <summary>Shows a rewarded video for a placement and calls back on completion; false when none is available.</summary>
     public static Func<string, Action, bool>? showRewardedVideo;
 
-    public static bool isAvailable => showRewardedVideo is not null;
+    public static bool isAvailable => showRewardedVideo is not null || apps.ADSManager.AllowShowRewardedVideo();
 
-    public static bool ShowBagsPack(Action completed) => showRewardedVideo?.Invoke(BagsPack, completed) ?? false;
+    public static bool ShowBagsPack(Action completed) => Show(BagsPack, completed);
 
-    public static bool ShowUnlock(Action completed) => showRewardedVideo?.Invoke(Unlock, completed) ?? false;
+    public static bool ShowUnlock(Action completed) => Show(Unlock, completed);
+
+    private static bool Show(string placement, Action completed) =>
+        showRewardedVideo?.Invoke(placement, completed) ?? apps.ADSManager.ShowRewardedVideo(placement, completed);
 }

@@ -1,0 +1,107 @@
+using System.Collections;
+using System.Numerics;
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Interface;
+using Raftwright.Runtime.Routines;
+
+namespace core.ui;
+
+/// <summary>
+/// The lose screen: the two halves of a dark backdrop close in from the top and the bottom with the title over
+/// them, then the results screen follows. While the game has no results screen, the panel offers another
+/// try or the workshop itself.
+/// </summary>
+public sealed class PanelLose : Panel
+{
+    public SceneObject? _title;
+    public RectTransform? _backUp;
+    public RectTransform? _backDown;
+    public RectTransform? _renderTexture;
+    public RectTransform? _panelRect;
+
+    /// <summary>The try-again and workshop buttons, offered while there is no results screen.</summary>
+    public SceneObject? _nextButtons;
+
+    public float _closeTime = 0.5f;
+
+    public bool backdropClosed { get; private set; }
+
+    public void TryAgain() => _mainCanvasManager?.Next();
+
+    public void ShowWorkshop() => _mainCanvasManager?.StartBuild();
+
+    protected override void OnCreated() => _panelRect ??= SceneObject.GetComponent<RectTransform>();
+
+    protected override void OnShowed()
+    {
+        _title?.SetActive(false);
+        _nextButtons?.SetActive(false);
+    }
+
+    protected override void OnStart()
+    {
+        var size = _panelRect?.Size ?? Vector2.Zero;
+        var half = size.Y / 2f;
+        if (_backUp is not null)
+        {
+            _backUp.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
+            _backUp.Pivot = new Vector2(0.5f, 1f);
+            _backUp.SizeDelta = new Vector2(0f, half);
+            _backUp.AnchoredPosition = Vector2.Zero;
+        }
+
+        if (_backDown is not null)
+        {
+            _backDown.SetAnchors(new Vector2(0f, 1f), Vector2.One);
+            _backDown.Pivot = new Vector2(0.5f, 0f);
+            _backDown.SizeDelta = new Vector2(0f, half);
+            _backDown.AnchoredPosition = Vector2.Zero;
+        }
+
+        if (_renderTexture is not null)
+        {
+            _renderTexture.Place(Vector2.Zero, Vector2.Zero, new Vector2(size.X, 0f), size);
+        }
+
+        StartRoutine(ShowScreen());
+    }
+
+    public IEnumerator ShowScreen()
+    {
+        _title?.SetActive(true);
+        var half = (_panelRect?.Size.Y ?? 0f) / 2f;
+        if (_backUp is not null)
+        {
+            StartRoutine(MoveRect(_backUp, new Vector2(0f, half), _closeTime));
+        }
+
+        if (_backDown is not null)
+        {
+            yield return StartRoutine(MoveRect(_backDown, new Vector2(0f, -half), _closeTime));
+        }
+
+        backdropClosed = true;
+        _mainCanvasManager?.ShowResults();
+        if (_mainCanvasManager is { hasResultPanel: false })
+        {
+            _nextButtons?.SetActive(true);
+        }
+    }
+
+    /// <summary>Slides a rectangle to <paramref name="target"/> over <paramref name="time"/> seconds of unscaled time, easing in and out.</summary>
+    public IEnumerator MoveRect(RectTransform rect, Vector2 target, float time)
+    {
+        var start = rect.AnchoredPosition;
+        var t = 0f;
+        while (t < 1f)
+        {
+            t += time > 0f ? Time.UnscaledDeltaTime / time : 1f;
+            var k = Math.Clamp(t, 0f, 1f);
+            k = k * k * (3f - (2f * k));
+            rect.AnchoredPosition = Vector2.Lerp(start, target, k);
+            yield return Wait.EndOfFrame;
+        }
+
+        rect.AnchoredPosition = target;
+    }
+}

@@ -1,0 +1,71 @@
+using apps;
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Storage;
+
+namespace core.ui;
+
+/// <summary>
+/// The pre-race menu over the river: the level caption, the invitation to tap, the carousel of levels to play,
+/// and the way back to the workshop. A tap anywhere else lets the raft go.
+/// </summary>
+public sealed class PanelMenu : Panel
+{
+    public const string NoAdsKey = "NoAds";
+
+    public LevelsProgress? _levelsProgress;
+
+    /// <summary>The hand that invites a tap; shown only when the raft can race.</summary>
+    public SceneObject? _handGO;
+
+    /// <summary>The level carousel's page dots; selecting one shows that level's tile.</summary>
+    public RadioButtonGroup? _levelDots;
+
+    /// <summary>Level id the carousel starts on; the current level when not set.</summary>
+    public Func<int>? currentLevelId;
+
+    /// <summary>Lets the raft go when it can race and the menu is the screen shown.</summary>
+    public void HideTutorial()
+    {
+        if (PlayerData.canRace && _mainCanvasManager is not null && _mainCanvasManager.activePanel == this)
+        {
+            _mainCanvasManager.StartRace();
+        }
+    }
+
+    /// <summary>Plays another unlocked level; the level being played already needs no reload.</summary>
+    public void SwitchLevel(int id)
+    {
+        if (id != (currentLevelId?.Invoke() ?? -1))
+        {
+            _mainCanvasManager?.SwitchLevel(id);
+        }
+    }
+
+    public void ShowBuildPanel() => _mainCanvasManager?.StartBuild();
+
+    public void ShowLootPanel() => _mainCanvasManager?.StartBuild();
+
+    public void NoAdsButtonPress()
+    {
+        if (AppStorage.Preferences.GetInt(NoAdsKey, 0) != 0)
+        {
+            return;
+        }
+
+        AppStorage.Preferences.SetInt(NoAdsKey, 1);
+        EventsLogger.CustomEvent("NoAdsButtonPress");
+    }
+
+    protected override void OnShowed()
+    {
+        // The steering stick belongs to the race; before it the menu's controls sit where it would be.
+        PlayerData.gameCore?.joystick?.SetActive(false);
+        _handGO?.SetActive(PlayerData.canRace);
+        _levelsProgress?.Initialize();
+        var current = currentLevelId?.Invoke() ?? -1;
+        if (_levelDots is not null && current >= 0 && current < _levelDots._buttons.Count)
+        {
+            _levelDots.ButtonClick(current);
+        }
+    }
+}

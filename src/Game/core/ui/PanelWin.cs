@@ -1,0 +1,32 @@
+using System.Globalization;
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Interface;
+
+namespace core.ui;
+
+/// <summary>The win screen: on to the next level, or back to the workshop when the game has no results screen to lead there.</summary>
+public sealed class PanelWin : Panel
+{
+    /// <summary>The button to the workshop, offered while there is no results screen.</summary>
+    public SceneObject? _workshopButton;
+
+    /// <summary>Names the level that comes next.</summary>
+    public Label? _subtitle;
+
+    public data.LevelsData? _levelsData;
+
+    public void NextLevel() => _mainCanvasManager?.ReloadScene();
+
+    public void ShowWorkshop() => _mainCanvasManager?.StartBuild();
+
+    protected override void OnShowed()
+    {
+        _workshopButton?.SetActive(_mainCanvasManager is { hasResultPanel: false });
+        var levels = _levelsData ?? PlayerData.gameManager?.levelsData;
+        if (_subtitle is not null && levels is not null)
+        {
+            // The win has already moved the progression on.
+            _subtitle.Text = "Up next: level " + levels.playerLevel.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}

@@ -1,0 +1,72 @@
+using System.Reflection;
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Interface;
+
+namespace core.ui;
+
+/// <summary>The settings window: sound and vibration switches, the privacy page and the game's version.</summary>
+public sealed class SettingsPanel : Panel
+{
+    public SettingsSwitches? _audioVibrationManager;
+
+    /// <summary>Address of the privacy page, from the interface settings.</summary>
+    public string _urlGDPR = string.Empty;
+    public SceneObject? _onSound;
+    public SceneObject? _offSound;
+    public SceneObject? _onVibration;
+    public SceneObject? _offVibration;
+    public Label? _versionText;
+
+    /// <summary>The application's version string.</summary>
+    public static string applicationVersion
+    {
+        get
+        {
+            var assembly = Assembly.GetEntryAssembly() ?? typeof(SettingsPanel).Assembly;
+            var version = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+                ?? assembly.GetName().Version?.ToString() ?? "0";
+
+            // Builds stamp the source revision after a '+'; players need the version alone.
+            var plus = version.IndexOf('+', StringComparison.Ordinal);
+            return plus >= 0 ? version[..plus] : version;
+        }
+    }
+
+    private SettingsSwitches Switches => _audioVibrationManager ??= SettingsSwitches.Load();
+
+    public void InitUI()
+    {
+        var switches = Switches;
+        _onSound?.SetActive(switches.soundOn);
+        _offSound?.SetActive(!switches.soundOn);
+        _onVibration?.SetActive(switches.vibrationOn);
+        _offVibration?.SetActive(!switches.vibrationOn);
+        if (_versionText is not null)
+        {
+            _versionText.Text = "version " + applicationVersion;
+        }
+    }
+
+    public void TurnSound()
+    {
+        Switches.ToggleSound();
+        InitUI();
+        UiFeedback.ButtonMembrane(1f);
+    }
+
+    public void TurnVibration()
+    {
+        Switches.ToggleVibration();
+        InitUI();
+        UiFeedback.Vibrate();
+    }
+
+    public void OpenGDPR() => ExternalLinks.Open(_urlGDPR);
+
+    public void HideSettings() => SceneObject.SetActive(false);
+
+    // The window is opened by the settings button (not through the screen flow), so it sets itself up whenever it appears.
+    protected override void OnEnabled() => InitUI();
+
+    protected override void OnShowed() => InitUI();
+}

@@ -1,0 +1,236 @@
+using System.Collections;
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Interface;
+using Raftwright.Runtime.Rendering;
+using Raftwright.Runtime.Routines;
+
+namespace core.ui;
+
+/// <summary>
+/// The full-screen cover between screens: a picture of the current biome with the title and a loading bar that
+/// fills at random (it only shows that something is going on), or a plain flash. Fades run on unscaled time,
+/// so they finish while the game clock is stopped. The chosen picture is kept for the whole biome.
+/// </summary>
+public sealed class FadeScreen : Component
+{
+    public Image? _fadeImage;
+    public List<FadeScreenVariant> _fadeScreenPictires = new();
+
+    /// <summary>The picture last chosen and its biome; they outlive scene loads.</summary>
+    public static string? lastSprite;
+    public static int lastID = -1;
+
+    public SceneObject? _progress;
+    public Image? _progressFill;
+
+    /// <summary>Graphics (title, caption) that follow the cover's colour while the picture shows.</summary>
+    public List<Graphic> _secondaryImages = new();
+    public bool _showLogo;
+
+    /// <summary>The progression whose biome picks the picture; the session's when not set.</summary>
+    public data.LevelsData? _levelsData;
+
+    /// <summary>Colour of the cover when it shows no picture (the flash).</summary>
+    public Color flashColor = Color.White;
+
+    /// <summary>The cover is up (fully or partly).</summary>
+    public bool isShown => _fadeImage is not null && _fadeImage.SceneObject.ActiveSelf;
+
+    public float alpha => _fadeImage?.Color.A ?? 0f;
+
+    /// <summary>Puts one of the biome's pictures on the cover at random; an id no picture carries changes nothing.</summary>
+    public void SetRandomSprite(int id)
+    {
+        var count = 0;
+        for (var i = 0; i < _fadeScreenPictires.Count; i++)
+        {
+            if (_fadeScreenPictires[i]._fadeScreenID == id)
+            {
+                count++;
+            }
+        }
+
+        if (count == 0)
+        {
+            return;
+        }
+
+        var pick = Random.Range(0, count);
+        for (var i = 0; i < _fadeScreenPictires.Count; i++)
+        {
+            if (_fadeScreenPictires[i]._fadeScreenID != id)
+            {
+                continue;
+            }
+
+            if (pick-- == 0)
+            {
+                lastSprite = _fadeScreenPictires[i]._fadeScreenSprite;
+                lastID = id;
+                if (_fadeImage is not null)
+                {
+                    _fadeImage.Texture = lastSprite;
+                }
+
+                return;
+            }
+        }
+    }
+
+    public void ShowProgress(float amount)
+    {
+        if (_progress is not null && !_progress.ActiveSelf)
+        {
+            _progress.SetActive(true);
+        }
+    }
+
+    public void HideProgress() => _progress?.SetActive(false);
+
+    public IEnumerator FadeIn(float fadeTime, float maxAlfa)
+    {
+        _showLogo = true;
+        ChoosePicture();
+        Show();
+        if (fadeTime <= 0f)
+        {
+            SetUIAlfa(_fadeImage, maxAlfa);
+            ShowProgress(1f);
+            yield break;
+        }
+
+        var a = 0f;
+        while (a < maxAlfa)
+        {
+            a += Time.UnscaledDeltaTime / fadeTime;
+            SetUIAlfa(_fadeImage, MathF.Min(a, maxAlfa));
+            yield return Wait.EndOfFrame;
+        }
+
+        SetUIAlfa(_fadeImage, maxAlfa);
+        ShowProgress(1f);
+    }
+
+    public IEnumerator FadeOut(float fadeTime)
+    {
+        HideProgress();
+        ChoosePicture();
+        Show();
+        var a = 1f;
+        SetUIAlfa(_fadeImage, a);
+        while (fadeTime > 0f && a > 0f)
+        {
+            a -= Time.UnscaledDeltaTime / fadeTime;
+            SetUIAlfa(_fadeImage, MathF.Max(a, 0f));
+            yield return Wait.EndOfFrame;
+        }
+
+        SetUIAlfa(_fadeImage, 0f);
+        _fadeImage?.SceneObject.SetActive(false);
+    }
+
+    public IEnumerator FadeInFlash(float fadeTime, float maxAlfa)
+    {
+        _showLogo = false;
+        ShowPlain();
+        if (fadeTime <= 0f)
+        {
+            SetUIAlfa(_fadeImage, maxAlfa);
+            yield break;
+        }
+
+        var a = 0f;
+        while (a < maxAlfa)
+        {
+            a += Time.UnscaledDeltaTime / fadeTime;
+            SetUIAlfa(_fadeImage, MathF.Min(a, maxAlfa));
+            yield return Wait.NextFrame;
+        }
+
+        SetUIAlfa(_fadeImage, maxAlfa);
+    }
+
+    public IEnumerator FadeOutFlash(float fadeTime, float maxAlfa)
+    {
+        _showLogo = false;
+        ShowPlain();
+        var a = maxAlfa;
+        SetUIAlfa(_fadeImage, a);
+        while (fadeTime > 0f && a > 0f)
+        {
+            a -= Time.UnscaledDeltaTime / fadeTime;
+            SetUIAlfa(_fadeImage, MathF.Max(a, 0f));
+            yield return Wait.EndOfFrame;
+        }
+
+        SetUIAlfa(_fadeImage, 0f);
+        _fadeImage?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Keeps the graphic's colour and replaces its opacity.</summary>
+    public static void SetUIAlfa(Graphic? image, float alfa)
+    {
+        if (image is not null)
+        {
+            image.Color = image.Color.WithAlpha(alfa);
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_progress is not null && _progress.ActiveSelf && _progressFill is not null)
+        {
+            _progressFill.FillAmount = _progressFill.FillAmount < 1f
+                ? _progressFill.FillAmount + Random.Range(0f, 2f * Time.UnscaledDeltaTime)
+                : 0f;
+        }
+
+        var follow = _showLogo && _fadeImage is not null ? _fadeImage.Color : Color.Clear;
+        for (var i = 0; i < _secondaryImages.Count; i++)
+        {
+            var graphic = _secondaryImages[i];
+            graphic.Color = _showLogo ? graphic.Color.WithAlpha(follow.A) : Color.Clear;
+        }
+    }
+
+    private void ChoosePicture()
+    {
+        var biome = (_levelsData ?? PlayerData.gameManager?.levelsData)?.idBiom ?? 0;
+        if (lastSprite is not null && lastID == biome)
+        {
+            if (_fadeImage is not null)
+            {
+                _fadeImage.Texture = lastSprite;
+                _fadeImage.Color = Color.White.WithAlpha(_fadeImage.Color.A);
+            }
+
+            return;
+        }
+
+        SetRandomSprite(biome);
+        if (_fadeImage is not null && _fadeImage.Texture is not null)
+        {
+            _fadeImage.Color = Color.White.WithAlpha(_fadeImage.Color.A);
+        }
+    }
+
+    private void ShowPlain()
+    {
+        if (_fadeImage is null)
+        {
+            return;
+        }
+
+        _fadeImage.Texture = null;
+        _fadeImage.Color = flashColor.WithAlpha(_fadeImage.Color.A);
+        Show();
+    }
+
+    private void Show()
+    {
+        if (_fadeImage is not null && !_fadeImage.SceneObject.ActiveSelf)
+        {
+            _fadeImage.SceneObject.SetActive(true);
+        }
+    }
+}

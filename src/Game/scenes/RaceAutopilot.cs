@@ -1,0 +1,29 @@
+using core.ui;
+using Raftwright.Runtime.Core;
+
+namespace scenes;
+
+/// <summary>
+/// Plays unattended: as soon as the pre-race menu shows with a raft that can race, it starts the race as a tap
+/// would, and then leaves the steering to the raft, which keeps itself on the river's centre line.
+/// </summary>
+public sealed class RaceAutopilot : Component
+{
+    public bool startedRace { get; private set; }
+
+    protected override void OnUpdate()
+    {
+        var flow = PlayerData.mainCanvasManager;
+        if (startedRace || flow is null || flow.activePanel is not PanelMenu menu)
+        {
+            return;
+        }
+
+        menu.HideTutorial();
+        if (flow.activePanel is PanelPlay && PlayerData.gameCore is { } core)
+        {
+            startedRace = true;
+            core.userControl = false;
+        }
+    }
+}
