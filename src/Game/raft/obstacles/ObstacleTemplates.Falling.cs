@@ -1,0 +1,106 @@
+using System.Numerics;
+using level;
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Effects;
+using Raftwright.Runtime.Physics;
+using Raftwright.Runtime.Rendering;
+
+public static partial class ObstacleTemplates
+{
+    /// <summary>Seconds a fallen object stays before it is cleared away (it has sunk by then).</summary>
+    public const float FallenLifetime = 8f;
+
+    /// <summary>Depth along the river of the trigger that a character passes through.</summary>
+    public const float TriggerDepth = 2f;
+
+    /// <summary>Width of the trigger: wider than any river, so no lane slips past it.</summary>
+    public const float TriggerWidth = 44f;
+
+    private static void BuildFalling(SceneObject root, Template falling)
+    {
+        root.Add<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(TriggerWidth, 10f, TriggerDepth);
+            c.Center = new Vector3(0f, 2f, 0f);
+            c.IsTrigger = true;
+        });
+        var spawnPoint = root.CreateChild("spawn point", new Vector3(0f, FallingObstacle.DropHeight, 0f));
+        var ring = root.CreateChild("fall area");
+        var b = new ModelBuilder(ring);
+        const int Segments = 18;
+        for (var i = 0; i < Segments; i++)
+        {
+            var angle = i * MathF.Tau / Segments;
+            var piece = b.Box(new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)), new Vector3(0.12f, 0.05f, 0.4f), Danger, new Vector3(0f, -angle * 180f / MathF.PI, 0f));
+            piece.GetComponent<MeshRenderer>()!.Opacity = 0.85f;
+        }
+
+        root.Add<FallingObstacle>(f =>
+        {
+            f._obstacleTemplate = falling;
+            f._signalTemplate = Warning;
+            f._spawnPoint = spawnPoint.Transform;
+            f._fallAreaGO = ring;
+        });
+    }
+
+    /// <summary>A burst of red and gold glints high over the drop point.</summary>
+    private static readonly Template Warning = new("Falling warning", root =>
+    {
+        var fx = ParticlePresets.Sparkle(root);
+        fx.Palette = [Danger, Gold, Color.White];
+        fx.StartSize = new(0.5f, 0.8f);
+        fx.ShapeRadius = 1.2f;
+    });
+
+    private static Template FallingRockTemplate(SeasonPalette palette) => new("Falling rock", root =>
+    {
+        Falling(root, maxDamage: 60f);
+        root.Add<SphereCollider>(c => c.Radius = 0.85f);
+        MeshChild(root, "rock", LowPolyRock.Build("Falling rock", palette.rocks, 41, palette.snowy, (Vector3.Zero, new Vector3(1.8f, 1.6f, 1.7f))));
+    });
+
+    private static Template FallingTreeTemplate(SeasonPalette palette) => new("Falling tree", root =>
+    {
+        Falling(root, maxDamage: 50f);
+        root.Add<BoxCollider>(c => c.Size = new Vector3(0.7f, 0.7f, 4.4f));
+        var b = new ModelBuilder(root.CreateChild("tree"));
+        b.Cylinder(Vector3.Zero, new Vector3(0.55f, 4.4f, 0.55f), SeasonPalette.Trunk, new Vector3(90f, 0f, 0f));
+        var crown = palette.snowy ? SeasonPalette.Snow : palette.foliage;
+        b.Sphere(new Vector3(0f, 0f, 2.3f), new Vector3(1.6f, 1.4f, 1.6f), crown);
+        b.Sphere(new Vector3(0.4f, 0.3f, 1.7f), new Vector3(1.0f, 0.9f, 1.0f), palette.snowy ? SeasonPalette.Snow : palette.foliageAlt);
+    });
+
+    private static void Falling(SceneObject root, float maxDamage)
+    {
+        Solid(root, maxDamage);
+        root.Add<Rigidbody>(r => r.Mass = 3f);
+        root.Destroy(FallenLifetime);
+    }
+
+    /// <summary>A sack of loot bobbing on the water, tied with rope, a coin showing at the neck.</summary>
+    private static void BuildBag(SceneObject root)
+    {
+        root.Tag = Tags._Coin;
+        root.Layer = GameLayers.Bags;
+        root.Add<Rigidbody>(r => r.IsKinematic = true);
+        root.Add<SphereCollider>(c =>
+        {
+            c.Radius = 0.9f;
+            c.IsTrigger = true;
+        });
+        root.Add<CoinCollector>();
+        var model = root.CreateChild("sack");
+        var b = new ModelBuilder(model);
+        b.Sphere(new Vector3(0f, 0f, 0f), new Vector3(0.9f, 0.8f, 0.9f), Sack);
+        b.Cylinder(new Vector3(0f, 0.42f, 0f), new Vector3(0.34f, 0.22f, 0.34f), Sack);
+        b.Cylinder(new Vector3(0f, 0.36f, 0f), new Vector3(0.38f, 0.07f, 0.38f), ModelPalette.Rope);
+        b.Sphere(new Vector3(0f, 0.58f, 0f), new Vector3(0.42f, 0.16f, 0.42f), SackDark);
+        b.Cylinder(new Vector3(0f, 0.05f, 0.44f), new Vector3(0.3f, 0.04f, 0.3f), Gold, new Vector3(90f, 0f, 0f));
+        model.Add<scenes.Bobbing>(m =>
+        {
+            m.Height = 0.12f;
+            m.RockDegrees = 6f;
+        });
+    }
+}
