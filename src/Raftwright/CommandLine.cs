@@ -21,6 +21,7 @@ public static class CommandLine
           --scene NAME        open the scene NAME first (e.g. PartShowcase)
           --level N           play level N (1-based) instead of the saved one
           --autoplay          start the race by itself and steer by the river's centre line
+          --blueprint FILE    race the raft blueprint in FILE (JSON) instead of the saved one
           --uncapped          lift the window's 60 fps limit and report frame times
           --help              show this text
         """;
@@ -76,6 +77,9 @@ public static class CommandLine
                     break;
                 case "--autoplay":
                     options.Autoplay = true;
+                    break;
+                case "--blueprint":
+                    options.BlueprintPath = Text(args, ref i);
                     break;
                 case "--uncapped":
                     options.Uncapped = true;

@@ -32,6 +32,9 @@ public sealed class LaunchOptions
     /// <summary>Start the race by itself and steer by the centre line.</summary>
     public bool Autoplay { get; set; }
 
+    /// <summary>A raft blueprint (JSON) to race instead of the saved one.</summary>
+    public string? BlueprintPath { get; set; }
+
     /// <summary>Lift the window's frame-rate limit and report frame times.</summary>
     public bool Uncapped { get; set; }
 

@@ -14,6 +14,7 @@ public sealed partial class RaftManager
             UpdateRaftData();
         }
 
+        GrantRaceBlueprintParts();
         LoadCharsData();
     }
 
