@@ -17,8 +17,12 @@ internal static class HazardPlan
 
     public const float EndClear = 22f;
 
-    /// <summary>The first levels keep this much of the middle of the river clear.</summary>
-    public const float TeachingCentre = 2.6f;
+    /// <summary>
+    /// Half width of the channel down the middle of the river that no standing obstacle reaches into: wide on
+    /// the first levels, narrowing with the difficulty but always wider than a raft of three tiles, so that a
+    /// raft kept on the centre line gets through and every level can be won.
+    /// </summary>
+    public static float CentreClear(float difficulty) => float.Lerp(2.9f, 2.1f, Math.Clamp(difficulty / 0.7f, 0f, 1f));
 
     public const string RocksGroup = "Rocks";
     public const string WoodGroup = "Wood";
@@ -43,7 +47,8 @@ internal static class HazardPlan
             var half = piece.HalfWidthAt(s);
             var kind = PickKind(id, beat, random);
             var side = random.Value < 0.5f ? -1f : 1f;
-            if (!Fits(kind, half, teaching, lane))
+            var centre = CentreClear(d);
+            if (!Fits(kind, half, centre))
             {
                 kind = ObstacleTemplates.Rock;
             }
@@ -60,7 +65,21 @@ internal static class HazardPlan
             }
 
             // Against one bank, leaving the rest of the river (and, while teaching, its centre) clear.
-            var (inner, outer) = Band(reach, half, teaching, lane);
+            // Branches and old logs break when run into, so later levels may lay them across the middle; from the
+            // second biome on a rock may stand near the middle too, a little to one side, which a raft kept on the
+            // centre line glances off, losing hit points, and a steered raft avoids.
+            var (inner, outer) = Band(reach, half, centre);
+            var midRiver = false;
+            if (!teaching && !ObstacleTemplates.IsSolid(kind))
+            {
+                inner = 0f;
+            }
+            else if (kind == ObstacleTemplates.Rock && beat > 0 && random.Value < MidRiverRockChance(tuning.Biome))
+            {
+                (inner, outer) = (MidRiverRock.Min, MidRiverRock.Max);
+                midRiver = true;
+            }
+
             if (outer < inner)
             {
                 continue;
@@ -71,17 +90,17 @@ internal static class HazardPlan
             Note(usedGroups, group);
 
             // A second obstacle on the far side on harder levels, with a lane between the two.
-            var pairChance = teaching ? 0f : Math.Clamp(d * 1.1f, 0f, 0.7f);
+            var pairChance = teaching || midRiver ? 0f : Math.Clamp(d * 1.1f, 0f, 0.7f);
             var pairKind = ObstacleTemplates.Rock;
             var pairReach = ObstacleTemplates.HalfWidthOf(pairKind);
             var nearEdge = offset - (side * reach);
-            var farFrom = nearEdge - (side * (lane + pairReach));
-            var pairOffset = farFrom - (side * random.Range(0f, 1.5f));
-            if (random.Value < pairChance && MathF.Abs(pairOffset) + pairReach < half - 0.3f)
+            var (pairInner, pairOuter) = Band(pairReach, half, centre);
+            var pairOffset = -side * random.Range(pairInner, MathF.Max(pairInner, MathF.Min(pairOuter, pairInner + lane)));
+            if (random.Value < pairChance && pairOuter >= pairInner)
             {
                 piece.obstacles.Add(Obstacle(pairKind, s + random.Range(-1.5f, 1.5f), pairOffset, random.Range(0f, 360f), RocksGroup));
                 Note(usedGroups, RocksGroup);
-                piece.bags.Add(Bag(s + 3f, nearEdge - (side * lane * 0.5f), string.Empty));
+                piece.bags.Add(Bag(s + 3f, (nearEdge + pairOffset + (side * pairReach)) / 2f, string.Empty));
             }
             else
             {
@@ -112,13 +131,22 @@ internal static class HazardPlan
         }
     }
 
-    /// <summary>How far from the centre line an obstacle of half width <paramref name="reach"/> may stand.</summary>
-    private static (float Inner, float Outer) Band(float reach, float half, bool teaching, float lane) =>
-        (teaching ? TeachingCentre + reach : MathF.Max(reach, lane * 0.25f), half - reach - 0.4f);
+    /// <summary>How far to the side of the centre line a rock in the middle of the river stands.</summary>
+    public static readonly (float Min, float Max) MidRiverRock = (1.7f, 2.3f);
 
-    private static bool Fits(string kind, float half, bool teaching, float lane)
+    private static float MidRiverRockChance(int biome) => biome switch
     {
-        var (inner, outer) = Band(ObstacleTemplates.HalfWidthOf(kind), half, teaching, lane);
+        0 => 0f,
+        1 => 0.3f,
+        _ => 0.5f,
+    };
+
+    /// <summary>How far from the centre line an obstacle of half width <paramref name="reach"/> may stand.</summary>
+    private static (float Inner, float Outer) Band(float reach, float half, float centre) => (centre + reach, half - reach - 0.4f);
+
+    private static bool Fits(string kind, float half, float centre)
+    {
+        var (inner, outer) = Band(ObstacleTemplates.HalfWidthOf(kind), half, centre);
         return outer >= inner;
     }
 

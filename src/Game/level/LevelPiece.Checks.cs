@@ -362,7 +362,10 @@ public sealed partial class LevelPiece
         return points.Count > 0 ? points[^1].width / 2f : 0f;
     }
 
-    /// <summary>Where the obstacles around one place along the river close every lane, or null when a lane is always free.</summary>
+    /// <summary>
+    /// Where the standing obstacles around one place along the river close every lane, or null when a lane is
+    /// always free. Branches and old logs do not count: they break when a raft runs into them.
+    /// </summary>
     public float? FirstBlockedCrossing()
     {
         var spans = new List<(float From, float To)>();
@@ -376,7 +379,7 @@ public sealed partial class LevelPiece
             spans.Clear();
             foreach (var other in obstacles)
             {
-                if (other is not null && MathF.Abs(other.along - near.along) <= CrossingDepth && ObstacleTemplates.HalfWidthOf(other.kind) > 0f)
+                if (other is not null && MathF.Abs(other.along - near.along) <= CrossingDepth && ObstacleTemplates.IsSolid(other.kind))
                 {
                     var half = ObstacleTemplates.HalfWidthOf(other.kind) * other.scale;
                     spans.Add((other.offset - half, other.offset + half));

@@ -14,8 +14,8 @@ public sealed partial class RaftManager
             UpdateRaftData();
         }
 
-        GrantRaceBlueprintParts();
         LoadCharsData();
+        GrantRaceBlueprintParts();
     }
 
     /// <summary>A fresh inventory holding each entry's start count, unlocked when that is above 0.</summary>

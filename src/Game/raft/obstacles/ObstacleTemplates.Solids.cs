@@ -22,12 +22,14 @@ public static partial class ObstacleTemplates
 
     private static void BuildReef(SceneObject root, SeasonPalette palette)
     {
-        Solid(root, maxDamage: 30f);
-        root.Add<BoxCollider>(c =>
+        // Round stones, so that a raft pushed against the reef by the current slides off it instead of sticking.
+        foreach (var x in new[] { -1.4f, 0f, 1.4f })
         {
-            c.Size = new Vector3(4.2f, 0.9f, 1.8f);
-            c.Center = new Vector3(0f, 0.05f, 0f);
-        });
+            var stone = root.CreateChild("stone", new Vector3(x, 0f, 0f));
+            Solid(stone, maxDamage: 30f);
+            stone.Add<SphereCollider>(c => c.Radius = 0.8f);
+        }
+
         var dark = palette.rocks * 0.85f;
         MeshChild(root, "reef", LowPolyRock.Build("Reef", dark, 19, palette.snowy,
             (new Vector3(-1.4f, 0.05f, 0.1f), new Vector3(1.4f, 0.8f, 1.5f)),

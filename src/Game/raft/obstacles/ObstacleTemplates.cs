@@ -37,6 +37,9 @@ public static partial class ObstacleTemplates
         _ => 0f,
     };
 
+    /// <summary>Whether a kind stands in the way for good; branches and old logs break when a raft runs into them.</summary>
+    public static bool IsSolid(string kind) => kind is not (Branch or Log or Bag or FallingRock or FallingTree);
+
     private static readonly Dictionary<(string, BiomSeason), Template> Cache = new();
 
     public static bool IsKnown(string kind) => Array.IndexOf(Kinds, kind) >= 0;
