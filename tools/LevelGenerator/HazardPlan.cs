@@ -48,7 +48,7 @@ internal static class HazardPlan
             var kind = PickKind(id, beat, random);
             var side = random.Value < 0.5f ? -1f : 1f;
             var centre = CentreClear(d);
-            if (!Fits(kind, half, centre))
+            if (!Fits(kind, half, Inner(kind, ObstacleTemplates.HalfWidthOf(kind), centre, teaching)))
             {
                 kind = ObstacleTemplates.Rock;
             }
@@ -68,13 +68,10 @@ internal static class HazardPlan
             // Branches and old logs break when run into, so later levels may lay them across the middle; from the
             // second biome on a rock may stand near the middle too, a little to one side, which a raft kept on the
             // centre line glances off, losing hit points, and a steered raft avoids.
-            var (inner, outer) = Band(reach, half, centre);
+            var outer = Band(reach, half, centre).Outer;
+            var inner = Inner(kind, reach, centre, teaching);
             var midRiver = false;
-            if (!teaching && !ObstacleTemplates.IsSolid(kind))
-            {
-                inner = 0f;
-            }
-            else if (kind == ObstacleTemplates.Rock && beat > 0 && random.Value < MidRiverRockChance(tuning.Biome))
+            if (kind == ObstacleTemplates.Rock && beat > 0 && random.Value < MidRiverRockChance(tuning.Biome))
             {
                 (inner, outer) = (MidRiverRock.Min, MidRiverRock.Max);
                 midRiver = true;
@@ -144,11 +141,21 @@ internal static class HazardPlan
     /// <summary>How far from the centre line an obstacle of half width <paramref name="reach"/> may stand.</summary>
     private static (float Inner, float Outer) Band(float reach, float half, float centre) => (centre + reach, half - reach - 0.4f);
 
-    private static bool Fits(string kind, float half, float centre)
+    /// <summary>
+    /// The nearest to the centre line a kind may stand. Past the first levels, branches and logs (which break) may
+    /// lie across the middle, and swaying and spinning logs may sweep to the centre line now and then; standing
+    /// rocks keep the channel clear.
+    /// </summary>
+    private static float Inner(string kind, float reach, float centre, bool teaching) => kind switch
     {
-        var (inner, outer) = Band(ObstacleTemplates.HalfWidthOf(kind), half, centre);
-        return outer >= inner;
-    }
+        _ when teaching => centre + reach,
+        ObstacleTemplates.Branch or ObstacleTemplates.Log => 0f,
+        ObstacleTemplates.SwingLog or ObstacleTemplates.SpinLog => reach,
+        _ => centre + reach,
+    };
+
+    private static bool Fits(string kind, float half, float inner) =>
+        half - ObstacleTemplates.HalfWidthOf(kind) - 0.4f >= inner;
 
     /// <summary>The kinds a level may use grow with it: rocks and branches first, then reefs, logs, swaying and spinning logs, falling rocks and trees.</summary>
     private static string PickKind(int id, int beat, GameRandom random)

@@ -28,11 +28,11 @@ public static partial class ObstacleTemplates
     public static float HalfWidthOf(string kind) => kind switch
     {
         Rock => 1.1f,
-        Reef => 2.2f,
-        Branch => 2.4f,
-        Log => 2.6f,
-        SwingLog => 3.4f,
-        SpinLog => 2.6f,
+        Reef => 1.9f,
+        Branch => 2.1f,
+        Log => 2.2f,
+        SwingLog => 1.9f,
+        SpinLog => 2.1f,
         Bag => 0.5f,
         _ => 0f,
     };
