@@ -8,7 +8,14 @@ using Raftwright.Runtime.Rendering;
 public static partial class ObstacleTemplates
 {
     /// <summary>Seconds a fallen object stays before it is cleared away (it has sunk by then).</summary>
-    public const float FallenLifetime = 8f;
+    public const float FallenLifetime = 4f;
+
+    /// <summary>
+    /// Seconds of the raft's travel that the drop point leads by: the three warnings, the pause and about two seconds
+    /// of fall from the drop height, and a little more, so that the object comes down on the front of the raft (a
+    /// shield's place) rather than on the crew.
+    /// </summary>
+    public const float DropLead = 4.6f;
 
     /// <summary>Depth along the river of the trigger that a character passes through.</summary>
     public const float TriggerDepth = 2f;
@@ -41,6 +48,7 @@ public static partial class ObstacleTemplates
             f._signalTemplate = Warning;
             f._spawnPoint = spawnPoint.Transform;
             f._fallAreaGO = ring;
+            f._spawnOffsetMod = DropLead;
         });
     }
 
@@ -55,14 +63,14 @@ public static partial class ObstacleTemplates
 
     private static Template FallingRockTemplate(SeasonPalette palette) => new("Falling rock", root =>
     {
-        Falling(root, maxDamage: 60f);
+        Falling(root, maxDamage: 40f);
         root.Add<SphereCollider>(c => c.Radius = 0.85f);
         MeshChild(root, "rock", LowPolyRock.Build("Falling rock", palette.rocks, 41, palette.snowy, (Vector3.Zero, new Vector3(1.8f, 1.6f, 1.7f))));
     });
 
     private static Template FallingTreeTemplate(SeasonPalette palette) => new("Falling tree", root =>
     {
-        Falling(root, maxDamage: 50f);
+        Falling(root, maxDamage: 35f);
         root.Add<BoxCollider>(c => c.Size = new Vector3(0.7f, 0.7f, 4.4f));
         var b = new ModelBuilder(root.CreateChild("tree"));
         b.Cylinder(Vector3.Zero, new Vector3(0.55f, 4.4f, 0.55f), SeasonPalette.Trunk, new Vector3(90f, 0f, 0f));
@@ -71,10 +79,12 @@ public static partial class ObstacleTemplates
         b.Sphere(new Vector3(0.4f, 0.3f, 1.7f), new Vector3(1.0f, 0.9f, 1.0f), palette.snowy ? SeasonPalette.Snow : palette.foliageAlt);
     });
 
+    // Light enough not to sink the raft it lands on. A part it falls on is hit once: the hit delay outlasts the
+    // object, which may come to rest on the raft instead of rolling off.
     private static void Falling(SceneObject root, float maxDamage)
     {
-        Solid(root, maxDamage);
-        root.Add<Rigidbody>(r => r.Mass = 3f);
+        Solid(root, maxDamage).dalay = FallenLifetime;
+        root.Add<Rigidbody>(r => r.Mass = 0.8f);
         root.Destroy(FallenLifetime);
     }
 
