@@ -101,12 +101,16 @@ public static partial class ObstacleTemplates
         });
         root.Add<CoinCollector>();
         var model = root.CreateChild("sack");
+        model.Transform.LocalScale = new Vector3(1.15f);
         var b = new ModelBuilder(model);
-        b.Sphere(new Vector3(0f, 0f, 0f), new Vector3(0.9f, 0.8f, 0.9f), Sack);
-        b.Cylinder(new Vector3(0f, 0.42f, 0f), new Vector3(0.34f, 0.22f, 0.34f), Sack);
-        b.Cylinder(new Vector3(0f, 0.36f, 0f), new Vector3(0.38f, 0.07f, 0.38f), ModelPalette.Rope);
-        b.Sphere(new Vector3(0f, 0.58f, 0f), new Vector3(0.42f, 0.16f, 0.42f), SackDark);
-        b.Cylinder(new Vector3(0f, 0.05f, 0.44f), new Vector3(0.3f, 0.04f, 0.3f), Gold, new Vector3(90f, 0f, 0f));
+        b.Sphere(new Vector3(0f, -0.05f, 0f), new Vector3(1.0f, 0.8f, 0.95f), Sack);
+        b.Sphere(new Vector3(0f, 0.28f, 0f), new Vector3(0.62f, 0.42f, 0.6f), Sack);
+        b.Cylinder(new Vector3(0f, 0.48f, 0f), new Vector3(0.3f, 0.14f, 0.3f), SackDark);
+        b.Cylinder(new Vector3(0f, 0.47f, 0f), new Vector3(0.34f, 0.06f, 0.34f), ModelPalette.Rope);
+        b.Sphere(new Vector3(-0.1f, 0.6f, 0.02f), new Vector3(0.2f, 0.16f, 0.16f), SackDark);
+        b.Sphere(new Vector3(0.11f, 0.62f, -0.02f), new Vector3(0.18f, 0.14f, 0.16f), SackDark);
+        b.Cylinder(new Vector3(0f, 0.02f, 0.47f), new Vector3(0.34f, 0.05f, 0.34f), Gold, new Vector3(80f, 0f, 0f));
+        b.Cylinder(new Vector3(0.22f, -0.2f, 0.38f), new Vector3(0.26f, 0.05f, 0.26f), Gold, new Vector3(70f, 20f, 0f));
         model.Add<scenes.Bobbing>(m =>
         {
             m.Height = 0.12f;
