@@ -1,4 +1,5 @@
 using System.Numerics;
+using level;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Hosting;
 using Raftwright.Runtime.Physics;
@@ -132,6 +133,23 @@ public sealed class ObstacleTests : IDisposable
 
         var forward = Vector3.Transform(Vector3.UnitZ, spin.Transform.LocalRotation);
         Assert.Equal(1f, MathF.Abs(forward.X), 1);
+    }
+
+    [Theory]
+    [InlineData(ObstacleTemplates.SpinLog, "arm")]
+    [InlineData(ObstacleTemplates.SwingLog, "swing")]
+    public void The_river_s_moving_logs_move_through_their_bodies(string kind, string mover)
+    {
+        var root = ObstacleTemplates.Find(kind, BiomSeason.Summer)!.Spawn(_host.Engine, new Vector3(5f, 0f, 5f), Quaternion.Identity);
+        var log = root.Transform.Find(mover)!;
+        _host.Run(2);
+        var (position, rotation) = (log.Position, log.Rotation);
+
+        _host.Run(60);
+
+        Assert.True(Vector3.Distance(position, log.Position) > 0.05f || Quaternion.Dot(rotation, log.Rotation) < 0.99f, "the log never moved");
+        Assert.Equal(position.Y, log.Position.Y, 3);
+        Assert.Equal(log.Position, log.SceneObject.GetComponent<Rigidbody>()!.Position);
     }
 
     [Fact]

@@ -90,6 +90,7 @@ public static partial class ObstacleTemplates
     {
         var swing = root.CreateChild("swing");
         Solid(swing, maxDamage: 40f);
+        swing.Add<Rigidbody>(r => r.IsKinematic = true);
         swing.Add<BoxCollider>(c => c.Size = new Vector3(0.9f, 0.9f, 3.6f));
         swing.Add<MovingObstacle>(m =>
         {
@@ -113,6 +114,7 @@ public static partial class ObstacleTemplates
         post.Cylinder(new Vector3(0f, 1.32f, 0f), new Vector3(0.56f, 0.08f, 0.56f), Danger);
         var arm = root.CreateChild("arm");
         Solid(arm, maxDamage: 45f);
+        arm.Add<Rigidbody>(r => r.IsKinematic = true);
         arm.Add<BoxCollider>(c => c.Size = new Vector3(4.2f, 0.8f, 0.8f));
         arm.Add<MovingObstacle>(m =>
         {
