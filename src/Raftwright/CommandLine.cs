@@ -23,6 +23,7 @@ public static class CommandLine
           --autoplay          start the race by itself and steer by the river's centre line
           --rounds N          play N rounds unattended (implies --autoplay): race, take the bags,
                               open them all, next level; then exit
+          --blueprint FILE    race the raft blueprint in FILE (JSON) instead of the saved one
           --uncapped          lift the window's 60 fps limit and report frame times
           --help              show this text
         """;
@@ -85,6 +86,9 @@ public static class CommandLine
                 case "--rounds":
                     options.Rounds = Integer(args, ref i, min: 1);
                     options.Autoplay = true;
+                    break;
+                case "--blueprint":
+                    options.BlueprintPath = Text(args, ref i);
                     break;
                 case "--uncapped":
                     options.Uncapped = true;

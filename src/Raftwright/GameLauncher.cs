@@ -53,6 +53,26 @@ public static class GameLauncher
             }
         }
 
+        string? blueprint = null;
+        if (options.BlueprintPath is { } blueprintPath)
+        {
+            try
+            {
+                blueprint = File.ReadAllText(blueprintPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Raftwright: cannot read the blueprint: {e.Message}");
+                return 2;
+            }
+
+            if (!RaftManager.TryReadBlueprint(blueprint, out _))
+            {
+                Console.Error.WriteLine($"Raftwright: {blueprintPath} is not a raft blueprint (it needs partsIDs, partsPositions and partsTypes of one length).");
+                return 2;
+            }
+        }
+
         if (options.Scene is { } sceneName && !scenes.GameScenes.Names.Contains(sceneName))
         {
             Console.Error.WriteLine($"Raftwright: there is no scene called '{sceneName}'. Scenes: {string.Join(", ", scenes.GameScenes.Names)}.");
@@ -88,6 +108,7 @@ public static class GameLauncher
         scenes.GameOptions.level = options.Level;
         scenes.GameOptions.autoplay = options.Autoplay;
         scenes.GameOptions.rounds = options.Rounds;
+        RaftManager.raceBlueprint = blueprint;
         var engine = new Engine(options.Seed);
         engine.Report.AddContributor(r =>
         {

@@ -35,6 +35,9 @@ public sealed class LaunchOptions
     /// <summary>Rounds to play unattended (implies autoplay); 0 for none.</summary>
     public int Rounds { get; set; }
 
+    /// <summary>A raft blueprint (JSON) to race instead of the saved one.</summary>
+    public string? BlueprintPath { get; set; }
+
     /// <summary>Lift the window's frame-rate limit and report frame times.</summary>
     public bool Uncapped { get; set; }
 

@@ -47,12 +47,26 @@ internal static class PieceWriter
         text.Append("  \"props\": [\n");
         Lines(text, piece.props.Select(p => $"{{ \"kind\": {Quote(p.kind.ToString())}, \"along\": {Number(p.along)}, \"offset\": {Number(p.offset)}, \"scale\": {Number(p.scale)}, \"yaw\": {Number(p.yaw)} }}"), "    ");
         text.Append("  ],\n");
-        text.Append("  \"obstacles\": [],\n");
-        text.Append("  \"bags\": [],\n");
+        List(text, "obstacles", piece.obstacles.Select(o => $"{{ \"kind\": {Quote(o.kind)}, \"along\": {Number(o.along)}, \"offset\": {Number(o.offset)}, \"yaw\": {Number(o.yaw)}, \"scale\": {Number(o.scale)}, \"group\": {Quote(o.group)} }}"), ",");
+        List(text, "bags", piece.bags.Select(b => $"{{ \"along\": {Number(b.along)}, \"offset\": {Number(b.offset)}, \"group\": {Quote(b.group)} }}"), ",");
         DressingWriter.Write(text, piece);
-        text.Append("  \"difficultyGroups\": []\n");
+        List(text, "difficultyGroups", piece.difficultyGroups.Select(g => $"{{ \"name\": {Quote(g.name)}, \"startDifficulty\": {Number(g.startDifficulty)} }}"), string.Empty);
         text.Append("}\n");
         return text.ToString();
+    }
+
+    private static void List(StringBuilder text, string name, IEnumerable<string> lines, string after)
+    {
+        var all = lines.ToList();
+        if (all.Count == 0)
+        {
+            text.Append("  \"").Append(name).Append("\": []").Append(after).Append('\n');
+            return;
+        }
+
+        text.Append("  \"").Append(name).Append("\": [\n");
+        Lines(text, all, "    ");
+        text.Append("  ]").Append(after).Append('\n');
     }
 
     private static void Member(StringBuilder text, string name, string value) =>

@@ -51,6 +51,7 @@ for (var id = 0; id < list.totalLevels; id++)
         var random = new GameRandom(seed);
         tuning = LevelTuning.For(id, list.totalLevels, settings, progression, options.Speed, random.Range(0.9f, 1.1f));
         var candidate = PieceFactory.Level(tuning, RiverDesigner.Design(tuning, random), seed, random);
+        HazardPlan.Add(candidate, tuning, seed);
         problem = candidate.Check().FirstOrDefault() ?? LayoutCheck.Problem(candidate, start, finish);
         if (problem is null)
         {

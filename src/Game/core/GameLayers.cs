@@ -20,6 +20,12 @@ public static class GameLayers
     /// <summary>Shields, vents and magnets.</summary>
     public const int Tools = 12;
 
+    /// <summary>Floating bags.</summary>
+    public const int Bags = 13;
+
+    /// <summary>A magnet's pulling field, which meets nothing but bags.</summary>
+    public const int MagnetField = 14;
+
     public static int Mask(params int[] layers)
     {
         var mask = 0;

@@ -272,8 +272,28 @@ public sealed partial class LevelPiece
             if (obstacles[i] is not { } obstacle || string.IsNullOrWhiteSpace(obstacle.kind))
             {
                 yield return $"obstacles[{i}].kind must name an obstacle";
+                continue;
             }
-            else if (obstacle.group.Length > 0 && !groups.Contains(obstacle.group))
+
+            if (!ObstacleTemplates.IsKnown(obstacle.kind) || obstacle.kind == ObstacleTemplates.Bag)
+            {
+                yield return $"obstacles[{i}].kind '{obstacle.kind}' is not an obstacle kind ({string.Join(", ", ObstacleTemplates.Kinds.Where(k => k != ObstacleTemplates.Bag))})";
+            }
+            else if (!InRange(obstacle.along, 0f, length))
+            {
+                yield return $"obstacles[{i}].along must be from 0 to the river's length {length:0.#} (found {obstacle.along})";
+            }
+            else if (MathF.Abs(obstacle.offset) + (ObstacleTemplates.HalfWidthOf(obstacle.kind) * obstacle.scale) > HalfWidthAt(obstacle.along))
+            {
+                yield return $"obstacles[{i}] ({obstacle.kind}) must lie inside the river, whose half width at {obstacle.along:0.#} m is {HalfWidthAt(obstacle.along):0.#} (found offset {obstacle.offset})";
+            }
+
+            if (!InRange(obstacle.scale, 0.5f, 2f) || !float.IsFinite(obstacle.yaw))
+            {
+                yield return $"obstacles[{i}].scale must be from 0.5 to 2 and yaw finite";
+            }
+
+            if (obstacle.group.Length > 0 && !groups.Contains(obstacle.group))
             {
                 yield return $"obstacles[{i}].group '{obstacle.group}' is not among difficultyGroups";
             }
@@ -281,10 +301,30 @@ public sealed partial class LevelPiece
 
         for (var i = 0; i < bags.Count; i++)
         {
-            if (bags[i] is { group.Length: > 0 } bag && !groups.Contains(bag.group))
+            if (bags[i] is not { } bag)
+            {
+                yield return $"bags[{i}] is empty";
+                continue;
+            }
+
+            if (!InRange(bag.along, 0f, length))
+            {
+                yield return $"bags[{i}].along must be from 0 to the river's length {length:0.#} (found {bag.along})";
+            }
+            else if (MathF.Abs(bag.offset) + ObstacleTemplates.HalfWidthOf(ObstacleTemplates.Bag) > HalfWidthAt(bag.along))
+            {
+                yield return $"bags[{i}] must float inside the river, whose half width at {bag.along:0.#} m is {HalfWidthAt(bag.along):0.#} (found offset {bag.offset})";
+            }
+
+            if (bag.group.Length > 0 && !groups.Contains(bag.group))
             {
                 yield return $"bags[{i}].group '{bag.group}' is not among difficultyGroups";
             }
+        }
+
+        if (FirstBlockedCrossing() is { } blocked)
+        {
+            yield return $"obstacles near {blocked:0.#} m leave no lane of {MinFreeLane} m free across the river";
         }
 
         for (var i = 0; i < caves.Count; i++)
@@ -294,6 +334,76 @@ public sealed partial class LevelPiece
                 yield return $"caves[{i}] must run from 0 or more to a larger distance";
             }
         }
+    }
+
+    /// <summary>Narrowest lane that the obstacles at any one place along the river must leave free.</summary>
+    public const float MinFreeLane = 4f;
+
+    /// <summary>Obstacles closer than this along the river count as one crossing.</summary>
+    public const float CrossingDepth = 5f;
+
+    /// <summary>Half the river's width at a distance along it, from the widths of the nearest centre-line points.</summary>
+    public float HalfWidthAt(float along)
+    {
+        var points = river.points;
+        var walked = 0f;
+        for (var i = 1; i < points.Count; i++)
+        {
+            var step = Vector3.Distance(points[i - 1].position, points[i].position);
+            if (along <= walked + step)
+            {
+                var t = step > 0f ? (along - walked) / step : 0f;
+                return float.Lerp(points[i - 1].width, points[i].width, t) / 2f;
+            }
+
+            walked += step;
+        }
+
+        return points.Count > 0 ? points[^1].width / 2f : 0f;
+    }
+
+    /// <summary>
+    /// Where the standing obstacles around one place along the river close every lane, or null when a lane is
+    /// always free. Branches and old logs do not count: they break when a raft runs into them.
+    /// </summary>
+    public float? FirstBlockedCrossing()
+    {
+        var spans = new List<(float From, float To)>();
+        foreach (var near in obstacles)
+        {
+            if (near is null || !ObstacleTemplates.IsKnown(near.kind))
+            {
+                continue;
+            }
+
+            spans.Clear();
+            foreach (var other in obstacles)
+            {
+                if (other is not null && MathF.Abs(other.along - near.along) <= CrossingDepth && ObstacleTemplates.IsSolid(other.kind))
+                {
+                    var half = ObstacleTemplates.HalfWidthOf(other.kind) * other.scale;
+                    spans.Add((other.offset - half, other.offset + half));
+                }
+            }
+
+            var edge = HalfWidthAt(near.along);
+            spans.Sort((a, b) => a.From.CompareTo(b.From));
+            var free = -edge;
+            var widest = 0f;
+            foreach (var (from, to) in spans)
+            {
+                widest = MathF.Max(widest, from - free);
+                free = MathF.Max(free, to);
+            }
+
+            widest = MathF.Max(widest, edge - free);
+            if (widest < MinFreeLane)
+            {
+                return near.along;
+            }
+        }
+
+        return null;
     }
 
     private float MaxHalfWidth()

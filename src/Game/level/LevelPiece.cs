@@ -7,8 +7,8 @@ namespace level;
 /// One authored level piece, read from a JSON file under content/levels/pieces/: the river centre line
 /// with its widths, the banks, the terrain, the scenery and, for checkpoints, the workshop. It also
 /// records the values the loader places the piece by (the nodes at the first and last river point and,
-/// for checkpoints, the spawn point), which must agree with the river. Obstacles, bags, caves and
-/// difficulty groups are reserved for a later change and stay empty for now.
+/// for checkpoints, the spawn point), which must agree with the river. Levels carry their obstacles and
+/// bags, with the difficulty groups that thin them; caves are reserved for a later change.
 /// </summary>
 public sealed partial class LevelPiece : data.IContentAsset
 {

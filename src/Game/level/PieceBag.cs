@@ -1,6 +1,6 @@
 namespace level;
 
-/// <summary>Reserved for the bags a later change adds (nothing builds them yet): a bag floating at this place on the river.</summary>
+/// <summary>A bag floating at this place on the river.</summary>
 public sealed class PieceBag
 {
     /// <summary>Distance along the river from its first point, in metres.</summary>

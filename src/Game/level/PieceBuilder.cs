@@ -9,6 +9,7 @@ public static class PieceBuilder
     public static GameLevel BuildLevel(SceneObject root, LevelPiece piece, BiomSeason season, LevelInfoSO? info)
     {
         var river = RiverBuilder.Build(root, piece, season);
+        HazardBuilder.Build(root, piece, river, season);
         var level = root.Add<GameLevel>();
         level.Setup(info, river.spline, river.startNode, river.endNode);
         DressingBuilder.Dress(root, piece, season, river);

@@ -1,8 +1,8 @@
 namespace level;
 
 /// <summary>
-/// Reserved for the obstacles a later change adds (nothing builds them yet; pieces keep the list empty):
-/// an obstacle template by name, placed like a prop but on the water, optionally in a difficulty group.
+/// A hazard on the river: an obstacle template by name (see ObstacleTemplates), placed like a prop but on the
+/// water, optionally in a difficulty group.
 /// </summary>
 public sealed class PieceObstacle
 {

@@ -113,7 +113,8 @@ public static class PartTemplates
                 p._sideLayer = SideMask;
                 p._ropes.AddRange(RopeNodes(root));
             }),
-            PartType.Player => root.Add<PlayerPart>(),
+            PartType.Player => root.Add<PlayerPart>(p => p._crownGO = ToolParts.Crown(root)),
+            PartType.Tool => ToolParts.Add(entry, root, model),
             _ => root.Add<Part>(),
         };
 

@@ -27,11 +27,12 @@ public sealed partial class RaftManager
     {
         var set = new RaftSet();
         var slot = SlotId(id);
-        if (ObjectSaver.ObjectExist<RaftSet>(ObjectSaver.SaveType.JSON, slot))
+        var given = UseRaceBlueprint(id, set);
+        if (!given && ObjectSaver.ObjectExist<RaftSet>(ObjectSaver.SaveType.JSON, slot))
         {
             ObjectSaver.LoadObject(set, ObjectSaver.SaveType.JSON, slot);
         }
-        else if (loadStart)
+        else if (!given && loadStart)
         {
             ReadStartBlueprint(set);
         }

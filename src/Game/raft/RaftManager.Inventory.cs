@@ -15,6 +15,7 @@ public sealed partial class RaftManager
         }
 
         LoadCharsData();
+        GrantRaceBlueprintParts();
     }
 
     /// <summary>A fresh inventory holding each entry's start count, unlocked when that is above 0.</summary>

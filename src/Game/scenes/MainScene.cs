@@ -97,6 +97,9 @@ public static class MainScene
             g._waterSplashFX = ParticlePresets.Splash(effects.CreateChild("Splash"), oneShot: false);
             g._waterBigSplashFX = ParticlePresets.BigSplash(effects.CreateChild("Big splash"), oneShot: false);
             g._shardsParticles = ParticlePresets.Shards(effects.CreateChild("Shards"), oneShot: false);
+            g._playerParticles = ParticlePresets.Poof(effects.CreateChild("Character hit"), oneShot: false);
+            g._blockTreeFX = ParticlePresets.Leaves(effects.CreateChild("Branch breaks"), oneShot: false);
+            g._blockOldWoodFX = ParticlePresets.Shards(effects.CreateChild("Log breaks"), oneShot: false);
             g._confettiTemplate = new Template("Confetti", o => ParticlePresets.Confetti(o));
             g._progressFlagTemplate = ProgressFlag;
             g._rainVFX = ParticlePresets.Rain(weather.CreateChild("Rain"));

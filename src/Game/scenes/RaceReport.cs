@@ -37,5 +37,12 @@ public sealed class RaceReport : Component
         report.Set("ownedParts", PlayerData.raftManager?.raftData.partVariantsMaxCount.Sum() ?? 0);
         report.Set("screen", PlayerData.mainCanvasManager?.activePanel?.GetType().Name ?? "none");
         report.Set("outcome", GameManager.isWin ? "win" : GameManager.isLost ? "lose" : "unfinished");
+        var racing = PlayerData.gameState == GameState.Rafting && builder?.currentRaftSet is not null;
+        var partsRaced = racing ? builder!.currentRaftSet!.partsCount : 0;
+        var partsWithCrew = builder?.parts.Count(p => p && p.withPlayer && p.type != PartType.Player) ?? 0;
+        report.Set("partsLost", racing ? Math.Max(0, partsRaced - partsWithCrew) : 0);
+        report.Set("partsBroken", racing ? Part.partsBrokenThisRun : 0);
+        report.Set("bagsCollected", racing ? CoinCollector.collectedThisRun : 0);
+        report.Set("charactersLost", racing ? PlayerPart.fallenThisRun : 0);
     }
 }

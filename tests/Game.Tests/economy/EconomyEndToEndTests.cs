@@ -23,13 +23,16 @@ public sealed class EconomyEndToEndTests : IDisposable
         }
 
         host.Run(90);
-        Assert.Equal(5, _game.Wallet.coinsCollected);
         Assert.True(host.RunUntil(() => _game.Results.canTake, 60 * 120), "the race did not end on the results");
         Assert.True(GameManager.isWin);
-        Assert.Equal("5", _game.Results._allBags!.Text);
+
+        // The five handed over and every bag the raft sailed into on the way.
+        var bags = 5 + CoinCollector.collectedThisRun;
+        Assert.Equal(bags, _game.Wallet.coinsCollected);
+        Assert.Equal(bags.ToString(System.Globalization.CultureInfo.InvariantCulture), _game.Results._allBags!.Text);
 
         _game.Results.Continue();
-        Assert.Equal(5, _game.Wallet.totalCoins);
+        Assert.Equal(bags, _game.Wallet.totalCoins);
         Assert.True(host.RunUntil(() => !_game.Loot.isBusy, 600));
         _game.Loot.OpenAll();
         Assert.True(host.RunUntil(() => _game.Loot.canLeave, 60 * 30), "the bags were never all opened");

@@ -27,7 +27,7 @@ public sealed class RoundsAutopilotTests : IDisposable
         var host = _game.Host;
         var engine = host.Engine;
 
-        // First round: three bags picked up on the way.
+        // First round: three bags handed over on the way, besides those the raft sails into.
         Assert.True(host.RunUntil(() => GameManager.isPlaying && PlayerData.gameState == GameState.Rafting, 1500), "the first race never started");
         for (var i = 0; i < 3; i++)
         {
@@ -36,19 +36,21 @@ public sealed class RoundsAutopilotTests : IDisposable
         }
 
         Assert.True(host.RunUntil(() => RoundsAutopilot.roundsPlayed == 1, 60 * 120), "the first round was never taken");
-        Assert.Equal(3, _game.Wallet.totalCoins);
-        Assert.True(host.RunUntil(() => EconomyStats.bagsOpened == 3 && _game.Loads.Count >= 3, 60 * 60), "the bags were not opened and left for the next level");
+        var bags = 3 + CoinCollector.collectedThisRun;
+        Assert.Equal(bags, _game.Wallet.totalCoins);
+        Assert.True(host.RunUntil(() => EconomyStats.bagsOpened == bags && _game.Loads.Count >= 3, 60 * 60), "the bags were not opened and left for the next level");
         Assert.Equal(0, _game.Wallet.totalCoins);
         Assert.False(engine.QuitRequested);
-
-        // Second round: no bags, so the last take goes straight on and the game stops.
-        Assert.True(host.RunUntil(() => engine.QuitRequested, 60 * 120), "the game never stopped after the last round");
-        Assert.Equal(2, RoundsAutopilot.roundsPlayed);
-        Assert.Equal(3, PlayerData.gameManager!.levelsData.playerLevel);
-
+        Assert.True(host.RunUntil(() => PlayerData.raftManager is { raftData.partVariantsMaxCount.Count: > 0 }, 600), "the next level's inventory never loaded");
         // The first visit's winnings were claimed into the inventory of the level the win moved on to.
         var manager = PlayerData.raftManager!;
         var parts = Enumerable.Range(0, RaftCatalog.FirstCharacterIndex);
         Assert.Equal(parts.Sum(i => manager.raftParts[i].startCount) + EconomyStats.partsLooted, parts.Sum(i => manager.raftData.partVariantsMaxCount[i]));
+
+        // Second round: after the last take the game stops.
+        Assert.True(host.RunUntil(() => engine.QuitRequested, 60 * 120), "the game never stopped after the last round");
+        Assert.Equal(2, RoundsAutopilot.roundsPlayed);
+        Assert.Equal(3, PlayerData.gameManager!.levelsData.playerLevel);
+
     }
 }

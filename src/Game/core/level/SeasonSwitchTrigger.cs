@@ -27,8 +27,10 @@ public sealed class SeasonSwitchTrigger : Component
     /// <summary>The cave's shell, faded out as the raft leaves.</summary>
     public MeshRenderer? _renderer;
 
-    /// <summary>The fade screen's flash; none is skipped.</summary>
+    /// <summary>The flash to raise; when none is set, the screen flow's fade screen (the pieces outlive the scene's screens).</summary>
     public IScreenFlash? flash;
+
+    private IScreenFlash? Flash => flash ?? PlayerData.mainCanvasManager?.fadeScreen;
 
     /// <summary>The scene light; the rafting run's when left empty.</summary>
     public DirectionalLight? dirLight;
@@ -90,9 +92,9 @@ public sealed class SeasonSwitchTrigger : Component
     /// <summary>Flashes daylight in, relights the scene over half a second, then fades the flash and the shell out.</summary>
     public IEnumerator LeaveDark()
     {
-        flash?.FlashIn(0.5f, ShellOpacity);
+        Flash?.FlashIn(0.5f, ShellOpacity);
         yield return StartRoutine(ChangeLight(DarkIntensity, 1f, 0.5f));
-        flash?.FlashOut(1f, ShellOpacity);
+        Flash?.FlashOut(1f, ShellOpacity);
         var t = 0f;
         while (t < 1f && _renderer)
         {

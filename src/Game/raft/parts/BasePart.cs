@@ -12,8 +12,8 @@ public class BasePart : Part
     public int _sideLayer;
     public int _shieldLayer;
 
-    /// <summary>The shield standing on the tile (its component type arrives with the tools).</summary>
-    public Part? shieldPart;
+    /// <summary>The shield standing on the tile, which takes the tile's hits until it breaks.</summary>
+    public ShieldPart? shieldPart;
 
     public bool hasShield => shieldPart && shieldPart!.SceneObject.ActiveInHierarchy;
 
@@ -48,12 +48,42 @@ public class BasePart : Part
         }
     }
 
+    /// <summary>A hit lands on the shield while there is one; only then on the tile itself.</summary>
+    public override void TakeDamage(Obstacle obstacle, Vector3 point)
+    {
+        canCollideTime = Time.Time + obstacle.dalay;
+        if (hasShield)
+        {
+            var shield = shieldPart!;
+            shield.hp -= obstacle.damage;
+            shield.RefreshVisuals();
+            if (shield.hp <= 0f)
+            {
+                shield.BreakUp();
+                shieldPart = null;
+            }
+        }
+        else
+        {
+            hp -= obstacle.damage;
+        }
+
+        LogDamage(obstacle);
+        ShowHit(point);
+        if (hp <= 0f)
+        {
+            BreakUp();
+        }
+    }
+
+    // The shield rides on the tile through the tile's up joint, so it is not moved under the tile's node: a body
+    // under another body would be carried twice.
     private void ProbeShield(Vector3 p)
     {
-        // Which component marks a shield is decided by the tools; any part on the shield layer counts here.
-        if (Probe(p, p + Vector3.UnitY, _shieldLayer, out var hit) && hit.Collider.GetComponentInParent<Part>() is { } shield && shield.type == PartType.Tool)
+        if (Probe(p, p + Vector3.UnitY, _shieldLayer, out var hit) && hit.Collider.GetComponentInParent<ShieldPart>() is { } shield)
         {
             shieldPart = shield;
+            shield.parentPart = this;
         }
         else
         {

@@ -115,9 +115,16 @@ public partial class Part : Component
 
     protected override void OnFixedUpdate()
     {
-        if (state == PartState.Placing && rigidBody)
+        if (state == PartState.Placing)
         {
-            Settle();
+            if (rigidBody)
+            {
+                Settle();
+            }
+        }
+        else
+        {
+            StayDamage();
         }
     }
 
@@ -152,7 +159,7 @@ public partial class Part : Component
         state = PartState.Placed;
     }
 
-    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
+    protected static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
     {
         var delta = to - from;
         var distance = delta.Length();

@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Numerics;
+using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Physics;
 using Raftwright.Runtime.Routines;
 
@@ -18,6 +20,24 @@ public class PlayerPart : Part
     public float _waterPeriod = 2f;
 
     public FloatingObject? _floatingObject;
+
+    /// <summary>The crown, shown on the leading character only.</summary>
+    public SceneObject? _crownGO;
+
+    /// <summary>Characters that fell off since the race started.</summary>
+    public static int fallenThisRun;
+
+    /// <summary>A hit costs the character hit points; at none left it lets go of the raft in its next frame step.</summary>
+    public override void TakeDamage(Obstacle obstacle, Vector3 point)
+    {
+        canCollideTime = Time.Time + obstacle.dalay;
+        hp -= obstacle.damage;
+        LogDamage(obstacle);
+        if (hp > 0f)
+        {
+            EmitAt(PlayerData.gameCore?._playerParticles, point, HitShards);
+        }
+    }
 
     /// <summary>Lets go of the part below: the character is then no longer held from underneath.</summary>
     public void DeleteJoint()
@@ -82,7 +102,12 @@ public class PlayerPart : Part
             Choke();
         }
 
-        if (Time.FrameCount % 10 != 0 && rafting && !connected && _onRaft)
+        ShowCrown();
+        if (Time.FrameCount % 10 == 0)
+        {
+            ProbePose();
+        }
+        else if (rafting && !connected && _onRaft)
         {
             Fall();
         }
@@ -95,6 +120,7 @@ public class PlayerPart : Part
 
     protected override void OnTriggerEnter(Collider other)
     {
+        base.OnTriggerEnter(other);
         if (other.CompareTag(Tags._Finish) && !GameManager.isFinished && connected)
         {
             StartRoutine(ShowWinScreen());
@@ -117,9 +143,34 @@ public class PlayerPart : Part
         }
     }
 
+    private void ShowCrown()
+    {
+        var builder = PlayerData.buildController;
+        if (_crownGO is not null && builder is not null && builder.charParts.Count > 0)
+        {
+            _crownGO.SetActive(ReferenceEquals(builder.charParts[0], this));
+        }
+    }
+
+    /// <summary>Whether something to stand on lies just in front of the character's feet.</summary>
+    private void ProbePose()
+    {
+        var builder = PlayerData.buildController;
+        if (builder is null)
+        {
+            return;
+        }
+
+        var p = Transform.Position;
+        var f = Transform.Forward;
+        var u = Transform.Up;
+        footFront = Probe(p + f + (u * (0.5f - offset)), p + f + (u * (-0.5f - offset)), builder._deleteLayers, out _);
+    }
+
     private void Fall()
     {
         _onRaft = false;
+        fallenThisRun++;
         var builder = PlayerData.buildController;
         if (builder is null)
         {

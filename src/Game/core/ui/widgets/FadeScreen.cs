@@ -11,7 +11,7 @@ namespace core.ui;
 /// fills at random (it only shows that something is going on), or a plain flash. Fades run on unscaled time,
 /// so they finish while the game clock is stopped. The chosen picture is kept for the whole biome.
 /// </summary>
-public sealed class FadeScreen : Component
+public sealed class FadeScreen : Component, core.level.IScreenFlash
 {
     public Image? _fadeImage;
     public List<FadeScreenVariant> _fadeScreenPictires = new();
@@ -128,6 +128,10 @@ public sealed class FadeScreen : Component
         SetUIAlfa(_fadeImage, 0f);
         _fadeImage?.SceneObject.SetActive(false);
     }
+
+    public void FlashIn(float time, float opacity) => StartRoutine(FadeInFlash(time, opacity));
+
+    public void FlashOut(float time, float opacity) => StartRoutine(FadeOutFlash(time, opacity));
 
     public IEnumerator FadeInFlash(float fadeTime, float maxAlfa)
     {

@@ -1,0 +1,161 @@
+using System.Globalization;
+using System.Numerics;
+using apps;
+using Raftwright.Runtime.Physics;
+
+public partial class Part
+{
+    /// <summary>The obstacle being touched: it costs damage again every time the part's hit delay runs out.</summary>
+    public Collider? _colliderStay;
+
+    /// <summary>Shards burst from a hit point.</summary>
+    public const int HitShards = 20;
+
+    /// <summary>Shards burst where a part breaks up.</summary>
+    public const int BreakShards = 50;
+
+    /// <summary>Water thrown up by a hit.</summary>
+    public const int HitSplash = 12;
+
+    /// <summary>Costs the part the obstacle's damage and starts its hit delay; a part out of hit points breaks up (characters excepted).</summary>
+    public virtual void TakeDamage(Obstacle obstacle, Vector3 point)
+    {
+        canCollideTime = Time.Time + obstacle.dalay;
+        hp -= obstacle.damage;
+        LogDamage(obstacle);
+        ShowHit(point);
+        if (hp <= 0f && type != PartType.Player)
+        {
+            BreakUp();
+        }
+    }
+
+    /// <summary>
+    /// Takes the part off the raft for good: out of the part list, every joint to or from it removed (so its
+    /// neighbours no longer count it as a link), shards where it was, and the object destroyed.
+    /// </summary>
+    public void BreakUp()
+    {
+        PlayerData.buildController?.parts.Remove(this);
+        DeleteAllJoints();
+        ReleaseHolders();
+        EmitAt(PlayerData.buildController?._deleteFX, Transform.Position, BreakShards);
+        SceneObject.Destroy();
+        EventsLogger.CustomEvent(Tags._Part_Destroy);
+        partsBrokenThisRun++;
+    }
+
+    /// <summary>Parts broken up by obstacles since the race started.</summary>
+    public static int partsBrokenThisRun;
+
+    static Part()
+    {
+        GameDelegate.onStart += ResetRun;
+    }
+
+    /// <summary>Starts the race's counts of broken parts and fallen characters afresh.</summary>
+    public static void ResetRun()
+    {
+        partsBrokenThisRun = 0;
+        PlayerPart.fallenThisRun = 0;
+    }
+
+    protected static void LogDamage(Obstacle obstacle) =>
+        EventsLogger.CustomEvent(Tags._Take_Damage + obstacle.maxDamage.ToString(CultureInfo.InvariantCulture));
+
+    protected static void ShowHit(Vector3 point)
+    {
+        var core = PlayerData.gameCore;
+        EmitAt(core?._shardsParticles, point, HitShards);
+        EmitAt(core?._waterSplashFX, point, HitSplash);
+    }
+
+    protected static void EmitAt(Raftwright.Runtime.Effects.ParticleEffect? effect, Vector3 point, int count)
+    {
+        if (effect)
+        {
+            effect!.Transform.Position = point;
+            effect.Emit(count);
+        }
+    }
+
+    protected override void OnContactBegin(Collision collision)
+    {
+        if (collision.SceneObject.Layer != GameLayers.Obstacles)
+        {
+            return;
+        }
+
+        // The hit's sound and vibration join here when sound is in the game.
+        if (hp > 0f && !_colliderStay && collision.Collider.CompareTag(Tags._Obstacle))
+        {
+            _colliderStay = collision.Collider;
+        }
+    }
+
+    protected override void OnContactEnd(Collision collision)
+    {
+        if (ReferenceEquals(collision.Collider, _colliderStay))
+        {
+            _colliderStay = null;
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(Tags._BlockObstacle) || hp <= 0f || Time.Time <= canCollideTime)
+        {
+            return;
+        }
+
+        var block = other.GetComponentInParent<BlockObstacle>();
+        if (block is null)
+        {
+            return;
+        }
+
+        block.TakeDamage();
+        if (rigidBody && !rigidBody!.IsKinematic)
+        {
+            rigidBody.Velocity *= 0.5f;
+        }
+
+        TakeDamage(block, other.ClosestPoint(Transform.Position));
+    }
+
+    /// <summary>Staying against an obstacle costs its damage again once the hit delay has run out.</summary>
+    protected virtual void StayDamage()
+    {
+        var stay = _colliderStay;
+        if (!stay || !stay!.SceneObject.ActiveInHierarchy)
+        {
+            _colliderStay = null;
+            return;
+        }
+
+        if (rigidBody && !rigidBody!.IsKinematic && hp > 0f && Time.Time > canCollideTime
+            && stay.GetComponentInParent<Obstacle>() is { } obstacle)
+        {
+            TakeDamage(obstacle, Transform.Position);
+        }
+    }
+
+    // The neighbours behind, to the left and below own the joints that hold this part; they let go of it.
+    private void ReleaseHolders()
+    {
+        if (backPart && ReferenceEquals(backPart!.frontPart, this))
+        {
+            backPart.DeleteFrontJoint();
+        }
+
+        if (leftPart && ReferenceEquals(leftPart!.rightPart, this))
+        {
+            leftPart.DeleteRightJoint();
+        }
+
+        if (downPart && ReferenceEquals(downPart!.upPart, this))
+        {
+            downPart.DeleteUpJoint();
+        }
+    }
+}
