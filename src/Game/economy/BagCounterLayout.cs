@@ -13,7 +13,7 @@ public static class BagCounterLayout
 {
     public static BagIconFX Build(SceneObject canvas, CoinsData wallet)
     {
-        var counter = UiTheme.Rect(canvas, "Bag counter", new Vector2(1f, 0f), new Vector2(-30f, 40f), new Vector2(260f, 110f), new Vector2(1f, 0f));
+        var counter = UiTheme.Rect(canvas, "Bag counter", new Vector2(1f, 0f), new Vector2(-30f, 240f), new Vector2(260f, 110f), new Vector2(1f, 0f));
         UiTheme.Card(counter, 55f);
         var icon = UiTheme.Rect(counter, "icon", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(96f, 96f), new Vector2(0f, 0.5f));
         UiParts.Picture(icon, EconomyIcons.Bag);

@@ -18,7 +18,7 @@ public static class LootPanelLayout
     {
         var root = canvas.CreateChild("Loot panel");
         root.SetActive(false);
-        root.Add<RectTransform>(r => r.Stretch());
+        root.Add<RectTransform>(r => r.Stretch(bottom: UiTheme.BottomInset));
 
         var up = UiTheme.Rect(root, "backdrop top", Top, new Vector2(0f, -960f), new Vector2(1080f, 960f), Top);
         UiParts.Block(up, Color.FromHex("#1F6FA8"), 0f).RaycastTarget = true;
@@ -50,12 +50,12 @@ public static class LootPanelLayout
             g.ChildAlignment = Alignment.Top;
         });
 
-        var open = UiTheme.Rect(root, "open", Top, new Vector2(-250f, 1765f), new Vector2(460f, 130f));
+        var open = UiTheme.Rect(root, "open", Bottom, new Vector2(-250f, -25f), new Vector2(460f, 130f));
         var (openButton, _, _) = UiTheme.Button(open, "Hold to open", primary: true, size: 48f);
-        var openAll = UiTheme.Rect(root, "open all", Top, new Vector2(250f, 1765f), new Vector2(460f, 130f));
+        var openAll = UiTheme.Rect(root, "open all", Bottom, new Vector2(250f, -25f), new Vector2(460f, 130f));
         var (openAllButton, _, _) = UiTheme.Button(openAll, "Open all", primary: false, size: 48f);
 
-        var collect = UiTheme.Rect(root, "collect", Top, new Vector2(0f, 1765f), new Vector2(1000f, 130f));
+        var collect = UiTheme.Rect(root, "collect", Bottom, new Vector2(0f, -25f), new Vector2(1000f, 130f));
         var workshop = UiTheme.Rect(collect, "workshop", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(460f, 130f), new Vector2(0f, 0.5f));
         var (workshopButton, _, _) = UiTheme.Button(workshop, "Workshop", primary: false, size: 48f);
         var next = UiTheme.Rect(collect, "next level", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(460f, 130f), new Vector2(1f, 0.5f));

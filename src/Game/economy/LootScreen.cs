@@ -17,7 +17,7 @@ public sealed class LootScreen : Component
     public const int BoxCount = 7;
 
     /// <summary>Radius of the ring in interface units, as it is drawn.</summary>
-    public float _radius = 1150f;
+    public float _radius = 760f;
 
     public List<LootBox> _lootBoxes = new();
     public int[] _lootCounts = Array.Empty<int>();

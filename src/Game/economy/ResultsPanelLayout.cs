@@ -17,14 +17,14 @@ public static class ResultsPanelLayout
     {
         var root = canvas.CreateChild("Results panel");
         root.SetActive(false);
-        root.Add<RectTransform>(r => r.Stretch());
+        root.Add<RectTransform>(r => r.Stretch(bottom: UiTheme.BottomInset));
 
         var fade = UiTheme.Fill(root, "fade").Add<Image>(i => i.Color = new Color(0.04f, 0.08f, 0.14f, 0f));
 
         var win = Title(root, "win title", "You made it!", UiTheme.Good);
         var lose = Title(root, "lose title", "Everyone fell off...", UiTheme.Bad);
 
-        var info = UiTheme.Rect(root, "level info", Top, new Vector2(0f, 270f), new Vector2(960f, 640f));
+        var info = UiTheme.Rect(root, "level info", Top, new Vector2(0f, 235f), new Vector2(960f, 640f));
         UiTheme.Card(info);
         var levelName = UiTheme.Text(UiTheme.Rect(info, "level", Top, new Vector2(0f, 24f), new Vector2(900f, 60f)), "Level", UiTheme.BodySize, UiTheme.Locked, bold: true);
         var distance = UiTheme.Text(UiTheme.Rect(info, "distance", Top, new Vector2(0f, 88f), new Vector2(900f, 110f)), "0 m", 96f, UiTheme.DarkText, bold: true);
@@ -34,7 +34,7 @@ public static class ResultsPanelLayout
         var mapParent = UiTheme.Rect(info, "map", Top, new Vector2(0f, 220f), new Vector2(900f, 390f));
         UiParts.Block(mapParent, Color.FromHex("#1F6FA8"), 24f);
 
-        var unlock = UiTheme.Rect(root, "unlock", Top, new Vector2(0f, 940f), new Vector2(960f, 300f));
+        var unlock = UiTheme.Rect(root, "unlock", Top, new Vector2(0f, 885f), new Vector2(960f, 300f));
         UiTheme.Card(unlock);
         var bar = UiTheme.Rect(unlock, "bar", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(240f, 240f), new Vector2(0f, 0.5f));
         var back = Bar(bar, "back", UiTheme.Locked, 1f);
@@ -45,7 +45,7 @@ public static class ResultsPanelLayout
         var percent = UiTheme.Text(UiTheme.Rect(unlock, "percent", new Vector2(0f, 0f), new Vector2(320f, 130f), new Vector2(600f, 120f), Vector2.Zero), "0%", 100f, UiTheme.RarityColor(PartRarity.Char), bold: true);
         percent.Alignment = Alignment.Left;
 
-        var collect = UiTheme.Rect(root, "collect", Top, new Vector2(0f, 1270f), new Vector2(960f, 230f));
+        var collect = UiTheme.Rect(root, "collect", Top, new Vector2(0f, 1195f), new Vector2(960f, 230f));
         UiTheme.Card(collect);
         UiTheme.Text(UiTheme.Rect(collect, "picked caption", new Vector2(0.25f, 0f), new Vector2(0f, 24f), new Vector2(440f, 50f), Top), "Picked up", UiTheme.SmallSize, UiTheme.Locked, bold: true);
         var allBags = UiTheme.Text(UiTheme.Rect(collect, "picked", new Vector2(0.25f, 0f), new Vector2(0f, 80f), new Vector2(440f, 120f), Top), "0", 96f, UiTheme.DarkText, bold: true);
@@ -53,12 +53,12 @@ public static class ResultsPanelLayout
         var finalResult = UiTheme.Text(UiTheme.Rect(collect, "final", new Vector2(0.75f, 0f), new Vector2(-40f, 80f), new Vector2(300f, 120f), Top), "0", 96f, UiTheme.Primary, bold: true);
         UiParts.Picture(UiTheme.Rect(collect, "bag", new Vector2(0.75f, 0f), new Vector2(130f, 70f), new Vector2(130f, 130f), Top), EconomyIcons.Bag);
 
-        var doubleGroup = UiTheme.Rect(root, "double", Top, new Vector2(0f, 1530f), new Vector2(960f, 260f));
+        var doubleGroup = UiTheme.Rect(root, "double", Top, new Vector2(0f, 1435f), new Vector2(960f, 260f));
         var multiplier = MultiplierScale(doubleGroup);
         var doubleButton = UiTheme.Rect(doubleGroup, "button", Top, new Vector2(0f, 110f), new Vector2(640f, 140f));
         var (doubleClick, _, doubleCaption) = UiTheme.Button(doubleButton, "Take x3", primary: true, size: 52f);
 
-        var noThanks = UiTheme.Rect(root, "no thanks", Top, new Vector2(0f, 1805f), new Vector2(480f, 96f));
+        var noThanks = UiTheme.Rect(root, "no thanks", Top, new Vector2(0f, 1712f), new Vector2(480f, 96f));
         var (noThanksClick, _, _) = UiTheme.Button(noThanks, "Take the bags", primary: false, size: UiTheme.BodySize);
 
         var popup = UnlockPopup(root);
@@ -102,7 +102,7 @@ public static class ResultsPanelLayout
 
     private static SceneObject Title(SceneObject root, string name, string text, Color color)
     {
-        var title = UiTheme.Rect(root, name, Top, new Vector2(0f, 110f), new Vector2(1040f, 130f));
+        var title = UiTheme.Rect(root, name, Top, new Vector2(0f, 90f), new Vector2(1040f, 130f));
         var label = UiTheme.Text(title, text, 96f, color, bold: true);
         label.DropShadow = true;
         label.ShrinkToFit = true;

@@ -129,7 +129,7 @@ public static class MainScene
         var canvas = engine.CreateObject("Steering");
         canvas.Add<Canvas>(c => c.SortOrder = 2);
         var pad = canvas.CreateChild("Stick");
-        pad.Add<RectTransform>(r => r.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(460f, 150f)));
+        pad.Add<RectTransform>(r => r.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -(core.ui.UiTheme.BottomInset + 50f)), new Vector2(460f, 150f)));
         pad.Add<Image>(i =>
         {
             i.Color = new Color(1f, 1f, 1f, 0.55f);

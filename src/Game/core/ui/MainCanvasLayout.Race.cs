@@ -61,7 +61,7 @@ public static partial class MainCanvasLayout
         });
         panel._progressPoint = point.GetComponent<RectTransform>();
 
-        var restart = UiTheme.Rect(panel.SceneObject, "Restart button", new Vector2(1f, 0f), new Vector2(-40f, 250f), new Vector2(120f, 120f), new Vector2(1f, 0f));
+        var restart = UiTheme.Rect(panel.SceneObject, "Restart button", new Vector2(1f, 0f), new Vector2(-40f, 380f), new Vector2(120f, 120f), new Vector2(1f, 0f));
         UiTheme.RoundBlob(restart, "↻", size: 72f, onClick: panel.ReloadScene);
         return panel;
     }

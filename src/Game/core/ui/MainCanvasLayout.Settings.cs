@@ -10,7 +10,7 @@ public static partial class MainCanvasLayout
 {
     private static SettingsPanel Settings(SceneObject canvas, SettingsView view)
     {
-        var window = UiTheme.Fill(canvas, "Settings");
+        var window = UiTheme.Screen(canvas, "Settings");
         var panel = window.Add<SettingsPanel>(p => p._urlGDPR = ContentAssets.Get<InterfaceSettings>(InterfaceSettings.AssetPath).privacyUrl);
         UiTheme.Fill(window, "shade").Add<Image>(i => i.Color = UiTheme.Shade);
         var card = UiTheme.Rect(window, "card", Middle, Vector2.Zero, new Vector2(820f, 940f));

@@ -54,7 +54,7 @@ public static partial class MainCanvasLayout
     private static T PanelRoot<T>(SceneObject canvas, string name)
         where T : Panel, new()
     {
-        var obj = UiTheme.Fill(canvas, name);
+        var obj = UiTheme.Screen(canvas, name);
         return obj.Add<T>();
     }
 

@@ -21,6 +21,9 @@ public static class UiTheme
     public static readonly Color Bad = Color.FromHex("#E5484D");
     public static readonly Color Shade = new(0.05f, 0.07f, 0.1f, 0.55f);
 
+    /// <summary>The strip along the bottom the banner ad covers; screens keep their controls above it.</summary>
+    public const float BottomInset = apps.adsview.AdWindows.BannerHeight;
+
     public const float Radius = 16f;
     public const float TitleSize = 72f;
     public const float BodySize = 40f;
@@ -48,6 +51,14 @@ public static class UiTheme
     {
         var child = parent.CreateChild(name);
         child.Add<RectTransform>(r => r.Stretch(margin, margin, margin, margin));
+        return child;
+    }
+
+    /// <summary>A screen's root: fills its canvas above the banner strip.</summary>
+    public static SceneObject Screen(SceneObject canvas, string name)
+    {
+        var child = canvas.CreateChild(name);
+        child.Add<RectTransform>(r => r.Stretch(bottom: BottomInset));
         return child;
     }
 

@@ -23,7 +23,7 @@ public static partial class BuildPanelScene
         PartIcons.Define(engine, catalog);
         var canvas = engine.CreateObject("Build canvas");
         canvas.Add<Canvas>(c => c.SortOrder = 1);
-        var root = UiTheme.Fill(canvas, "Build panel");
+        var root = UiTheme.Screen(canvas, "Build panel");
         root.SetActive(false);
         var panel = root.Add<BuildPanel>();
 
