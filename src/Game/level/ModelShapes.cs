@@ -8,7 +8,7 @@ public sealed class ModelShapes(VertexColorMeshBuilder builder, int seed)
 {
     private const int Sides = 6;
 
-    private static readonly Vector3[] Icosahedron = MakeIcosahedron();
+    private static readonly Vector3[] Icosahedron = Raftwright.Runtime.Rendering.Icosahedron.CopyCorners();
 
     private static readonly int[] IcosahedronFaces =
     [
@@ -80,21 +80,5 @@ public sealed class ModelShapes(VertexColorMeshBuilder builder, int seed)
         }
 
         builder.Triangle(a, b, c, color);
-    }
-
-    private static Vector3[] MakeIcosahedron()
-    {
-        var t = (1f + MathF.Sqrt(5f)) / 2f;
-        Vector3[] corners =
-        [
-            new(-1, t, 0), new(1, t, 0), new(-1, -t, 0), new(1, -t, 0), new(0, -1, t), new(0, 1, t),
-            new(0, -1, -t), new(0, 1, -t), new(t, 0, -1), new(t, 0, 1), new(-t, 0, -1), new(-t, 0, 1),
-        ];
-        for (var i = 0; i < corners.Length; i++)
-        {
-            corners[i] = Vector3.Normalize(corners[i]);
-        }
-
-        return corners;
     }
 }

@@ -50,7 +50,7 @@ public static class PropMesh
         return builder.Build("Props");
     }
 
-    private static readonly Vector3[] Icosahedron = MakeIcosahedron();
+    private static readonly Vector3[] Icosahedron = Raftwright.Runtime.Rendering.Icosahedron.CopyCorners();
 
     private static readonly int[] IcosahedronFaces =
     [
@@ -69,22 +69,6 @@ public static class PropMesh
         var pointA = a.At(side * MathF.Min(distance, side < 0 ? a.leftLimit : a.rightLimit), profile.HeightAt(a, side, distance));
         var pointB = b.At(side * MathF.Min(distance, side < 0 ? b.leftLimit : b.rightLimit), profile.HeightAt(b, side, distance));
         return Vector3.Lerp(pointA, pointB, t);
-    }
-
-    private static Vector3[] MakeIcosahedron()
-    {
-        var t = (1f + MathF.Sqrt(5f)) / 2f;
-        Vector3[] corners =
-        [
-            new(-1, t, 0), new(1, t, 0), new(-1, -t, 0), new(1, -t, 0), new(0, -1, t), new(0, 1, t),
-            new(0, -1, -t), new(0, 1, -t), new(t, 0, -1), new(t, 0, 1), new(-t, 0, -1), new(-t, 0, 1),
-        ];
-        for (var i = 0; i < corners.Length; i++)
-        {
-            corners[i] = Vector3.Normalize(corners[i]);
-        }
-
-        return corners;
     }
 
     private static void Tree(Shape shape, SeasonPalette palette, int index)

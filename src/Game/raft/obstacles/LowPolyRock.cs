@@ -5,7 +5,7 @@ using Raftwright.Runtime.Rendering;
 /// <summary>Flat-shaded lumpy stones: an icosahedron with its corners pushed in and out by a seed, coloured per face.</summary>
 public static class LowPolyRock
 {
-    private static readonly Vector3[] Corners = MakeCorners();
+    private static readonly Vector3[] Corners = Raftwright.Runtime.Rendering.Icosahedron.CopyCorners();
 
     private static readonly int[] Faces =
     [
@@ -50,21 +50,5 @@ public static class LowPolyRock
         }
 
         return builder.Build(name);
-    }
-
-    private static Vector3[] MakeCorners()
-    {
-        var t = (1f + MathF.Sqrt(5f)) / 2f;
-        Vector3[] corners =
-        [
-            new(-1, t, 0), new(1, t, 0), new(-1, -t, 0), new(1, -t, 0), new(0, -1, t), new(0, 1, t),
-            new(0, -1, -t), new(0, 1, -t), new(t, 0, -1), new(t, 0, 1), new(-t, 0, -1), new(-t, 0, 1),
-        ];
-        for (var i = 0; i < corners.Length; i++)
-        {
-            corners[i] = Vector3.Normalize(corners[i]);
-        }
-
-        return corners;
     }
 }
