@@ -16,7 +16,7 @@ public sealed class BuildPanelAllocationTests : IDisposable
         var start = _game.Frame + 1;
 
         // Queued up front: queueing allocates, playing back must not. Short presses, released before the long press.
-        for (var round = 0; round < 4; round++)
+        for (var round = 0; round < 10; round++)
         {
             var at = start + (round * 40);
             _game.Host.Input.Enqueue(new InputEvent(at, InputEventKind.PointerMove, card + new Vector2(0f, -300f), Key.None));
@@ -25,10 +25,11 @@ public sealed class BuildPanelAllocationTests : IDisposable
             _game.Host.Input.Enqueue(new InputEvent(at + 30, InputEventKind.PointerUp, card + new Vector2(0f, 400f), Key.None));
         }
 
-        _game.Host.Run(40);
+        // Six rounds to warm up (first calls, tiered compilation), then four measured.
+        _game.Host.Run(240);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        _game.Host.Run(120);
+        _game.Host.Run(160);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(allocated == 0, $"{allocated} bytes allocated over 120 frames");
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over 160 frames");
     }
 }
