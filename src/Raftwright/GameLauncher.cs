@@ -107,6 +107,7 @@ public static class GameLauncher
 
         scenes.GameOptions.level = options.Level;
         scenes.GameOptions.autoplay = options.Autoplay;
+        apps.LocalAdMediationSdk.unattended = options.Autoplay;
         scenes.GameOptions.rounds = options.Rounds;
         RaftManager.raceBlueprint = blueprint;
         var engine = new Engine(options.Seed);

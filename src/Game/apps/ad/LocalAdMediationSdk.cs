@@ -18,6 +18,12 @@ public sealed class LocalAdMediationSdk : IAdMediationSdk
     private bool _bannerLoaded;
     private bool _interstitialReady;
 
+    /// <summary>
+    /// Unattended runs (the autopilot) have nobody to press "X": an interstitial is then closed as soon as it
+    /// is shown, so the game is not held still under it for ever.
+    /// </summary>
+    public static bool unattended;
+
     public LocalAdMediationSdk(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -102,6 +108,13 @@ public sealed class LocalAdMediationSdk : IAdMediationSdk
         }
 
         _interstitialReady = false;
+        if (unattended)
+        {
+            Log.Info("Unattended: the " + ADSManager.interstitialPlacement + " interstitial is closed at once.");
+            InterstitialClosed?.Invoke();
+            return;
+        }
+
         _interstitial.ShowWindow(ADSManager.interstitialPlacement);
     }
 

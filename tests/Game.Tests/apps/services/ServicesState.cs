@@ -19,5 +19,6 @@ public static class ServicesState
         AdsManager.showInterval = 30f;
         PlayerData.lastTimeShowAds = 0f;
         PlayerData.adsManager = null;
+        LocalAdMediationSdk.unattended = false;
     }
 }
