@@ -5,13 +5,13 @@
 /// </summary>
 public static class GameDelegate
 {
-    private static Action<object, object>? _onLevelInited;
+    private static Action<core.level.LevelContainer, core.level.SceneContainer>? _onLevelInited;
     private static Action? _onStart;
     private static Action? _onLose;
     private static Action? _onWin;
 
     /// <summary>A level piece was chosen and set up: (level container, scene container).</summary>
-    public static event Action<object, object>? onLevelInited
+    public static event Action<core.level.LevelContainer, core.level.SceneContainer>? onLevelInited
     {
         add => Subscribe(ref _onLevelInited, value);
         remove => Unsubscribe(ref _onLevelInited, value);
@@ -35,7 +35,7 @@ public static class GameDelegate
         remove => Unsubscribe(ref _onWin, value);
     }
 
-    public static void InvokeOnLevelInited(object levelContainer, object sceneContainer) => _onLevelInited?.Invoke(levelContainer, sceneContainer);
+    public static void InvokeOnLevelInited(core.level.LevelContainer levelContainer, core.level.SceneContainer sceneContainer) => _onLevelInited?.Invoke(levelContainer, sceneContainer);
 
     public static void InvokeOnStart() => _onStart?.Invoke();
 

@@ -8,7 +8,7 @@ public class GameDelegateTests
         GameDelegate.InvokeOnStart();
         GameDelegate.InvokeOnWin();
         GameDelegate.InvokeOnLose();
-        GameDelegate.InvokeOnLevelInited(new object(), new object());
+        GameDelegate.InvokeOnLevelInited(new global::core.level.LevelContainer(), new global::core.level.SceneContainer());
     }
 
     [Fact]

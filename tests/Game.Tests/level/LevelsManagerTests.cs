@@ -8,7 +8,7 @@ public sealed class LevelsManagerTests : IDisposable
 {
     private readonly LevelFixture _world = new();
     private readonly List<(object Level, object Scene)> _inited = new();
-    private readonly Action<object, object> _listener;
+    private readonly Action<global::core.level.LevelContainer, global::core.level.SceneContainer> _listener;
 
     public LevelsManagerTests()
     {
