@@ -52,5 +52,7 @@ public sealed class RoundsAutopilotTests : IDisposable
         Assert.Equal(2, RoundsAutopilot.roundsPlayed);
         Assert.Equal(3, PlayerData.gameManager!.levelsData.playerLevel);
 
+        // Nothing was lost on the way, so the third level owns every copy looted over both rounds.
+        Assert.Equal(parts.Sum(i => manager.raftParts[i].startCount) + EconomyStats.partsLooted, parts.Sum(i => manager.raftData.partVariantsMaxCount[i]));
     }
 }
