@@ -29,6 +29,8 @@ public sealed class RoundsAutopilot : Component
 
     private float _adShownFor;
     private float _workshopShownFor;
+    private float _popupShownFor;
+    private int _leftAfterRound = -1;
 
     /// <summary>Rounds asked for; 0 leaves the player in charge.</summary>
     public static int roundsWanted => scenes.GameOptions.rounds;
@@ -42,7 +44,7 @@ public sealed class RoundsAutopilot : Component
             return;
         }
 
-        if (LeaveWorkshop())
+        if (LeaveWorkshop() || ClosePopup())
         {
             return;
         }
@@ -68,7 +70,15 @@ public sealed class RoundsAutopilot : Component
 
         if (loot.canLeave)
         {
+            // The exits stay up while the scene fades out; the visit is left once.
+            if (_leftAfterRound == roundsPlayed)
+            {
+                return;
+            }
+
+            _leftAfterRound = roundsPlayed;
             loot.NextLevel();
+            LogFigures();
             if (lastRound)
             {
                 Quit();
@@ -110,6 +120,27 @@ public sealed class RoundsAutopilot : Component
         return true;
     }
 
+    /// <summary>True while the results greet a new character; the pop-up is closed once it has been seen.</summary>
+    private bool ClosePopup()
+    {
+        var popup = results?._charUnlockPopup;
+        if (popup is null || !popup.SceneObject.ActiveInHierarchy)
+        {
+            _popupShownFor = 0f;
+            return false;
+        }
+
+        _popupShownFor += Time.UnscaledDeltaTime;
+        if (_popupShownFor >= AdWatchTime)
+        {
+            _popupShownFor = 0f;
+            Log.Info("Closed the new character's greeting.");
+            popup.Close();
+        }
+
+        return true;
+    }
+
     /// <summary>
     /// True while the workshop is open. Once it has settled, a raft that may race is raced; one without its crew
     /// is left the way the loot screen's "next level" leaves, so the crew comes aboard with the saved raft.
@@ -142,6 +173,20 @@ public sealed class RoundsAutopilot : Component
         }
 
         return true;
+    }
+
+    private static void LogFigures()
+    {
+        var owned = 0;
+        if (PlayerData.raftManager is { } manager)
+        {
+            foreach (var count in manager.raftData.partVariantsMaxCount)
+            {
+                owned += count;
+            }
+        }
+
+        Log.Info($"After round {roundsPlayed}: {EconomyStats.bagsOpened} bags opened, {EconomyStats.partsLooted} parts looted, {owned} parts owned.");
     }
 
     private void Quit()

@@ -92,4 +92,20 @@ public sealed class RoundsAutopilotTests : IDisposable
         Assert.False(ads.interstitialIsDisplaying);
         Assert.NotEqual(0f, host.Engine.Clock.TimeScale);
     }
+
+    [Fact]
+    public void A_new_character_greeting_is_closed_and_the_round_taken()
+    {
+        var host = _game.Host;
+        Assert.True(host.RunUntil(() => GameManager.isPlaying && PlayerData.gameState == GameState.Rafting, 1500), "the first race never started");
+        var manager = PlayerData.raftManager!;
+        manager.charsData.unlockPercent = 1f;
+        PlayerData.gameManager!.MakeWin();
+
+        var popup = _game.Results._charUnlockPopup!;
+        Assert.True(host.RunUntil(() => popup.SceneObject.ActiveSelf, 60 * 30), "the new character was not greeted");
+        Assert.True(host.RunUntil(() => RoundsAutopilot.roundsPlayed == 1, 60 * 10), "the round was never taken after the greeting");
+        Assert.False(popup.SceneObject.ActiveSelf);
+        Assert.Equal(2, manager.charsData.charsUnlocked);
+    }
 }
