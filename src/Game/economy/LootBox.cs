@@ -35,6 +35,35 @@ public sealed partial class LootBox : Component
     /// <summary>Holds the result line and the stats; only the box at the front shows them.</summary>
     public CanvasGroup? _resultGroup;
 
+    /// <summary>Warm light behind the bag that opens next.</summary>
+    public Image? _focusGlow;
+
+    public Image? _focusGlowCore;
+
+    /// <summary>Colour of the light behind the bag in focus (its alpha is the box's to set).</summary>
+    public static readonly Color FocusGlowColor = Color.FromHex("#FFF3D2");
+
+    /// <summary>Tint of a waiting bag that is not next, so the one in focus stands out.</summary>
+    public static readonly Color WaitingTint = new(0.62f, 0.68f, 0.8f, 1f);
+
+    /// <summary>Extra size of the bag in focus.</summary>
+    public const float FocusSwell = 0.16f;
+
+    /// <summary>How fast the focus and the dimming follow their targets, per second.</summary>
+    public const float FocusRate = 6f;
+
+    /// <summary>1 for the bag that opens next, 0 otherwise; set by the screen each frame.</summary>
+    public float focusTarget;
+
+    /// <summary>1 for a bag that waits behind the one in focus; set by the screen each frame.</summary>
+    public float dimTarget;
+
+    /// <summary>The focus as shown, following <see cref="focusTarget"/>.</summary>
+    public float focus { get; private set; }
+
+    /// <summary>The dimming as shown, following <see cref="dimTarget"/>.</summary>
+    public float dim { get; private set; }
+
     public bool rolling;
     public int lootID = LootRoll.Garbage;
     public int bagNumber;
@@ -146,6 +175,10 @@ public sealed partial class LootBox : Component
     {
         var dt = Time.UnscaledDeltaTime;
         _aliveTime += dt;
+        var follow = Math.Clamp(dt * FocusRate, 0f, 1f);
+        focus += (focusTarget - focus) * follow;
+        dim += (dimTarget - dim) * follow;
+        ShowFocus();
         _spinPhase = (_spinPhase + (_bagSpin * dt)) % 360f;
         if (bagLootGO is not null && bagLootGO.GetComponent<RectTransform>() is { } bag)
         {
@@ -166,7 +199,7 @@ public sealed partial class LootBox : Component
             }
 
             var shake = _shake * 14f * MathF.Sin(_aliveTime * 70f);
-            var swell = 1f + (0.12f * _shake * _shake);
+            var swell = 1f + (0.12f * _shake * _shake) + (FocusSwell * focus);
             bag.Scale = new Vector2(swell, swell);
             bag.AnchoredPosition = new Vector2(shake, -20f + (4f * MathF.Sin(_aliveTime * 2.4f)));
         }
@@ -180,6 +213,32 @@ public sealed partial class LootBox : Component
         {
             var bob = MathF.Sin(_aliveTime * 3f) * 8f;
             loot.AnchoredPosition = new Vector2(0f, -30f + bob);
+        }
+    }
+
+    private void ShowFocus()
+    {
+        if (_focusGlow is not null)
+        {
+            var pulse = 1f + (0.25f * MathF.Sin(_aliveTime * 3.2f));
+            _focusGlow.Color = FocusGlowColor with { A = focus * 0.14f * pulse };
+            if (_focusGlowCore is not null)
+            {
+                _focusGlowCore.Color = FocusGlowColor with { A = focus * 0.2f * pulse };
+            }
+
+            var s = 1f + (0.05f * MathF.Sin(_aliveTime * 3.2f));
+            _focusGlow.RectTransform.Scale = new Vector2(s, s);
+        }
+
+        if (_bagImage is not null)
+        {
+            _bagImage.Color = Color.Lerp(Color.White, WaitingTint, dim);
+        }
+
+        if (_numberText is not null)
+        {
+            _numberText.Color = Color.White with { A = 1f - (0.35f * dim) };
         }
     }
 

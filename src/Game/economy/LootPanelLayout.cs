@@ -91,6 +91,10 @@ public static class LootPanelLayout
         var aura = UiParts.Circle(root, "aura", 330f, Color.White);
         aura.RectTransform.AnchoredPosition = new Vector2(0f, -30f);
         aura.SceneObject.SetActive(false);
+        // Two discs, a wide faint one and a smaller one over it, read as a soft light.
+        var glow = UiParts.Circle(root, "focus glow", 400f, LootBox.FocusGlowColor with { A = 0f });
+        glow.RectTransform.AnchoredPosition = new Vector2(0f, -10f);
+        var glowCore = UiParts.Circle(glow.SceneObject, "core", 290f, LootBox.FocusGlowColor with { A = 0f });
         var pedestal = UiTheme.Rect(root, "pedestal", Middle, new Vector2(0f, 120f), new Vector2(260f, 70f));
         UiParts.Block(pedestal, ModelPalette.WoodDark, 35f);
         UiParts.Block(UiTheme.Rect(pedestal, "top", Top, new Vector2(0f, 0f), new Vector2(260f, 44f)), ModelPalette.Wood, 22f);
@@ -134,6 +138,8 @@ public static class LootPanelLayout
             b._numberText = number;
             b._postamentGO = pedestal;
             b._lootAura = aura;
+            b._focusGlow = glow;
+            b._focusGlowCore = glowCore;
             b._lootParent = lootParent;
             b.garbageGO = garbage;
             b._lootFX = burst;

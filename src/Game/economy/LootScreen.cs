@@ -155,8 +155,14 @@ public sealed class LootScreen : Component
     {
         // Farther boxes are drawn first; the ring is small, so a plain insertion order will do.
         var count = 0;
+        var t = total;
         foreach (var box in _lootBoxes)
         {
+            // While a bag rolls it holds the eye; once it has shown its content, the next one takes the focus.
+            var waiting = box.bagNumber > 0 && box.bagNumber <= t;
+            box.focusTarget = waiting && !rolling && box.bagNumber == t ? 1f : 0f;
+            box.dimTarget = waiting && box.bagNumber < t ? 1f : 0f;
+
             var i = count++;
             _drawOrder[i] = box;
             while (i > 0 && MathF.Abs(_drawOrder[i - 1]!.angle) < MathF.Abs(box.angle))

@@ -1,3 +1,4 @@
+using apps.adsview;
 using core.ui;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Diagnostics;
@@ -6,8 +7,10 @@ namespace economy;
 
 /// <summary>
 /// Plays rounds unattended the way a patient player would: takes the race's bags plainly, opens them all, leaves
-/// for the next level, and (with the race itself driven by autoplay) races again, building nothing. Stops the
-/// game once the asked number of rounds is done. Acts only through the panels' public operations.
+/// for the next level, and (with the race itself driven by autoplay) races again, building nothing: a round
+/// without bags leads back to the workshop, which it leaves for the race at once. Stops the
+/// game once the asked number of rounds is done. Acts only through the panels' public operations, and closes a
+/// stand-in full-screen ad after a moment, as the player would tap its "X".
 /// </summary>
 public sealed class RoundsAutopilot : Component
 {
@@ -17,7 +20,17 @@ public sealed class RoundsAutopilot : Component
     public PanelEconomicResults? results;
     public LootPanel? loot;
 
+    /// <summary>Seconds a full-screen ad stays up before the autopilot closes it.</summary>
+    public const float AdWatchTime = 1f;
+
     private bool _quitting;
+    /// <summary>Seconds the workshop shows a raft ready to race before the autopilot sets off.</summary>
+    public const float WorkshopWaitTime = 0.5f;
+
+    private float _adShownFor;
+    private float _workshopShownFor;
+    private float _popupShownFor;
+    private int _leftAfterRound = -1;
 
     /// <summary>Rounds asked for; 0 leaves the player in charge.</summary>
     public static int roundsWanted => scenes.GameOptions.rounds;
@@ -26,7 +39,12 @@ public sealed class RoundsAutopilot : Component
 
     protected override void OnUpdate()
     {
-        if (_quitting)
+        if (_quitting || CloseFullScreenAd())
+        {
+            return;
+        }
+
+        if (LeaveWorkshop() || ClosePopup())
         {
             return;
         }
@@ -52,7 +70,15 @@ public sealed class RoundsAutopilot : Component
 
         if (loot.canLeave)
         {
+            // The exits stay up while the scene fades out; the visit is left once.
+            if (_leftAfterRound == roundsPlayed)
+            {
+                return;
+            }
+
+            _leftAfterRound = roundsPlayed;
             loot.NextLevel();
+            LogFigures();
             if (lastRound)
             {
                 Quit();
@@ -62,6 +88,105 @@ public sealed class RoundsAutopilot : Component
         {
             loot.OpenAll();
         }
+    }
+
+    /// <summary>True while a full-screen ad holds the game; it is closed once it has been up for <see cref="AdWatchTime"/>.</summary>
+    private bool CloseFullScreenAd()
+    {
+        // Such an ad holds the game clock at 0, so nothing is looked for while the clock runs.
+        if (Time.TimeScale != 0f || Engine.FindComponent<FullScreenAdPause>() is not { } ad)
+        {
+            _adShownFor = 0f;
+            return false;
+        }
+
+        _adShownFor += Time.UnscaledDeltaTime;
+        if (_adShownFor < AdWatchTime)
+        {
+            return true;
+        }
+
+        _adShownFor = 0f;
+        foreach (var button in ad.SceneObject.GetComponents<GUIButton>())
+        {
+            if (button.content == "X")
+            {
+                Log.Info("Closed a full-screen ad.");
+                button.Press();
+                break;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>True while the results greet a new character; the pop-up is closed once it has been seen.</summary>
+    private bool ClosePopup()
+    {
+        var popup = results?._charUnlockPopup;
+        if (popup is null || !popup.SceneObject.ActiveInHierarchy)
+        {
+            _popupShownFor = 0f;
+            return false;
+        }
+
+        _popupShownFor += Time.UnscaledDeltaTime;
+        if (_popupShownFor >= AdWatchTime)
+        {
+            _popupShownFor = 0f;
+            Log.Info("Closed the new character's greeting.");
+            popup.Close();
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// True while the workshop is open. Once it has settled, a raft that may race is raced; one without its crew
+    /// is left the way the loot screen's "next level" leaves, so the crew comes aboard with the saved raft.
+    /// </summary>
+    private bool LeaveWorkshop()
+    {
+        var flow = PlayerData.mainCanvasManager;
+        if (flow?.activePanel is not BuildPanel build || !build.SceneObject.ActiveInHierarchy)
+        {
+            _workshopShownFor = 0f;
+            return false;
+        }
+
+        var settled = input.ControllerInputs.enableInputs && PlayerData.raftManager is { _placingParts: false } && !flow.isReloading;
+        _workshopShownFor = settled ? _workshopShownFor + Time.UnscaledDeltaTime : 0f;
+        if (_workshopShownFor < WorkshopWaitTime)
+        {
+            return true;
+        }
+
+        _workshopShownFor = 0f;
+        if (PlayerData.canRace)
+        {
+            build.OnButtonClick_Race();
+        }
+        else
+        {
+            PlayerData.skipBuilder = true;
+            flow.ReloadScene();
+        }
+
+        return true;
+    }
+
+    private static void LogFigures()
+    {
+        var owned = 0;
+        if (PlayerData.raftManager is { } manager)
+        {
+            foreach (var count in manager.raftData.partVariantsMaxCount)
+            {
+                owned += count;
+            }
+        }
+
+        Log.Info($"After round {roundsPlayed}: {EconomyStats.bagsOpened} bags opened, {EconomyStats.partsLooted} parts looted, {owned} parts owned.");
     }
 
     private void Quit()

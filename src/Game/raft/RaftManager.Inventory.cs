@@ -1,12 +1,21 @@
+using System.Globalization;
 using data;
 using Raftwright.Runtime.Diagnostics;
 
 public sealed partial class RaftManager
 {
-    /// <summary>Loads the current level's inventory (made from the start counts the first time), then the character record.</summary>
+    /// <summary>
+    /// Loads the current level's inventory, then the character record. The first time a level is played its
+    /// inventory is made from the start counts, raised to what the player owned on the level before.
+    /// </summary>
     public void LoadRaftData()
     {
         raftData = NewRaftData();
+        if (!ObjectSaver.ObjectExist<RaftData>(ObjectSaver.SaveType.JSON, LevelRecordId))
+        {
+            CarryFromPreviousLevel(raftData);
+        }
+
         InitRecord(raftData, LevelRecordId);
         RepairListLengths();
         if (raftData.partVariantsCount.Count < raftParts.Length)
@@ -145,6 +154,45 @@ public sealed partial class RaftManager
         }
 
         return -1;
+    }
+
+    /// <summary>
+    /// Bags won on a level are claimed into the next level's inventory, so without this a copy looted on one
+    /// level would be gone again two levels on. Every part kind keeps at least its start count; characters
+    /// follow their own record.
+    /// </summary>
+    private void CarryFromPreviousLevel(RaftData data)
+    {
+        var previousId = Levels.idLevel - 1;
+        var recordId = previousId.ToString(CultureInfo.InvariantCulture);
+        if (previousId < 0 || !ObjectSaver.ObjectExist<RaftData>(ObjectSaver.SaveType.JSON, recordId))
+        {
+            return;
+        }
+
+        var previous = new RaftData();
+        InitRecord(previous, recordId);
+        var owned = previous.partVariantsMaxCount ?? new();
+        var unlocked = previous.partVariantsUnlocked ?? new();
+        foreach (var entry in raftParts)
+        {
+            var id = entry.id;
+            if (entry.type == PartType.Player || id < 0 || id >= data.partVariantsMaxCount.Count)
+            {
+                continue;
+            }
+
+            if (id < owned.Count && owned[id] > data.partVariantsMaxCount[id])
+            {
+                data.partVariantsMaxCount[id] = owned[id];
+                data.partVariantsCount[id] = owned[id];
+            }
+
+            if (id < unlocked.Count && unlocked[id])
+            {
+                data.partVariantsUnlocked[id] = true;
+            }
+        }
     }
 
     private static void SetFromCatalog(RaftData data, RaftPartSO entry)

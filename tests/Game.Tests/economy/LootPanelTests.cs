@@ -55,6 +55,34 @@ public sealed class LootPanelTests : IDisposable
     }
 
     [Fact]
+    public void The_bag_that_opens_next_is_in_focus_and_the_ones_behind_it_are_dimmed()
+    {
+        _game.OpenLoot(3);
+        _game.Host.Run(60);
+        AssertFocus(next: 3, dimmed: [1, 2]);
+
+        _game.Loot.ShowNextLoot();
+        Assert.True(_game.Host.RunUntil(() => Screen.rolling, 60), "the bag never started to roll");
+        _game.Host.Run(20);
+        Assert.All(Screen._lootBoxes, b => Assert.True(b.focus < 0.5f, $"box {b.bagNumber} kept the focus while a bag rolled"));
+
+        Assert.True(_game.Host.RunUntil(() => !_game.Loot.isBusy, 600));
+        _game.Host.Run(60);
+        AssertFocus(next: 2, dimmed: [1]);
+    }
+
+    private void AssertFocus(int next, int[] dimmed)
+    {
+        foreach (var box in Screen._lootBoxes)
+        {
+            var inFocus = box.bagNumber == next;
+            var dim = dimmed.Contains(box.bagNumber);
+            Assert.True(inFocus ? box.focus > 0.95f : box.focus < 0.05f, $"box {box.bagNumber} has focus {box.focus}");
+            Assert.True(dim ? box.dim > 0.95f : box.dim < 0.05f, $"box {box.bagNumber} is dimmed by {box.dim}");
+        }
+    }
+
+    [Fact]
     public void Open_all_empties_the_wallet_and_lists_every_part_won()
     {
         _game.OpenLoot(30);

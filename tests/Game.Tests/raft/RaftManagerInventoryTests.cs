@@ -103,6 +103,48 @@ public sealed class RaftManagerInventoryTests : IDisposable
     }
 
     [Fact]
+    public void A_level_played_first_keeps_the_copies_owned_above_the_start_counts_on_the_level_before()
+    {
+        Manager.LoadRaftData();
+        var owned = Manager.raftData.partVariantsMaxCount;
+        owned[0] = 6; // two looted tiles
+        owned[1] = 1; // a kind the start counts lack
+        owned[2] = 1; // below its start count of 2
+        Manager.SaveRaftData();
+        _world.Levels.SwitchToLevel(1);
+
+        Manager.LoadRaftData();
+
+        Assert.Equal([6, 1, 2, 1, 0, 0], Manager.raftData.partVariantsMaxCount);
+        Assert.Equal([6, 1, 2], Manager.raftData.partVariantsCount.Take(3));
+        Assert.Equal([true, true, true], Manager.raftData.partVariantsUnlocked.Take(3));
+
+        // Once made, the level's own record is what it reads, whatever the level before holds later.
+        Manager.raftData.partVariantsMaxCount[0] = 5;
+        Manager.SaveRaftData();
+        _world.Levels.SwitchToLevel(0);
+        Manager.LoadRaftData();
+        Manager.raftData.partVariantsMaxCount[0] = 9;
+        Manager.SaveRaftData();
+        _world.Levels.SwitchToLevel(1);
+        Manager.LoadRaftData();
+        Assert.Equal(5, Manager.raftData.partVariantsMaxCount[0]);
+    }
+
+    [Fact]
+    public void A_level_two_on_from_the_last_record_starts_from_the_start_counts()
+    {
+        Manager.LoadRaftData();
+        Manager.raftData.partVariantsMaxCount[0] = 6;
+        Manager.SaveRaftData();
+        _world.Levels.SwitchToLevel(2);
+
+        Manager.LoadRaftData();
+
+        Assert.Equal(4, Manager.raftData.partVariantsMaxCount[0]);
+    }
+
+    [Fact]
     public void Base_parts_count_sums_owned_floor_tiles_only()
     {
         Manager.LoadRaftData();

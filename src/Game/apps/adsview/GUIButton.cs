@@ -13,6 +13,9 @@ public sealed class GUIButton : GUIView
         _onClick = onClick;
     }
 
+    /// <summary>Runs the button's action as a click would.</summary>
+    public void Press() => _onClick?.Invoke();
+
     public override void Draw(ImmediateGui gui)
     {
         if (gui.Button(screenRect, _content, AdStyles.Button))
