@@ -58,10 +58,20 @@ public sealed class RaceBenchmark : IBenchmark
         host.Run(60);
         var firstHits = hits.Hits;
         var frames = 0;
+        var hitFrames = 0;
+        var hitFrameBytes = 0L;
         var before = GC.GetAllocatedBytesForCurrentThread();
         while (frames < 1800 && !GameManager.isFinished)
         {
+            var frameStart = GC.GetAllocatedBytesForCurrentThread();
+            var hitsBefore = hits.Hits;
             host.Step();
+            if (hits.Hits > hitsBefore)
+            {
+                hitFrames++;
+                hitFrameBytes += GC.GetAllocatedBytesForCurrentThread() - frameStart;
+            }
+
             frames++;
         }
 
@@ -71,6 +81,25 @@ public sealed class RaceBenchmark : IBenchmark
         figures.Print("race.level20.hits", hitCount, "hits");
         figures.Print("race.level20.alloc.frame", bytes / (double)Math.Max(frames, 1), "bytes");
         figures.Print("race.level20.alloc.hit", hitCount > 0 ? bytes / (double)hitCount : 0, "bytes");
+
+        figures.Print("race.level20.alloc.damage_event", DamageEventBytes(), "bytes");
+
+        // Frames with a hit, whatever else they did; an effect's first burst also fills its particle pool.
+        figures.Print("race.level20.alloc.hit_frame", hitFrames > 0 ? hitFrameBytes / (double)hitFrames : 0, "bytes");
+    }
+
+    /// <summary>What reporting one hit costs through the analytics back-ends the game started.</summary>
+    private static double DamageEventBytes()
+    {
+        const int events = 200;
+        EventsLogger.CustomEvent(CustomEvents.TakeDamage(25f));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < events; i++)
+        {
+            EventsLogger.CustomEvent(CustomEvents.TakeDamage(25f));
+        }
+
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)events;
     }
 
     private static void RunInChildProcess(string benchmark)
@@ -118,11 +147,14 @@ public sealed class RaceBenchmark : IBenchmark
             PlayerData.gameState = GameState.Building;
             PlayerData.playerRaftTime = 0f;
             var host = new HeadlessHost(new Engine(), Frame);
+
+            // The analytics back-ends, as the launcher starts them: each hit is reported through them.
+            apps.AppsIntegration.AutoInitialize(host.Engine);
             scenes.GameScenes.Register(host.Engine);
             host.Engine.Scenes.LoadNow(scenes.GameScenes.StartScene);
             if (!host.RunUntil(() => PlayerData.gameCore is not null && PlayerData.gameState == GameState.Rafting && !GameManager.isFinished && PlayerData.playerRaftTime > 1f, 3000))
             {
-                throw new InvalidOperationException($"The race on level {level} never started: {PlayerData.gameCore is not null} {PlayerData.gameState} {GameManager.isWin} {GameManager.isLost} {PlayerData.playerRaftTime}");
+                throw new InvalidOperationException($"The race on level {level} never started");
             }
 
             return new Race(folder, host);
