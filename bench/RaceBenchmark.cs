@@ -8,7 +8,8 @@ namespace Raftwright.Bench;
 
 /// <summary>
 /// Headless races of the starting raft with the autopilot: simulation speed, frame cost and allocation on level 1,
-/// and on level 20, where the raft runs into obstacles and loses parts, the allocation per frame and per hit.
+/// the allocation while the start releases the raft and after the finish, and on level 20, where the raft runs into
+/// obstacles, the allocation per frame and per hit and what reporting one hit costs.
 /// </summary>
 public sealed class RaceBenchmark : IBenchmark
 {
@@ -31,8 +32,14 @@ public sealed class RaceBenchmark : IBenchmark
         using var race = Race.Start(1);
         var host = race.Host;
 
+        // The start's floor is still lowering the raft onto the water and its doors are still turning (the race
+        // panel's first update, which fills its texts, falls in this window too).
+        var released = GC.GetAllocatedBytesForCurrentThread();
+        host.Run(50);
+        var releaseBytes = (GC.GetAllocatedBytesForCurrentThread() - released) / 50.0;
+
         // Warm up on the river, then time the race itself.
-        host.Run(300);
+        host.Run(250);
         const int frames = 1500;
         var watch = Stopwatch.StartNew();
         host.Run(frames);
@@ -44,6 +51,18 @@ public sealed class RaceBenchmark : IBenchmark
         figures.Print("race.level1.speedup", frames * Frame / seconds, "x");
         figures.Print("race.level1.frame", seconds * 1000.0 / frames, "ms");
         figures.Print("race.level1.alloc.frame", bytes, "bytes");
+        figures.Print("race.level1.alloc.release_frame", releaseBytes, "bytes");
+
+        // Past the finish line the workshop's floor lifts the raft and its doors turn.
+        if (!host.RunUntil(() => GameManager.isFinished, 6000))
+        {
+            throw new InvalidOperationException("The race on level 1 never finished.");
+        }
+
+        host.Run(60);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        host.Run(240);
+        figures.Print("race.level1.alloc.finish_frame", (GC.GetAllocatedBytesForCurrentThread() - before) / 240.0, "bytes");
     }
 
     /// <summary>The hit-heavy race alone, in a fresh process (the parent prints what it measures).</summary>
