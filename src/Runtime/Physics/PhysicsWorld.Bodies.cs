@@ -124,9 +124,11 @@ public sealed partial class PhysicsWorld
             return null;
         }
 
-        foreach (var component in sceneObject.Components)
+        // Indexed: a foreach over the read-only list would box its enumerator on every moved collider.
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Rigidbody rigidbody && rigidbody != excluded && rigidbody.Exists && rigidbody.Enabled)
+            if (components[i] is Rigidbody rigidbody && rigidbody != excluded && rigidbody.Exists && rigidbody.Enabled)
             {
                 return rigidbody;
             }

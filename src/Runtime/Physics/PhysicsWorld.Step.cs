@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Dynamics;
 
 namespace Raftwright.Runtime.Physics;
 
@@ -97,7 +98,7 @@ public sealed partial class PhysicsWorld
     }
 
     private static bool SamePose(Vector3 a, Quaternion qa, Vector3 b, Quaternion qb) =>
-        Vector3.DistanceSquared(a, b) < 1e-12f && MathF.Abs(Quaternion.Dot(qa, qb)) > 1f - 1e-10f;
+        Vector3.DistanceSquared(a, b) < 1e-12f && ShapeMath.SameRotation(qa, qb, 1e-6f);
 
     private void SyncBodyFromTransform(PhysicsBody body)
     {
@@ -134,9 +135,24 @@ public sealed partial class PhysicsWorld
         if (body.IsStatic)
         {
             SyncBodyFromTransform(body);
+            WakeTouchingBodies(body);
         }
 
         collider.SyncedVersion = collider.Transform.Version;
+    }
+
+    /// <summary>A sleeping body resting on a static collider that moves would otherwise hang in the air or sink into it.</summary>
+    private static void WakeTouchingBodies(PhysicsBody body)
+    {
+        var jitterBody = body.Body;
+        foreach (var arbiter in jitterBody.Contacts)
+        {
+            var other = arbiter.Body1 == jitterBody ? arbiter.Body2 : arbiter.Body1;
+            if (other.MotionType != MotionType.Static && !other.IsActive)
+            {
+                other.SetActivationState(true);
+            }
+        }
     }
 
     private void WriteBodiesToScene()

@@ -32,6 +32,6 @@ internal readonly struct ShapeFrame
         const float Tolerance = 1e-5f;
         return Vector3.DistanceSquared(Translation, other.Translation) < Tolerance * Tolerance
             && Vector3.DistanceSquared(Scale, other.Scale) < Tolerance * Tolerance
-            && MathF.Abs(Quaternion.Dot(Rotation, other.Rotation)) > 1f - 1e-9f;
+            && ShapeMath.SameRotation(Rotation, other.Rotation, Tolerance);
     }
 }

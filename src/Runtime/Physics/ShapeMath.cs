@@ -14,6 +14,18 @@ internal static class ShapeMath
 
     public static JMatrix ToMatrix(Quaternion q) => JMatrix.CreateFromQuaternion(q);
 
+    /// <summary>
+    /// Whether two unit rotations differ by less than <paramref name="tolerance"/> per component (q and −q are the same
+    /// turn). Compared on the components, since a dot product near 1 cannot resolve a tolerance below float precision.
+    /// </summary>
+    public static bool SameRotation(Quaternion a, Quaternion b, float tolerance)
+    {
+        var limit = tolerance * tolerance;
+        return LengthSquared(a - b) < limit || LengthSquared(a + b) < limit;
+    }
+
+    private static float LengthSquared(Quaternion q) => (q.X * q.X) + (q.Y * q.Y) + (q.Z * q.Z) + (q.W * q.W);
+
     /// <summary>Half extents of a box with half sizes <paramref name="half"/> turned by <paramref name="rotation"/>.</summary>
     public static Vector3 RotatedExtents(Vector3 half, Quaternion rotation) =>
         Vector3.Abs(Vector3.Transform(new Vector3(half.X, 0, 0), rotation))

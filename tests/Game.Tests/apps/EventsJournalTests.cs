@@ -37,6 +37,31 @@ public sealed class EventsJournalTests : IDisposable
             File.ReadAllLines(JournalPath));
     }
 
+    [Theory]
+    [InlineData("""{"PlacePart":"null"}""", """{"PlacePart":"null"}""")]
+    [InlineData("""{"Level12":{"P50":"null"}}""", """{"Level12":{"P50":"null"}}""")]
+    [InlineData("""["a"]""", """{"text":"[\"a\"]"}""")]
+    [InlineData("""{"a":1} {"b":2}""", """{"text":"{\"a\":1} {\"b\":2}"}""")]
+    [InlineData("""{"a":""", """{"text":"{\"a\":"}""")]
+    [InlineData("plain", """{"text":"plain"}""")]
+    [InlineData("", """{"text":""}""")]
+    public void Json_text_parameters_are_kept_only_when_they_are_one_object(string json, string expected)
+    {
+        Assert.Equal($$"""{"sdk":"metrics","name":"Builder","params":{{expected}}}""", EventsJournal.Line("metrics", "Builder", json));
+    }
+
+    [Fact]
+    public void Lines_built_one_after_another_do_not_share_text()
+    {
+        var longer = EventsJournal.Line("metrics", "a_rather_long_event_name", new Dictionary<string, object> { ["level_number"] = 12 });
+        var shorter = EventsJournal.Line("fanout", "b", (IEnumerable<KeyValuePair<string, object>>?)null);
+        EventsJournal.Append("progression", "c", null);
+
+        Assert.Equal("""{"sdk":"metrics","name":"a_rather_long_event_name","params":{"level_number":12}}""", longer);
+        Assert.Equal("""{"sdk":"fanout","name":"b","params":{}}""", shorter);
+        Assert.Equal(["""{"sdk":"progression","name":"c","params":{}}"""], File.ReadAllLines(JournalPath));
+    }
+
     [Fact]
     public void Metrics_wait_in_the_buffer_until_it_is_sent_and_keep_the_values_they_were_given()
     {

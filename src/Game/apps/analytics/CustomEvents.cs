@@ -63,8 +63,20 @@ public static class CustomEvents
     /// <summary>"RaftingChars:" + the number of characters on the released raft.</summary>
     public static string RaftingChars(int characters) => "RaftingChars:" + Text(characters);
 
+    // Sent on every hit; a level has a handful of obstacle kinds, so each name is built once (main thread only).
+    private static readonly Dictionary<float, string> TakeDamageNames = new();
+
     /// <summary>"TakeDamage:" + the obstacle's maximum damage, e.g. TakeDamage:25 or TakeDamage:12.5.</summary>
-    public static string TakeDamage(float maxDamage) => Tags._Take_Damage + maxDamage.ToString(CultureInfo.InvariantCulture);
+    public static string TakeDamage(float maxDamage)
+    {
+        if (!TakeDamageNames.TryGetValue(maxDamage, out var name))
+        {
+            name = Tags._Take_Damage + maxDamage.ToString(CultureInfo.InvariantCulture);
+            TakeDamageNames[maxDamage] = name;
+        }
+
+        return name;
+    }
 
     /// <summary>"ClaimPassive:" + the bags of passive income claimed.</summary>
     public static string ClaimPassive(int bags) => "ClaimPassive:" + Text(bags);

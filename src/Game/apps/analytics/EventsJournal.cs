@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using Raftwright.Runtime.Diagnostics;
@@ -20,8 +21,35 @@ public static class EventsJournal
 
     public static string FilePath => Path.Combine(AppStorage.DataDirectory, FileName);
 
-    public static void Append(string sdk, string name, IEnumerable<KeyValuePair<string, object>>? parameters) =>
-        AppendLines(new[] { Line(sdk, name, parameters) });
+    // One line's bytes are built here and written in one call; reused because events can come several a frame in a race.
+    private static readonly ArrayBufferWriter<byte> LineBytes = new(256);
+    private static Utf8JsonWriter? _lineWriter;
+
+    /// <summary>Appends one event as a line (main thread only).</summary>
+    public static void Append(string sdk, string name, IEnumerable<KeyValuePair<string, object>>? parameters)
+    {
+        if (!AppStorage.CanWrite)
+        {
+            return;
+        }
+
+        var writer = StartLine(sdk, name);
+        JsonText.WriteObject(writer, parameters);
+        EndLine(writer);
+        LineBytes.GetSpan(1)[0] = (byte)'\n';
+        LineBytes.Advance(1);
+        try
+        {
+            // Unbuffered: the line goes to the file in one write, without a stream buffer to allocate per event.
+            using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+            file.Write(LineBytes.WrittenSpan);
+            _warned = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            WarnOnce(e);
+        }
+    }
 
     /// <summary>Appends several ready lines in one write.</summary>
     public static void AppendLines(IReadOnlyCollection<string> lines)
@@ -45,68 +73,89 @@ public static class EventsJournal
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            if (!_warned)
-            {
-                _warned = true;
-                Log.Warning($"Analytics events could not be written to {FileName}: {e.Message}");
-            }
+            WarnOnce(e);
+        }
+    }
+
+    private static void WarnOnce(Exception e)
+    {
+        if (!_warned)
+        {
+            _warned = true;
+            Log.Warning($"Analytics events could not be written to {FileName}: {e.Message}");
         }
     }
 
     /// <summary>One line of the file, without the line break.</summary>
     public static string Line(string sdk, string name, IEnumerable<KeyValuePair<string, object>>? parameters)
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, Options))
-        {
-            writer.WriteStartObject();
-            writer.WriteString("sdk", sdk);
-            writer.WriteString("name", name);
-            writer.WritePropertyName("params");
-            JsonText.WriteObject(writer, parameters);
-            writer.WriteEndObject();
-        }
-
-        return Utf8NoBom.GetString(buffer.ToArray());
+        var writer = StartLine(sdk, name);
+        JsonText.WriteObject(writer, parameters);
+        EndLine(writer);
+        return Utf8NoBom.GetString(LineBytes.WrittenSpan);
     }
 
     /// <summary>One line whose parameters are given as JSON object text; text that is not a JSON object is kept as a string under "text".</summary>
     public static string Line(string sdk, string name, string jsonParameters)
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, Options))
+        var writer = StartLine(sdk, name);
+        if (IsJsonObject(jsonParameters))
+        {
+            writer.WriteRawValue(jsonParameters);
+        }
+        else
         {
             writer.WriteStartObject();
-            writer.WriteString("sdk", sdk);
-            writer.WriteString("name", name);
-            writer.WritePropertyName("params");
-            if (IsJsonObject(jsonParameters))
-            {
-                writer.WriteRawValue(jsonParameters);
-            }
-            else
-            {
-                writer.WriteStartObject();
-                writer.WriteString("text", jsonParameters);
-                writer.WriteEndObject();
-            }
-
+            writer.WriteString("text", jsonParameters);
             writer.WriteEndObject();
         }
 
-        return Utf8NoBom.GetString(buffer.ToArray());
+        EndLine(writer);
+        return Utf8NoBom.GetString(LineBytes.WrittenSpan);
     }
 
+    // Lines are built in one reused buffer and writer: events can come several a frame in a race.
+    private static Utf8JsonWriter StartLine(string sdk, string name)
+    {
+        LineBytes.ResetWrittenCount();
+        var writer = _lineWriter ??= new Utf8JsonWriter(LineBytes, Options);
+        writer.Reset(LineBytes);
+        writer.WriteStartObject();
+        writer.WriteString("sdk", sdk);
+        writer.WriteString("name", name);
+        writer.WritePropertyName("params");
+        return writer;
+    }
+
+    private static void EndLine(Utf8JsonWriter writer)
+    {
+        writer.WriteEndObject();
+        writer.Flush();
+    }
+
+    /// <summary>Whether the text is exactly one JSON object; checked with a reader over pooled bytes rather than a parsed document.</summary>
     private static bool IsJsonObject(string text)
     {
+        var bytes = ArrayPool<byte>.Shared.Rent(Utf8NoBom.GetMaxByteCount(text.Length));
         try
         {
-            using var document = JsonDocument.Parse(text);
-            return document.RootElement.ValueKind == JsonValueKind.Object;
+            var length = Utf8NoBom.GetBytes(text, bytes);
+            var reader = new Utf8JsonReader(bytes.AsSpan(0, length), new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow });
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
+                return false;
+            }
+
+            reader.Skip();
+            return !reader.Read();
         }
         catch (JsonException)
         {
             return false;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(bytes);
         }
     }
 }

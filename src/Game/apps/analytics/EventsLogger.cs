@@ -41,7 +41,17 @@ public static class EventsLogger
 
     public static void ClearEvents() => _eventLoggers.Clear();
 
-    public static void CustomEvent(string eventName) => FanOut(e => e.CustomEvent(eventName));
+    /// <summary>Sent on every hit in a race, so it walks the back-ends itself rather than through a new closure.</summary>
+    public static void CustomEvent(string eventName)
+    {
+        for (var i = _eventLoggers.Count - 1; i >= 0; i--)
+        {
+            if (i < _eventLoggers.Count)
+            {
+                _eventLoggers[i].CustomEvent(eventName);
+            }
+        }
+    }
 
     public static void CustomEvent(string eventName, Dictionary<string, object> values) => FanOut(e => e.CustomEvent(eventName, values));
 

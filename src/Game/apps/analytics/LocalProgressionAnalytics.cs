@@ -10,8 +10,10 @@ public sealed class LocalProgressionAnalytics : IProgressionSdk
     public void AddProgressionEvent(ProgressionStatus status, string progression) =>
         EventsJournal.Append(SdkName, progression, new Dictionary<string, object> { ["status"] = status.ToString() });
 
-    public void AddDesignEvent(string eventName) =>
-        EventsJournal.Append(SdkName, eventName, new Dictionary<string, object> { ["kind"] = "design" });
+    // The journal only reads it: one instance serves every plain design event (one is sent on each hit).
+    private static readonly IReadOnlyDictionary<string, object> DesignKind = new Dictionary<string, object> { ["kind"] = "design" };
+
+    public void AddDesignEvent(string eventName) => EventsJournal.Append(SdkName, eventName, DesignKind);
 
     public void AddDesignEvent(string eventName, IReadOnlyDictionary<string, object> customFields)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using apps;
 using Raftwright.Runtime.Physics;
@@ -60,8 +59,7 @@ public partial class Part
         PlayerPart.fallenThisRun = 0;
     }
 
-    protected static void LogDamage(Obstacle obstacle) =>
-        EventsLogger.CustomEvent(Tags._Take_Damage + obstacle.maxDamage.ToString(CultureInfo.InvariantCulture));
+    protected static void LogDamage(Obstacle obstacle) => EventsLogger.CustomEvent(CustomEvents.TakeDamage(obstacle.maxDamage));
 
     protected static void ShowHit(Vector3 point)
     {
