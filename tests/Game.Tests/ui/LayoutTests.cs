@@ -43,10 +43,14 @@ public sealed class LayoutTests : IDisposable
             panel.SceneObject.SetActive(wasActive);
         }
 
+        // Bags waiting bring the loot button into the workshop button's row.
+        PlayerData.gameCore!.coinsData.AddCoins(2, toTotal: true);
         var menu = flow._menuPanel!;
-        var controls = new[] { "Level caption", "Settings button", "No ads button", "Tap to start", "Level carousel", "Level dots", "Workshop button" }
+        var controls = new[] { "Level caption", "Settings button", "No ads button", "Tap to start", "Level carousel", "Level dots", "Workshop button", "Loot button" }
             .Select(n => (Name: n, Rect: MainSceneRun.Find(menu, n).GetComponent<RectTransform>()!.PixelRect))
             .ToList();
+        var economy = _run.Engine.RootObjects.Single(o => o.Name == "Economy");
+        controls.Add(("Bag counter", economy.GetComponentsInChildren<RectTransform>(includeInactive: true).Single(r => r.SceneObject.Name == "Bag counter").PixelRect));
         for (var i = 0; i < controls.Count; i++)
         {
             for (var j = i + 1; j < controls.Count; j++)

@@ -21,10 +21,11 @@ public static partial class MainCanvasLayout
         tap.Add<Image>(i => i.Color = Color.Clear);
         tap.Add<Button>(b => b.Clicked += panel.HideTutorial);
 
-        var caption = UiTheme.Rect(root, "Level caption", Top, new Vector2(0f, 70f), new Vector2(620f, 230f));
+        // Narrow enough to leave the race's bag counter, under the settings button, clear.
+        var caption = UiTheme.Rect(root, "Level caption", Top, new Vector2(0f, 70f), new Vector2(480f, 230f));
         UiTheme.Card(caption);
-        var title = UiTheme.Text(UiTheme.Rect(caption, "title", Top, new Vector2(0f, 30f), new Vector2(600f, 100f)), "Level", UiTheme.TitleSize + 8f, bold: true);
-        var name = UiTheme.Text(UiTheme.Rect(caption, "name", Top, new Vector2(0f, 135f), new Vector2(600f, 60f)), string.Empty, UiTheme.BodySize, UiTheme.Locked);
+        var title = UiTheme.Text(UiTheme.Rect(caption, "title", Top, new Vector2(0f, 30f), new Vector2(460f, 100f)), "Level", UiTheme.TitleSize + 8f, bold: true);
+        var name = UiTheme.Text(UiTheme.Rect(caption, "name", Top, new Vector2(0f, 135f), new Vector2(460f, 60f)), string.Empty, UiTheme.BodySize, UiTheme.Locked);
         panel._levelsProgress = caption.Add<LevelsProgress>(p =>
         {
             p._levelsData = levels;
@@ -32,12 +33,12 @@ public static partial class MainCanvasLayout
             p._levelTitle = title;
         });
 
-        var gear = UiTheme.Rect(root, "Settings button", new Vector2(1f, 0f), new Vector2(-40f, 110f), new Vector2(130f, 130f));
+        var gear = UiTheme.Rect(root, "Settings button", new Vector2(1f, 0f), new Vector2(-40f, 70f), new Vector2(130f, 130f));
         settingsView = gear.Add<SettingsView>();
         var view = settingsView;
         UiTheme.RoundBlob(gear, "⚙", size: 76f, onClick: view.ShowSettings);
 
-        var noAds = UiTheme.Rect(root, "No ads button", new Vector2(0f, 0f), new Vector2(40f, 110f), new Vector2(130f, 130f));
+        var noAds = UiTheme.Rect(root, "No ads button", new Vector2(0f, 0f), new Vector2(40f, 70f), new Vector2(130f, 130f));
         var (_, _, noAdsCaption) = UiTheme.RoundBlob(noAds, "No\nads", size: 34f, onClick: panel.NoAdsButtonPress);
         noAdsCaption.LineSpacing = 0.85f;
 
