@@ -61,4 +61,21 @@ public sealed class LayoutTests : IDisposable
 
         Assert.True(screen.Contains(controls[0].Rect.Center));
     }
+
+    [Fact]
+    public void The_fade_the_settings_window_and_the_ad_notice_draw_over_every_screen_canvas()
+    {
+        _run = new MainSceneRun(skipBuilder: true);
+        _run.ReachMenu();
+        var flow = _run.Flow;
+        var screens = new Component[] { flow._menuPanel!, flow._playPanel!, flow._buildPanel!, flow._resultPanel!, flow._lootPanel! }
+            .Select(p => p.GetComponentInParent<Canvas>()!.SortOrder)
+            .Max();
+        var settingsWindow = MainSceneRun.Find(flow._menuPanel!, "Settings button").GetComponent<SettingsView>()!._settingsWindow!;
+
+        foreach (var cover in new[] { flow.fadeScreen!.SceneObject, flow.adsErrorScreen!.SceneObject, settingsWindow })
+        {
+            Assert.True(cover.GetComponentInParent<Canvas>()!.SortOrder > screens, $"{cover.Name} draws under a screen");
+        }
+    }
 }
