@@ -168,6 +168,7 @@ public static class GameLauncher
         var host = new HeadlessHost(engine);
         SetUpGame(engine, options.Scene);
         host.Run(options.Frames > 0 ? options.Frames : DefaultHeadlessFrames);
+        host.Finish();
         Log.Info($"Headless run ended after {host.FramesRun} frames.");
     }
 

@@ -79,13 +79,29 @@ public sealed class RaylibRenderer : IRenderer, IDraw3D, IDisposable
             // Whatever raylib still holds in its draw batch would be missing from the picture.
             Rlgl.DrawRenderBatchActive();
             _screenshotPath = null;
-            var image = RL.LoadImageFromScreen();
-            RL.ExportImage(image, path);
-            RL.UnloadImage(image);
+            SaveScreen(path);
             LastScreenshot = path;
         }
 
         RL.EndDrawing();
+    }
+
+    // raylib's own screen capture reads the window size, which goes stale after a fullscreen toggle and then
+    // saves only a corner of the picture; the render size follows the framebuffer.
+    private static unsafe void SaveScreen(string path)
+    {
+        var width = RL.GetRenderWidth();
+        var height = RL.GetRenderHeight();
+        var image = new Raylib_cs.Image
+        {
+            Data = Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        RL.ExportImage(image, path);
+        RL.UnloadImage(image);
     }
 
     public void Mesh(Rendering.Mesh mesh, Matrix4x4 world, Color color, bool unlit = false)

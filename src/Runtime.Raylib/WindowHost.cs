@@ -60,6 +60,8 @@ public sealed class WindowHost
         }
         finally
         {
+            // The game hears of the end while its window, objects and GPU resources are all still there.
+            engine.NotifyQuitting();
             // GPU resources, fonts included, must go while the GL context still exists.
             ui.Dispose();
             renderer.Dispose();

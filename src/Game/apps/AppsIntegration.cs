@@ -8,7 +8,7 @@ namespace apps;
 /// Starts the services layer once per process, before the game uses ads or analytics: the ad service with the
 /// mediation back-end, the social app events, and the analytics back-ends in this order (attribution,
 /// progression analytics, metrics, logging), so that the fan-out, newest first, reaches the logging back-end
-/// first and attribution last. A helper object kept across scene loads passes pause and resume on.
+/// first and attribution last. A helper object kept across scene loads passes pause, resume and quit on.
 /// </summary>
 public static class AppsIntegration
 {
@@ -129,6 +129,15 @@ public static class AppsIntegration
         for (var i = 0; i < s_ApplicationsPause.Count; i++)
         {
             s_ApplicationsPause[i]?.Pause(pauseStatus);
+        }
+    }
+
+    /// <summary>Tells the back-ends that hold work in memory that the application is ending, in the order they were made.</summary>
+    public static void quit()
+    {
+        for (var i = 0; i < s_Applications.Count; i++)
+        {
+            (s_Applications[i] as IApplicationQuit)?.Quit();
         }
     }
 

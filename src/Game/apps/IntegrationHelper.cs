@@ -2,15 +2,21 @@ using Raftwright.Runtime.Core;
 
 namespace apps;
 
-/// <summary>Sits on the services' helper object and passes the window's focus changes on as application pause (lost) and resume (regained).</summary>
+/// <summary>
+/// Sits on the services' helper object and passes the window's focus changes on as application pause (lost)
+/// and resume (regained), and the end of the run as the application quitting.
+/// </summary>
 public sealed class IntegrationHelper : Component
 {
     private Action<bool>? _onFocus;
+    private Action? _onQuit;
 
     protected override void OnCreated()
     {
         _onFocus = OnFocusChanged;
+        _onQuit = AppsIntegration.quit;
         Engine.FocusChanged += _onFocus;
+        Engine.Quitting += _onQuit;
     }
 
     protected override void OnDestroyed()
@@ -18,6 +24,11 @@ public sealed class IntegrationHelper : Component
         if (_onFocus is not null)
         {
             Engine.FocusChanged -= _onFocus;
+        }
+
+        if (_onQuit is not null)
+        {
+            Engine.Quitting -= _onQuit;
         }
     }
 

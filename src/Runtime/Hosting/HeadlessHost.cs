@@ -34,6 +34,9 @@ public sealed class HeadlessHost
         }
     }
 
+    /// <summary>Ends the run: the engine tells the game it is quitting (once, however often this is called).</summary>
+    public void Finish() => Engine.NotifyQuitting();
+
     public void RunSeconds(double seconds) => Run((int)Math.Ceiling(seconds / FrameTime));
 
     /// <summary>Steps until <paramref name="condition"/> holds; false if it did not within <paramref name="maxFrames"/>.</summary>

@@ -43,10 +43,14 @@ public sealed class LayoutTests : IDisposable
             panel.SceneObject.SetActive(wasActive);
         }
 
+        // Bags waiting bring the loot button into the workshop button's row.
+        PlayerData.gameCore!.coinsData.AddCoins(2, toTotal: true);
         var menu = flow._menuPanel!;
-        var controls = new[] { "Level caption", "Settings button", "No ads button", "Tap to start", "Level carousel", "Level dots", "Workshop button" }
+        var controls = new[] { "Level caption", "Settings button", "No ads button", "Tap to start", "Level carousel", "Level dots", "Workshop button", "Loot button" }
             .Select(n => (Name: n, Rect: MainSceneRun.Find(menu, n).GetComponent<RectTransform>()!.PixelRect))
             .ToList();
+        var economy = _run.Engine.RootObjects.Single(o => o.Name == "Economy");
+        controls.Add(("Bag counter", economy.GetComponentsInChildren<RectTransform>(includeInactive: true).Single(r => r.SceneObject.Name == "Bag counter").PixelRect));
         for (var i = 0; i < controls.Count; i++)
         {
             for (var j = i + 1; j < controls.Count; j++)
@@ -56,5 +60,22 @@ public sealed class LayoutTests : IDisposable
         }
 
         Assert.True(screen.Contains(controls[0].Rect.Center));
+    }
+
+    [Fact]
+    public void The_fade_the_settings_window_and_the_ad_notice_draw_over_every_screen_canvas()
+    {
+        _run = new MainSceneRun(skipBuilder: true);
+        _run.ReachMenu();
+        var flow = _run.Flow;
+        var screens = new Component[] { flow._menuPanel!, flow._playPanel!, flow._buildPanel!, flow._resultPanel!, flow._lootPanel! }
+            .Select(p => p.GetComponentInParent<Canvas>()!.SortOrder)
+            .Max();
+        var settingsWindow = MainSceneRun.Find(flow._menuPanel!, "Settings button").GetComponent<SettingsView>()!._settingsWindow!;
+
+        foreach (var cover in new[] { flow.fadeScreen!.SceneObject, flow.adsErrorScreen!.SceneObject, settingsWindow })
+        {
+            Assert.True(cover.GetComponentInParent<Canvas>()!.SortOrder > screens, $"{cover.Name} draws under a screen");
+        }
     }
 }

@@ -168,6 +168,13 @@ public sealed class ScreenFlowTests : IDisposable
         Assert.True(lose.backdropClosed);
         Assert.True(lose._nextButtons.ActiveSelf);
 
+        // Closed, the two halves cover the panel with no line of the river left between them.
+        var panel = lose.SceneObject.GetComponent<Raftwright.Runtime.Interface.RectTransform>()!.PixelRect;
+        var top = lose._backUp!.PixelRect;
+        var bottom = lose._backDown!.PixelRect;
+        Assert.True(top.Y <= panel.Y && bottom.Bottom >= panel.Bottom, $"halves {top} and {bottom} leave an edge of {panel} open");
+        Assert.True(top.Bottom >= bottom.Y + 0.5f, $"halves {top} and {bottom} only touch");
+
         _run.ClickOn(MainSceneRun.Find(lose, "Try again button"));
         Assert.True(_run.RunUntil(() => _run.Flow.activePanel is PanelMenu && _run.Screens.Count > 4, 1500), $"screens: {string.Join(", ", _run.Screens)}");
         Assert.Equal(new[] { "none", "PanelMenu", "PanelPlay", "PanelLose", "none", "PanelMenu" }, _run.Screens);

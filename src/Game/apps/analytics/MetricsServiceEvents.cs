@@ -5,9 +5,9 @@ namespace apps;
 
 /// <summary>
 /// The metrics back-end: activates the metrics service from its settings, reports the game log's errors to
-/// it, passes pause and resume on (only changes), and turns each analytics call into a metrics event.
+/// it, passes pause and resume on (only changes), sends its buffer when the application quits, and turns each analytics call into a metrics event.
 /// </summary>
-public sealed partial class MetricsServiceEvents : IEvent, IApplicationPause
+public sealed partial class MetricsServiceEvents : IEvent, IApplicationPause, IApplicationQuit
 {
     private readonly MetricsServiceInfo m_Info;
     private readonly Func<IMetricsSdk> _createService;
@@ -61,6 +61,9 @@ public sealed partial class MetricsServiceEvents : IEvent, IApplicationPause
             Service.ResumeSession();
         }
     }
+
+    /// <summary>Events still in the metrics buffer would be lost with the process: send them now.</summary>
+    public void Quit() => Service.SendEventsBuffer();
 
     /// <summary>Stops reporting the game log's errors (the back-end lives for the process; tests end it).</summary>
     internal void StopLogReporting()

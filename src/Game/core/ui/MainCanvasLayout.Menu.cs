@@ -21,10 +21,11 @@ public static partial class MainCanvasLayout
         tap.Add<Image>(i => i.Color = Color.Clear);
         tap.Add<Button>(b => b.Clicked += panel.HideTutorial);
 
-        var caption = UiTheme.Rect(root, "Level caption", Top, new Vector2(0f, 70f), new Vector2(620f, 230f));
+        // Narrow enough to leave the race's bag counter, under the settings button, clear.
+        var caption = UiTheme.Rect(root, "Level caption", Top, new Vector2(0f, 70f), new Vector2(480f, 230f));
         UiTheme.Card(caption);
-        var title = UiTheme.Text(UiTheme.Rect(caption, "title", Top, new Vector2(0f, 30f), new Vector2(600f, 100f)), "Level", UiTheme.TitleSize + 8f, bold: true);
-        var name = UiTheme.Text(UiTheme.Rect(caption, "name", Top, new Vector2(0f, 135f), new Vector2(600f, 60f)), string.Empty, UiTheme.BodySize, UiTheme.Locked);
+        var title = UiTheme.Text(UiTheme.Rect(caption, "title", Top, new Vector2(0f, 30f), new Vector2(460f, 100f)), "Level", UiTheme.TitleSize + 8f, bold: true);
+        var name = UiTheme.Text(UiTheme.Rect(caption, "name", Top, new Vector2(0f, 135f), new Vector2(460f, 60f)), string.Empty, UiTheme.BodySize, UiTheme.Locked);
         panel._levelsProgress = caption.Add<LevelsProgress>(p =>
         {
             p._levelsData = levels;
@@ -32,12 +33,12 @@ public static partial class MainCanvasLayout
             p._levelTitle = title;
         });
 
-        var gear = UiTheme.Rect(root, "Settings button", new Vector2(1f, 0f), new Vector2(-40f, 110f), new Vector2(130f, 130f));
+        var gear = UiTheme.Rect(root, "Settings button", new Vector2(1f, 0f), new Vector2(-40f, 70f), new Vector2(130f, 130f));
         settingsView = gear.Add<SettingsView>();
         var view = settingsView;
         UiTheme.RoundBlob(gear, "⚙", size: 76f, onClick: view.ShowSettings);
 
-        var noAds = UiTheme.Rect(root, "No ads button", new Vector2(0f, 0f), new Vector2(40f, 110f), new Vector2(130f, 130f));
+        var noAds = UiTheme.Rect(root, "No ads button", new Vector2(0f, 0f), new Vector2(40f, 70f), new Vector2(130f, 130f));
         var (_, _, noAdsCaption) = UiTheme.RoundBlob(noAds, "No\nads", size: 34f, onClick: panel.NoAdsButtonPress);
         noAdsCaption.LineSpacing = 0.85f;
 
@@ -83,7 +84,40 @@ public static partial class MainCanvasLayout
 
         var workshop = UiTheme.Rect(root, "Workshop button", Bottom, new Vector2(0f, -30f), new Vector2(520f, 120f));
         UiTheme.Blob(workshop, "Workshop", primary: false, size: UiTheme.BodySize + 6f, onClick: panel.ShowBuildPanel);
+        panel._workshopButton = workshop.GetComponent<RectTransform>();
+        panel._workshopAlonePosition = new Vector2(0f, -30f);
+        panel._workshopAloneSize = new Vector2(520f, 120f);
+        panel._workshopBesidePosition = new Vector2(-250f, -30f);
+        panel._workshopBesideSize = new Vector2(460f, 120f);
+        LootButton(root, panel);
         return panel;
+    }
+
+    /// <summary>The button to the waiting bags, beside the workshop button: a bag, a caption and a badge with the count.</summary>
+    private static void LootButton(SceneObject root, PanelMenu panel)
+    {
+        var loot = UiTheme.Rect(root, "Loot button", Bottom, new Vector2(250f, -30f), new Vector2(460f, 120f));
+        var (_, _, caption) = UiTheme.Blob(loot, "Open bags", size: UiTheme.BodySize + 6f, onClick: panel.ShowLootPanel);
+        caption.SceneObject.GetComponent<RectTransform>()!.Stretch(left: 110f);
+        var bag = UiTheme.Rect(loot, "bag", new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(100f, 100f), new Vector2(0f, 0.5f));
+        bag.Add<Image>(i =>
+        {
+            i.Texture = EconomyIcons.Bag;
+            i.RaycastTarget = false;
+        });
+
+        var badge = UiTheme.Rect(loot, "count", new Vector2(1f, 0f), new Vector2(18f, -22f), new Vector2(84f, 64f), new Vector2(1f, 0f));
+        badge.Add<Image>(i =>
+        {
+            i.Color = UiTheme.Bad;
+            i.CornerRadius = 32f;
+            i.OutlineWidth = 5f;
+            i.OutlineColor = Color.White;
+            i.RaycastTarget = false;
+        });
+        panel._lootCount = UiTheme.Text(UiTheme.Fill(badge, "number"), "0", UiTheme.SmallSize + 4f, Color.White, bold: true);
+        panel._lootButton = loot;
+        loot.SetActive(false);
     }
 
     /// <summary>The carousel of levels (a tile each; the unlocked ones have a play button) with its page dots.</summary>

@@ -8,14 +8,17 @@ using Raftwright.Runtime.Rendering;
 namespace core.ui;
 
 /// <summary>
-/// Builds the main scene's canvas: the menu, race, win and lose panels, the settings
-/// window, the ad failure notice and the fade screen on top, and the screen flow that switches between them.
+/// Builds the main scene's canvas: the menu, race, win and lose panels; over every screen the settings
+/// window, the ad failure notice and the fade screen; and the screen flow that switches between them.
 /// </summary>
 public static partial class MainCanvasLayout
 {
     private static readonly Vector2 Top = new(0.5f, 0f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 1f);
+
+    /// <summary>Above the screens' canvases (workshop 1, race 2, screens and economy 5).</summary>
+    public const int OverlaySortOrder = 8;
 
     public static MainCanvasManager Build(Engine engine, GameManager gameManager, LoaderManager loader, LevelsData levels, BuildPanel workshop)
     {
@@ -26,9 +29,13 @@ public static partial class MainCanvasLayout
         var play = Play(root, levels);
         var win = Win(root, levels);
         var lose = Lose(root);
-        var settings = Settings(root, settingsWindow);
-        var adsError = AdsError(root);
-        var fade = Fade(root, levels);
+
+        // The settings window, the ad notice and the fade cover every screen, the economy's included.
+        var overlays = engine.CreateObject("Main canvas overlays");
+        overlays.Add<Canvas>(c => c.SortOrder = OverlaySortOrder);
+        var settings = Settings(overlays, settingsWindow);
+        var adsError = AdsError(overlays);
+        var fade = Fade(overlays, levels);
         _ = settings;
 
         foreach (var panel in new Panel[] { menu, play, win, lose })

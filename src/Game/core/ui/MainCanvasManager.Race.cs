@@ -107,9 +107,6 @@ public sealed partial class MainCanvasManager
         }
     }
 
-    // The interstitial pacing hears of the finished build here once the game shows ads
-    // (AdsManager.AdsEventDone(AfterBuild)); until then there is nothing to report to.
-
     // Analytics must never stop a screen change: a failing service is logged and the flow carries on.
     private static void Report(Action report)
     {

@@ -32,10 +32,7 @@ public sealed partial class MainCanvasManager : Component
 
     public Panel? activePanel { get; private set; }
 
-    /// <summary>
-    /// Unopened bags waiting in the wallet. The wallet is not part of the game yet, so there are none: the
-    /// loot screen is never opened first.
-    /// </summary>
+    /// <summary>Unopened bags waiting in the wallet; any at all open the loot screen first at start-up.</summary>
     public int bagsInWallet => PlayerData.gameCore is { } core ? core.coinsData.totalCoins : 0;
 
     /// <summary>The game has a results screen to go to after a race; without one the win and lose panels lead on.</summary>

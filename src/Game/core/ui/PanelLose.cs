@@ -24,6 +24,12 @@ public sealed class PanelLose : Panel
 
     public float _closeTime = 0.5f;
 
+    /// <summary>
+    /// How far each closed half reaches past the middle: edges that only meet leave a light line of the
+    /// river between them once they are drawn on whole pixels.
+    /// </summary>
+    public float _seamOverlap = 2f;
+
     public bool backdropClosed { get; private set; }
 
     public void TryAgain() => _mainCanvasManager?.Next();
@@ -41,7 +47,7 @@ public sealed class PanelLose : Panel
     protected override void OnStart()
     {
         var size = _panelRect?.Size ?? Vector2.Zero;
-        var half = size.Y / 2f;
+        var half = HalfHeight();
         if (_backUp is not null)
         {
             _backUp.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
@@ -69,7 +75,7 @@ public sealed class PanelLose : Panel
     public IEnumerator ShowScreen()
     {
         _title?.SetActive(true);
-        var half = (_panelRect?.Size.Y ?? 0f) / 2f;
+        var half = HalfHeight();
         if (_backUp is not null)
         {
             StartRoutine(MoveRect(_backUp, new Vector2(0f, half), _closeTime));
@@ -87,6 +93,8 @@ public sealed class PanelLose : Panel
             _nextButtons?.SetActive(true);
         }
     }
+
+    private float HalfHeight() => ((_panelRect?.Size.Y ?? 0f) / 2f) + _seamOverlap;
 
     /// <summary>Slides a rectangle to <paramref name="target"/> over <paramref name="time"/> seconds of unscaled time, easing in and out.</summary>
     public IEnumerator MoveRect(RectTransform rect, Vector2 target, float time)

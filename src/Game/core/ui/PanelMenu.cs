@@ -6,9 +6,10 @@ namespace core.ui;
 
 /// <summary>
 /// The pre-race menu over the river: the level caption, the invitation to tap, the carousel of levels to play,
-/// and the way back to the workshop. A tap anywhere else lets the raft go.
+/// the way back to the workshop and, while bags wait in the wallet, the way to open them. A tap anywhere else
+/// lets the raft go.
 /// </summary>
-public sealed class PanelMenu : Panel
+public sealed partial class PanelMenu : Panel
 {
     public const string NoAdsKey = "NoAds";
 
@@ -58,6 +59,7 @@ public sealed class PanelMenu : Panel
 
     protected override void OnShowed()
     {
+        RefreshLootButton();
         // The steering stick belongs to the race; before it the menu's controls sit where it would be.
         PlayerData.gameCore?.joystick?.SetActive(false);
         _handGO?.SetActive(PlayerData.canRace);

@@ -175,6 +175,19 @@ public sealed class AppsIntegrationTests : IDisposable
     }
 
     [Fact]
+    public void The_end_of_the_run_sends_the_metrics_buffer_once()
+    {
+        AppsIntegration.Initialize(_host.Engine, Settings());
+        _host.Step();
+        _calls.Clear();
+
+        _host.Finish();
+        _host.Finish();
+
+        Assert.Equal(["metrics flush"], _calls);
+    }
+
+    [Fact]
     public void The_shipped_settings_start_every_service_on_this_machine_without_built_in_keys()
     {
         var settings = ContentAssets.Read<AppsSettings>(AppsSettings.AssetPath);

@@ -69,4 +69,17 @@ public sealed class EventFileTests : IDisposable
         Assert.Contains(Lines("metrics"), l => l.Contains("\"name\":\"video_ads_watch\"") && l.Contains("\"placement\":\"Double\"") && l.Contains("\"result\":\"watched\""));
         Assert.Contains("""{"sdk":"progression","name":"ad","params":{"action":"RewardReceived","ad_type":"RewardedVideo","ad_network":"standard","placement":"Double"}}""", Lines("progression"));
     }
+
+    [Fact]
+    public void Metrics_events_still_waiting_in_the_buffer_are_written_when_the_run_ends()
+    {
+        _host.Step();
+        EventsLogger.CustomEvent("Builder:PlacePart");
+        Assert.DoesNotContain(Lines("metrics"), l => l.Contains("\"name\":\"Builder\"", StringComparison.Ordinal));
+
+        _host.Finish();
+
+        Assert.Contains("""{"sdk":"metrics","name":"Builder","params":{"PlacePart":"null"}}""", Lines("metrics"));
+        Assert.Equal(0, Assert.IsType<LocalMetricsAnalytics>(AnalyticsSdks.metrics).bufferedEvents);
+    }
 }
