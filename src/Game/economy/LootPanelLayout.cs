@@ -39,7 +39,7 @@ public static class LootPanelLayout
             screen._lootBoxes.Add(Box(lootGO, i));
         }
 
-        var parts = UiTheme.Rect(root, "parts won", Top, new Vector2(0f, 1250f), new Vector2(1000f, 490f));
+        var parts = UiTheme.Rect(root, "parts won", Top, new Vector2(0f, 1250f), new Vector2(1000f, 415f));
         UiParts.Block(parts, new Color(1f, 1f, 1f, 0.14f), 32f);
         var grid = UiTheme.Fill(parts, "cards");
         var layout = grid.Add<GridLayout>(g =>
