@@ -17,9 +17,9 @@ public sealed partial class PanelEconomicResults
     /// <summary>The results, step by step, on real-time waits so that a paused game clock does not stop them.</summary>
     public IEnumerator ShowContent()
     {
-        if (_fadeImage is not null)
+        if (_fadeImage is not null && _mainCanvasManager is { } flow)
         {
-            yield return StartRoutine(FadeIn(_fadeImage, 2f, 0.8f));
+            yield return StartRoutine(flow.FadeIn(_fadeImage, 2f, 0.8f));
         }
 
         _infoLevel?.SetActive(true);
@@ -166,20 +166,5 @@ public sealed partial class PanelEconomicResults
             label.Text = "0";
             new engine.CoinsCounter(label, 0, 0.7f, 0.05f).UpdateCount(value, value);
         }
-    }
-
-    private IEnumerator FadeIn(Image image, float fadeTime, float maxAlfa)
-    {
-        image.Color = image.Color with { A = 0f };
-        image.SceneObject.SetActive(true);
-        var a = 0f;
-        while (a < maxAlfa)
-        {
-            a += Time.UnscaledDeltaTime / fadeTime;
-            image.Color = image.Color with { A = Math.Min(a, maxAlfa) };
-            yield return Wait.EndOfFrame;
-        }
-
-        image.Color = image.Color with { A = maxAlfa };
     }
 }

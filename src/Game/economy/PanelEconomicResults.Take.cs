@@ -39,7 +39,10 @@ public sealed partial class PanelEconomicResults
         }
 
         _onReward ??= () => _afterReward = true;
-        RewardedVideos.Show(DoublePlacement, _onReward);
+        if (!RewardedOffers.Show(DoublePlacement, _onReward))
+        {
+            Log.Info("No rewarded video is available for " + DoublePlacement + ".");
+        }
     }
 
     /// <summary>Takes the bags multiplied (rounded up), the frame after the video's reward.</summary>

@@ -81,7 +81,7 @@ public sealed class EconomyGame : IDisposable
 
     public void Dispose()
     {
-        RewardedVideos.show = null;
+        RewardedOffers.showRewardedVideo = null;
         SceneTeardown.Run(Host);
         PlayerData.mainCanvasManager = null;
         PlayerData.lootRndMod = 0f;

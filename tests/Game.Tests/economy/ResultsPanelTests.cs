@@ -46,7 +46,11 @@ public sealed class ResultsPanelTests : IDisposable
     public void The_double_pays_the_stopped_cursor_rounded_up_and_a_second_press_keeps_its_multiplier()
     {
         var asked = new List<(string Placement, Action Reward)>();
-        RewardedVideos.show = (placement, reward) => asked.Add((placement, reward));
+        RewardedOffers.showRewardedVideo = (placement, reward) =>
+        {
+            asked.Add((placement, reward));
+            return true;
+        };
         _game.FinishRound(win: true, bags: 7);
 
         Results._multMove!._currentPosition = 0.9f;
@@ -71,7 +75,7 @@ public sealed class ResultsPanelTests : IDisposable
     [Fact]
     public void A_video_that_is_not_earned_pays_nothing_and_keeps_the_buttons()
     {
-        RewardedVideos.show = (_, _) => { };
+        RewardedOffers.showRewardedVideo = (_, _) => true;
         _game.FinishRound(win: true, bags: 4);
         Results.ButtonPress_Double();
         _game.Host.Run(5);

@@ -3,7 +3,6 @@ using System.Numerics;
 using apps;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Physics;
-using Raftwright.Runtime.Rendering;
 using Raftwright.Runtime.Routines;
 
 /// <summary>
@@ -25,8 +24,6 @@ public class CoinCollector : Component, core.level.ICoinCollector
 
     /// <summary>Height of the bag above the water surface.</summary>
     public float _waterOffset = 1f;
-
-    public Camera? _cam;
 
     /// <summary>Raised for every bag picked up, after its flight to the wallet has started.</summary>
     public static event Action<CoinCollector>? onCollected;

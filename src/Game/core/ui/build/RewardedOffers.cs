@@ -1,7 +1,7 @@
 namespace core.ui;
 
 /// <summary>
-/// The build panel's rewarded-video offers. Each offer asks the ad service (or the stand-in a test puts in
+/// The rewarded-video offers of the build panel and the results. Each offer asks the ad service (or the stand-in a test puts in
 /// <see cref="showRewardedVideo"/>) for a video under its placement name; the answer says whether a video was
 /// shown, and the completion runs only when it was watched to the end. Without videos nothing is offered.
 /// </summary>
@@ -19,6 +19,7 @@ public static class RewardedOffers
 
     public static bool ShowUnlock(Action completed) => Show(Unlock, completed);
 
-    private static bool Show(string placement, Action completed) =>
+    /// <summary>Asks for a rewarded video under any placement; false when none is available.</summary>
+    public static bool Show(string placement, Action completed) =>
         showRewardedVideo?.Invoke(placement, completed) ?? apps.ADSManager.ShowRewardedVideo(placement, completed);
 }
