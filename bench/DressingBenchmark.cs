@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using core.level;
 using data;
-using level;
+using pieces;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Hosting;
 using Raftwright.Runtime.Rendering;

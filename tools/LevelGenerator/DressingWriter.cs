@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using level;
+using pieces;
 
 namespace Raftwright.LevelGenerator;
 

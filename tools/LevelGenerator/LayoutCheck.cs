@@ -1,6 +1,6 @@
 using System.Numerics;
 using core.loading;
-using level;
+using pieces;
 using Raftwright.Runtime.Splines;
 
 namespace Raftwright.LevelGenerator;

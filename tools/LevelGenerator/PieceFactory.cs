@@ -1,5 +1,5 @@
 using System.Numerics;
-using level;
+using pieces;
 using Raftwright.Runtime.Mathematics;
 
 namespace Raftwright.LevelGenerator;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using data;
-using level;
+using pieces;
 using Raftwright.LevelGenerator;
 using Raftwright.Runtime.Mathematics;
 

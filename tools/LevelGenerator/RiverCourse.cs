@@ -1,5 +1,5 @@
 using System.Numerics;
-using level;
+using pieces;
 
 namespace Raftwright.LevelGenerator;
 

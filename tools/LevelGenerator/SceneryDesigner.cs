@@ -1,4 +1,4 @@
-using level;
+using pieces;
 using Raftwright.Runtime.Mathematics;
 
 namespace Raftwright.LevelGenerator;

@@ -4,7 +4,7 @@ using Raftwright.Runtime.Routines;
 public sealed partial class GameCore
 {
     /// <summary>Recolours the level for its season when the run starts and when a race is first prepared.</summary>
-    public MaterialSwitcher? _materialSwitcher;
+    internal MaterialSwitcher? _materialSwitcher;
 
     /// <summary>
     /// Scatters the trees (level, start, finish) and then the season's bank props (start, level, finish), waiting for

@@ -14,38 +14,37 @@ using Raftwright.Runtime.Splines;
 public sealed partial class GameCore : Component, IRiverFlow
 {
     // Scene references.
-    public SceneObject? _builder;
-    public CameraMove? _cameraMove;
-    public ParticleEffect? _waterSplashFX;
-    public ParticleEffect? _waterBigSplashFX;
-    public ParticleEffect? _waterRipplesFX;
-    public ParticleEffect? _shardsParticles;
-    public ParticleEffect? _playerParticles;
-    public Template? _progressFlagTemplate;
-    public Template? _confettiTemplate;
-    public ParticleEffect? _rainVFX;
-    public ParticleEffect? _snowVFX;
+    internal SceneObject? _builder;
+    internal CameraMove? _cameraMove;
+    internal ParticleEffect? _waterSplashFX;
+    internal ParticleEffect? _waterBigSplashFX;
+    internal ParticleEffect? _shardsParticles;
+    internal ParticleEffect? _playerParticles;
+    internal Template? _progressFlagTemplate;
+    internal Template? _confettiTemplate;
+    internal ParticleEffect? _rainVFX;
+    internal ParticleEffect? _snowVFX;
     public DirectionalLight? dirLight;
 
     /// <summary>The on-screen stick, shown only while racing.</summary>
     public SceneObject? joystick;
 
     // Run state.
-    public Spline? _currentSpline;
-    public Spline? _startSpline;
-    public Spline? _levelSpline;
-    public Spline? _endSpline;
+    internal Spline? _currentSpline;
+    internal Spline? _startSpline;
+    internal Spline? _levelSpline;
+    internal Spline? _endSpline;
     public Vector3 waterDirection = Vector3.UnitZ;
     public Vector3 controlDirection;
     public Vector3 waterUp;
-    public float _startDistance;
-    public float _levelDistance;
-    public float _endDistance;
-    public float _startPercent;
-    public SceneObject? _lastPointGO;
-    public SplineSample _splineSample;
-    public List<Part> _partsWithPlayer = new();
-    public bool _passLastResult;
+    internal float _startDistance;
+    internal float _levelDistance;
+    internal float _endDistance;
+    internal float _startPercent;
+    internal SceneObject? _lastPointGO;
+    internal SplineSample _splineSample;
+    internal List<Part> _partsWithPlayer = new();
+    internal bool _passLastResult;
 
     /// <summary>Steering comes from the player; otherwise the raft steers itself back to the centre line.</summary>
     public bool userControl;
@@ -53,7 +52,7 @@ public sealed partial class GameCore : Component, IRiverFlow
     /// <summary>Steering value in [−1, 1], positive to the right.</summary>
     public float input;
 
-    public RaceCamera _raceCamera = new();
+    internal RaceCamera _raceCamera = new();
 
     Vector3 IRiverFlow.waterDirection => waterDirection;
 

@@ -18,7 +18,7 @@ public sealed class LevelList : IContentAsset
 
     /// <summary>The piece file of level <paramref name="index"/>, relative to content/.</summary>
     public string LevelPiecePath(int index) =>
-        levels[index].piece is { Length: > 0 } piece ? piece : level.LevelPiece.LevelPath(levels[index].idLevel);
+        levels[index].piece is { Length: > 0 } piece ? piece : pieces.LevelPiece.LevelPath(levels[index].idLevel);
 
     /// <summary>The piece file of start checkpoint <paramref name="index"/>, relative to content/.</summary>
     public string StartCheckpointPath(int index) => CheckpointPath(startCheckpoints, index, "StartCheckpoint");
@@ -64,7 +64,7 @@ public sealed class LevelList : IContentAsset
         }
 
         var suffix = checkpoints.Count > 1 ? (index + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture) : string.Empty;
-        return $"{level.LevelPiece.Folder}/{name}{suffix}.json";
+        return $"{pieces.LevelPiece.Folder}/{name}{suffix}.json";
     }
 
     private IEnumerable<string> CheckCheckpoints(string field, List<CheckpointEntry> checkpoints)

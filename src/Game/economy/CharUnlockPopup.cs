@@ -5,10 +5,10 @@ using Raftwright.Runtime.Interface;
 /// <summary>The pop-up that greets a newly unlocked character with its name and picture; its own button closes it.</summary>
 public sealed class CharUnlockPopup : Component
 {
-    public SceneObject? _forCharUnlockGO;
-    public Label? _nameText;
+    internal SceneObject? _forCharUnlockGO;
+    internal Label? _nameText;
     public int charID = -1;
-    public SceneObject? _charGO;
+    internal SceneObject? _charGO;
 
     private float _age;
 

@@ -19,26 +19,26 @@ public sealed partial class LootBox : Component
     public SceneObject? bagLootGO;
     public SceneObject? garbageGO;
     public SceneObject? lootParamsGO;
-    public SceneObject? _postamentGO;
-    public Image? _bagImage;
-    public Image? _whiteBagRender;
-    public InterfaceBurst? _lootFX;
-    public SceneObject? _lootParent;
-    public Label? _lootName;
-    public Label? _lootArmor;
-    public Label? _lootSpeed;
-    public Label? _numberText;
-    public Color[] _lootColors = Array.Empty<Color>();
-    public Image? _lootAura;
-    public SceneObject? _lastLoot;
+    internal SceneObject? _postamentGO;
+    internal Image? _bagImage;
+    internal Image? _whiteBagRender;
+    internal InterfaceBurst? _lootFX;
+    internal SceneObject? _lootParent;
+    internal Label? _lootName;
+    internal Label? _lootArmor;
+    internal Label? _lootSpeed;
+    internal Label? _numberText;
+    internal Color[] _lootColors = Array.Empty<Color>();
+    internal Image? _lootAura;
+    internal SceneObject? _lastLoot;
 
     /// <summary>Holds the result line and the stats; only the box at the front shows them.</summary>
-    public CanvasGroup? _resultGroup;
+    internal CanvasGroup? _resultGroup;
 
     /// <summary>Warm light behind the bag that opens next.</summary>
-    public Image? _focusGlow;
+    internal Image? _focusGlow;
 
-    public Image? _focusGlowCore;
+    internal Image? _focusGlowCore;
 
     /// <summary>Colour of the light behind the bag in focus (its alpha is the box's to set).</summary>
     public static readonly Color FocusGlowColor = Color.FromHex("#FFF3D2");
@@ -73,7 +73,7 @@ public sealed partial class LootBox : Component
     public float angle;
 
     /// <summary>Spin of the bag in degrees per second.</summary>
-    public float _bagSpin;
+    internal float _bagSpin;
 
     private float _spinPhase;
     private int _shownTurn = -1;

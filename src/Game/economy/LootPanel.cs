@@ -14,29 +14,29 @@ public sealed partial class LootPanel : Panel
     /// <summary>Seconds the open button must be held for a long press.</summary>
     public const float LongPressTime = 0.6f;
 
-    public SceneObject? _lootGO;
-    public SceneObject? _clickArea;
-    public SceneObject? _title;
-    public SceneObject? _buttonOpenGO;
-    public SceneObject? _buttonCollect;
-    public SceneObject? _partsPanelGO;
-    public SceneObject? _buttonOpenAllGO;
-    public RectTransform? _backUp;
-    public RectTransform? _backDown;
-    public RectTransform? _renderTexture;
-    public SceneObject? _lootParent;
-    public Func<SceneObject, LootUI>? _lootUITemplate;
-    public GridLayout? _gridLayout;
-    public RectTransform? _losePanel;
-    public LootScreen? _lootScreen;
-    public List<LootUI> _lootUIs = new();
-    public Button? _buttonOpen;
-    public Label? _bagsLeft;
+    internal SceneObject? _lootGO;
+    internal SceneObject? _clickArea;
+    internal SceneObject? _title;
+    internal SceneObject? _buttonOpenGO;
+    internal SceneObject? _buttonCollect;
+    internal SceneObject? _partsPanelGO;
+    internal SceneObject? _buttonOpenAllGO;
+    internal RectTransform? _backUp;
+    internal RectTransform? _backDown;
+    internal RectTransform? _renderTexture;
+    internal SceneObject? _lootParent;
+    internal Func<SceneObject, LootUI>? _lootUITemplate;
+    internal GridLayout? _gridLayout;
+    internal RectTransform? _losePanel;
+    internal LootScreen? _lootScreen;
+    internal List<LootUI> _lootUIs = new();
+    internal Button? _buttonOpen;
+    internal Label? _bagsLeft;
 
-    public bool _isBusy;
-    public bool _needOpenAll;
-    public bool _longPressSend;
-    public bool _fillingLoot;
+    internal bool _isBusy;
+    internal bool _needOpenAll;
+    internal bool _longPressSend;
+    internal bool _fillingLoot;
 
     private readonly HashSet<int> _cardsShown = new();
     private float _heldFor;

@@ -17,16 +17,16 @@ public sealed class LootScreen : Component
     public const int BoxCount = 7;
 
     /// <summary>Radius of the ring in interface units, as it is drawn.</summary>
-    public float _radius = 760f;
+    internal float _radius = 760f;
 
-    public List<LootBox> _lootBoxes = new();
-    public int[] _lootCounts = Array.Empty<int>();
-    public int _lootCountSum;
+    internal List<LootBox> _lootBoxes = new();
+    internal int[] _lootCounts = Array.Empty<int>();
+    internal int _lootCountSum;
     public CoinsData? coinsData;
     public bool rolling;
     public float rollingSpeed = 1f;
     public int lastLootID = LootRoll.Garbage;
-    public float _deltaAngle = 17f;
+    internal float _deltaAngle = 17f;
 
     private readonly LootBox?[] _drawOrder = new LootBox?[BoxCount];
 

@@ -10,12 +10,12 @@ using Raftwright.Runtime.Rendering;
 /// </summary>
 public sealed class LootUI : Component
 {
-    public Label? _countText;
-    public Image? _frameImage;
-    public Image? _countBack;
-    public List<Color> _frameColors = new();
+    internal Label? _countText;
+    internal Image? _frameImage;
+    internal Image? _countBack;
+    internal List<Color> _frameColors = new();
     public RaftPartSO? raftPart;
-    public Image? _icon;
+    internal Image? _icon;
     public int count = -1;
     public bool contentIsSet;
 

@@ -9,19 +9,19 @@ using Raftwright.Runtime.Interface;
 /// </summary>
 public sealed class MultiplyMovement : Component
 {
-    public RectTransform? _centerPoint;
-    public RectTransform? _leftPoint;
-    public RectTransform? _rightPoint;
-    public RectTransform? _cursor;
-    public RectTransform[] _pointPositions = Array.Empty<RectTransform>();
-    public float[] _pointMultiplyers = Array.Empty<float>();
-    public float _centerSpeed = 10f;
-    public float _edgeSpeed = 1f;
-    public float _maxMult = 3f;
-    public float[] _pointPercents = Array.Empty<float>();
-    public float _currentPosition;
-    public float _direction = 1f;
-    public bool _selected;
+    internal RectTransform? _centerPoint;
+    internal RectTransform? _leftPoint;
+    internal RectTransform? _rightPoint;
+    internal RectTransform? _cursor;
+    internal RectTransform[] _pointPositions = Array.Empty<RectTransform>();
+    internal float[] _pointMultiplyers = Array.Empty<float>();
+    internal float _centerSpeed = 10f;
+    internal float _edgeSpeed = 1f;
+    internal float _maxMult = 3f;
+    internal float[] _pointPercents = Array.Empty<float>();
+    internal float _currentPosition;
+    internal float _direction = 1f;
+    internal bool _selected;
 
     /// <summary>The multiplier under the cursor now.</summary>
     public float currentMultiplier => MultiplierAt(_currentPosition);

@@ -6,15 +6,15 @@ namespace input;
 /// <summary>Press, click and drag detection on the primary pointer, one pass per frame.</summary>
 public sealed class ClickAndDrag
 {
-    public bool _justOnLevelPlaying = true;
-    public bool _ignoreUI = true;
+    internal bool _justOnLevelPlaying = true;
+    internal bool _ignoreUI = true;
 
     /// <summary>Pixels the pointer must move since the last drag step for a new drag step.</summary>
-    public float _smoothDrag;
+    internal float _smoothDrag;
 
-    public InterfaceRaycaster? _graphicRaycaster;
-    public DragingData _dragingData;
-    public bool _isInited;
+    internal InterfaceRaycaster? _graphicRaycaster;
+    internal DragingData _dragingData;
+    internal bool _isInited;
 
     /// <summary>A press that began on the game world is under way.</summary>
     public static bool isClickedDown;

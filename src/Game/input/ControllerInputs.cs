@@ -13,10 +13,10 @@ public sealed class ControllerInputs : Component
 {
     private static Engine? _engine;
 
-    public InterfaceRaycaster? _graphicRaycaster;
-    public bool _initEnableInputs = true;
-    public ClickAndDrag _screenInputs = new();
-    public CrossInputs _crossInputs = new();
+    internal InterfaceRaycaster? _graphicRaycaster;
+    internal bool _initEnableInputs = true;
+    internal ClickAndDrag _screenInputs = new();
+    internal CrossInputs _crossInputs = new();
 
     public static bool isInited { get; private set; }
 

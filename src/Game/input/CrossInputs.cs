@@ -13,9 +13,9 @@ public sealed class CrossInputs
     }
 
     /// <summary>Distance of the plane from the world origin along its normal.</summary>
-    public float _offset;
+    internal float _offset;
 
-    public NormalAxis _normalAxis = NormalAxis.Horizontal;
+    internal NormalAxis _normalAxis = NormalAxis.Horizontal;
 
     private static Plane _plane;
 

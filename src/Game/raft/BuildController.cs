@@ -29,54 +29,53 @@ public sealed partial class BuildController : Component
     public RaftSet? currentRaftSet;
     public RaftSet? lastRaftSet;
     public RaftSet? backupRaftSet;
-    public RaftSet? undoRaftSet;
 
     /// <summary>Parent of the raft's parts.</summary>
     public SceneObject? playerRaftTransform;
 
     public SceneObject? repairGhostsParent;
 
-    public ParticleEffect? _poofFX;
-    public ParticleEffect? _deleteFX;
+    internal ParticleEffect? _poofFX;
+    internal ParticleEffect? _deleteFX;
 
-    public System.Numerics.Vector3 _deletePosition;
+    internal System.Numerics.Vector3 _deletePosition;
 
-    public RaftManager? _raftManager;
+    internal RaftManager? _raftManager;
 
     // Placement (authored values set by the workshop).
-    public Collider? _buildAreaCollider;
-    public PlacerID? _aura;
-    public float _placingMoveSpeed = 1f;
-    public float _buildHeight = 5f;
-    public int _partsLayers;
-    public int _placeLayers;
-    public int _deleteLayers;
-    public int _playerLayer;
+    internal Collider? _buildAreaCollider;
+    internal PlacerID? _aura;
+    internal float _placingMoveSpeed = 1f;
+    internal float _buildHeight = 5f;
+    internal int _partsLayers;
+    internal int _placeLayers;
+    internal int _deleteLayers;
+    internal int _playerLayer;
 
     /// <summary>The ghost copy carried during a drag.</summary>
-    public SceneObject? _currentGhost;
+    internal SceneObject? _currentGhost;
 
-    public bool _canPlace;
-    public Camera? _camera;
-    public bool _isDragging;
-    public bool _playerFootFront;
-    public Vector3 _currentPoint;
-    public Vector3 _currentPointDelta;
-    public Vector3 _lastCrossPoint;
-    public Vector3 _crossDelta;
+    internal bool _canPlace;
+    internal Camera? _camera;
+    internal bool _isDragging;
+    internal bool _playerFootFront;
+    internal Vector3 _currentPoint;
+    internal Vector3 _currentPointDelta;
+    internal Vector3 _lastCrossPoint;
+    internal Vector3 _crossDelta;
 
     /// <summary>The part of the last place or delete action: what Undo works on.</summary>
     public Part? lastPart;
 
-    public bool _playerMirror;
-    public float _lastPlaceTime;
-    public int _partsPlaced;
-    public Vector3Int _lastSnapPoint;
+    internal bool _playerMirror;
+    internal float _lastPlaceTime;
+    internal int _partsPlaced;
+    internal Vector3Int _lastSnapPoint;
     public LastBuildAction lastBuildAction = LastBuildAction.None;
 
     // Editing.
-    public float _timeBuild;
-    public int _partsDeleted;
+    internal float _timeBuild;
+    internal int _partsDeleted;
 
     public SceneObject? currentGhost => _currentGhost;
 

@@ -13,10 +13,10 @@ public sealed class PlacerID : Component
     public Quaternion needRotation = Quaternion.Identity;
 
     /// <summary>Easing rate of position, rotation and colours, per second.</summary>
-    public float _moveSpeed = 1f;
+    internal float _moveSpeed = 1f;
 
     /// <summary>Tint per state, indexed by the state's value.</summary>
-    public Color[] _colors =
+    internal Color[] _colors =
     {
         Color.FromHex("#5CC35C").WithAlpha(0.6f),
         Color.FromHex("#FF5A4E").WithAlpha(0.6f),
@@ -24,9 +24,9 @@ public sealed class PlacerID : Component
         Color.Clear,
     };
 
-    public SceneObject? _planesGO;
-    public SceneObject? _iconYesGO;
-    public SceneObject? _iconNoGO;
+    internal SceneObject? _planesGO;
+    internal SceneObject? _iconYesGO;
+    internal SceneObject? _iconNoGO;
 
     public PlacerState state = PlacerState.Hide;
 

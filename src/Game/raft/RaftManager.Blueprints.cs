@@ -17,7 +17,7 @@ public sealed partial class RaftManager
     public List<int> repairPartsIDs = new();
 
     /// <summary>True while <see cref="LoadParts"/> is still dropping parts in.</summary>
-    public bool _placingParts;
+    internal bool _placingParts;
 
     /// <summary>
     /// The blueprint in slot <paramref name="id"/> of the current level, else (with <paramref name="loadStart"/>) the

@@ -4,9 +4,9 @@ using Raftwright.Runtime.Rendering;
 /// <summary>Makes a repair ghost breathe: its opacity swings between a floor and floor + amplitude.</summary>
 public sealed class RepairGhostPulse : Component
 {
-    public float _minAlfa;
-    public float _amplitudeAlfa = 0.5f;
-    public float _speed = 1f;
+    internal float _minAlfa;
+    internal float _amplitudeAlfa = 0.5f;
+    internal float _speed = 1f;
 
     private readonly List<MeshRenderer> _renderers = new();
 

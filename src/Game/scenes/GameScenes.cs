@@ -9,11 +9,10 @@ public static class GameScenes
 
     public static string StartScene => core.loading.LoadingScene.Name;
 
-    public static IReadOnlyList<string> Names { get; } = [core.loading.LoadingScene.Name, MainSceneName, WorkshopScene.Name, PlaceholderScene.Name, PartShowcaseScene.Name, AdsShowcaseScene.Name];
+    public static IReadOnlyList<string> Names { get; } = [core.loading.LoadingScene.Name, MainSceneName, WorkshopScene.Name, PartShowcaseScene.Name, AdsShowcaseScene.Name];
 
     public static void Register(Engine engine)
     {
-        engine.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
         engine.Scenes.Register(PartShowcaseScene.Name, PartShowcaseScene.Build);
         engine.Scenes.Register(WorkshopScene.Name, WorkshopScene.Build);
         engine.Scenes.Register(core.loading.LoadingScene.Name, core.loading.LoadingScene.Build);

@@ -3,7 +3,7 @@ using core.level;
 using core.loading;
 using data;
 using input;
-using level;
+using pieces;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Effects;
 using Raftwright.Runtime.Interface;
@@ -72,10 +72,10 @@ public static class MainScene
         // The screen flow starts before the build controller, so that the screen is covered before the raft loads.
         // The workshop's keys work only while the workshop is shown; the screen flow switches them on.
         var manager = session.Add<RaftManager>(m => m.raftParts = RaftCatalog.Load());
-        var buildPanel = core.ui.BuildPanelScene.Add(engine);
+        var buildPanel = core.ui.BuildPanelLayout.Add(engine);
         session.Add<PartHotkeys>(h => h.panel = buildPanel);
         var canvasManager = core.ui.MainCanvasLayout.Build(engine, gameManager, loader, levels, buildPanel);
-        economy.EconomyScene.Add(engine, canvasManager);
+        economy.EconomyLayout.Add(engine, canvasManager);
 
         SceneKit.AddInputs(session);
         var raftRoot = engine.CreateObject("Raft");

@@ -25,8 +25,8 @@ public static class SceneTeardown
         PlayerData.gameManager = null;
         PlayerData.mainCanvasManager = null;
         PlayerData.adsManager = null;
-        global::input.ClickAndDrag.ResetForTests();
-        global::input.ControllerInputs.ResetForTests();
+        input.ClickAndDrag.ResetForTests();
+        input.ControllerInputs.ResetForTests();
         ContentAssets.Clear();
     }
 }

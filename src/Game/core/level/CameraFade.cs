@@ -13,20 +13,20 @@ public sealed class CameraFade : Component
     /// <summary>The shader property the fade writes.</summary>
     public const string BaseColorProperty = "_BaseColor";
 
-    public MeshRenderer[] _meshRenderers = [];
+    internal MeshRenderer[] _meshRenderers = [];
 
-    public float _minDistance = 10f;
+    internal float _minDistance = 10f;
 
-    public float _maxDistance = 20f;
+    internal float _maxDistance = 20f;
 
     /// <summary>The main camera when left empty.</summary>
-    public Camera? _camera;
+    internal Camera? _camera;
 
-    public float _min2;
+    internal float _min2;
 
-    public float _max2;
+    internal float _max2;
 
-    public float _delta2inv;
+    internal float _delta2inv;
 
     /// <summary>Alpha for a squared distance <paramref name="d2"/>.</summary>
     public float Alpha(float d2)

@@ -1,5 +1,5 @@
 using System.Numerics;
-using level;
+using pieces;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Physics;
 using Raftwright.Runtime.Splines;
@@ -21,7 +21,7 @@ public class CheckpointLevel : Component
     private PieceSpline? _spline;
 
     /// <summary>The workshop; its transform is the raft's spawn point.</summary>
-    public SceneObject? _workshopGO;
+    internal SceneObject? _workshopGO;
 
     /// <summary>Node at the first point of the curve: a finish checkpoint is joined here.</summary>
     public PieceNode? startNode;
@@ -32,16 +32,16 @@ public class CheckpointLevel : Component
     /// <summary>The finish line of a finish checkpoint, switched on when the raft is released.</summary>
     public Collider? finishTrigger;
 
-    public TransformMover? _leftBackDoor;
+    internal TransformMover? _leftBackDoor;
 
-    public TransformMover? _rightBackDoor;
+    internal TransformMover? _rightBackDoor;
 
-    public TransformMover? _leftFrontDoor;
+    internal TransformMover? _leftFrontDoor;
 
-    public TransformMover? _rightFrontDoor;
+    internal TransformMover? _rightFrontDoor;
 
     /// <summary>The floor that lowers the raft onto the water (start) or lifts it out (finish).</summary>
-    public TransformMover? _movingFloor;
+    internal TransformMover? _movingFloor;
 
     /// <summary>Scatters trees over the terrain when a race is first prepared here; none leaves the terrain as authored.</summary>
     public TerrainSpawner? treesSpawner;

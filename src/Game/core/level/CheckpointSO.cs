@@ -10,10 +10,10 @@ namespace core.level;
 /// </summary>
 public sealed class CheckpointSO : IComparable
 {
-    public int _idLevel = -1;
+    internal int _idLevel = -1;
 
     /// <summary>Builds the piece; its root carries a <see cref="CheckpointLevel"/>.</summary>
-    public Template? _levelTemplate;
+    internal Template? _levelTemplate;
 
     public Vector3 startNodePosition;
 

@@ -11,7 +11,7 @@ public abstract class ChildrenSwitcher<T> : Component
 {
     private readonly List<T> _found = new();
 
-    public Transform[] _parentTransforms = [];
+    internal Transform[] _parentTransforms = [];
 
     /// <summary>Sets every object in <paramref name="parent"/>'s subtree that carries a <typeparamref name="T"/> active or inactive.</summary>
     public void SwitchChildren(Transform? parent, bool active)

@@ -9,21 +9,21 @@ namespace core.level;
 /// </summary>
 public sealed class DistanceOcclusion : Component
 {
-    public Transform[] _transforms = [];
+    internal Transform[] _transforms = [];
 
-    public float _enableDistance;
+    internal float _enableDistance;
 
-    public float _disableDistance;
+    internal float _disableDistance;
 
-    public int _maxChecksPerFrame = 1;
+    internal int _maxChecksPerFrame = 1;
 
-    public bool _hideNearGOs;
+    internal bool _hideNearGOs;
 
     /// <summary>The index checked last.</summary>
-    public int _lastNum = -1;
+    internal int _lastNum = -1;
 
     /// <summary>The camera distances are measured from; the main camera when left empty.</summary>
-    public Camera? _cam;
+    internal Camera? _cam;
 
     /// <summary>Appends <paramref name="transforms"/> to the objects watched.</summary>
     public void Add(IReadOnlyList<Transform> transforms)

@@ -11,9 +11,9 @@ public sealed class DynamicDifficulty : Component
     /// <summary>However hard the level, a member of a group is never kept for certain.</summary>
     public const float MaxKeepShare = 0.9f;
 
-    public List<DynamicObjectsGroup> _dynamicObjectsGroups = new();
+    internal List<DynamicObjectsGroup> _dynamicObjectsGroups = new();
 
-    public List<DynamicObject> _dynamicObjects = new();
+    internal List<DynamicObject> _dynamicObjects = new();
 
     private readonly HashSet<SceneObject> _leftOut = new();
 

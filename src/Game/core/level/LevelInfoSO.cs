@@ -9,13 +9,13 @@ namespace core.level;
 /// </summary>
 public sealed class LevelInfoSO : IComparable
 {
-    public int _idLevel = -1;
+    internal int _idLevel = -1;
 
     /// <summary>Builds the piece; its root carries a <see cref="GameLevel"/>.</summary>
-    public Template? _levelTemplate;
+    internal Template? _levelTemplate;
 
     /// <summary>Design-time flag: the entry belongs in the loader's level list.</summary>
-    public bool _addToLevelsLoaderList;
+    internal bool _addToLevelsLoaderList;
 
     public Vector3 startNodePosition;
 

@@ -11,14 +11,14 @@ namespace core.level;
 /// </summary>
 public sealed class LevelsManager : Component, engine.IValidate
 {
-    public LoaderManager? _levelLoader;
+    internal LoaderManager? _levelLoader;
 
-    public GameSettings? _settings;
+    internal GameSettings? _settings;
 
     /// <summary>Handed to the loader as the parent, which the loader does not use.</summary>
-    public Transform? _levelsContents;
+    internal Transform? _levelsContents;
 
-    public SceneContainer _sceneContainer = new();
+    internal SceneContainer _sceneContainer = new();
 
     /// <summary>The level piece of the scene, once loaded.</summary>
     public static GameLevel? currentLevel { get; private set; }

@@ -1,4 +1,4 @@
-using level;
+using pieces;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Rendering;
 
@@ -16,12 +16,12 @@ public sealed class MaterialSwitcher : Component
     private readonly List<PropSkin> _skins = new();
 
     /// <summary>One set per season, in season order.</summary>
-    public List<MaterialsSetSO> _materialsSets = MaterialsSetSO.Seasons();
+    internal List<MaterialsSetSO> _materialsSets = MaterialsSetSO.Seasons();
 
     /// <summary>One workshop surrounding per season; only the season's own is shown.</summary>
-    public SceneObject[] _builderEnv = [];
+    internal SceneObject[] _builderEnv = [];
 
-    public DirectionalLight? _dirLight;
+    internal DirectionalLight? _dirLight;
 
     /// <summary>The pieces to dress; the loaded start, level and finish pieces when left empty.</summary>
     public SceneObject[]? pieces;

@@ -1,4 +1,4 @@
-using level;
+using pieces;
 using Raftwright.Runtime.Rendering;
 
 namespace core.level;

@@ -14,9 +14,9 @@ public sealed class ProgressPointMover : Component
 
     public RaycastHit raycastHit;
 
-    public int _maskWater = 1 << GameLayers.Water;
+    internal int _maskWater = 1 << GameLayers.Water;
 
-    public float _waterOffset = 0.5f;
+    internal float _waterOffset = 0.5f;
 
     protected override void OnEnabled() => StartRoutine(SetOnWater());
 

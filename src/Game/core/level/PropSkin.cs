@@ -1,4 +1,4 @@
-using level;
+using pieces;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Rendering;
 

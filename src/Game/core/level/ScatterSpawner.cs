@@ -14,35 +14,35 @@ namespace core.level;
 /// </summary>
 public abstract class ScatterSpawner : Component
 {
-    public List<Template> _templates = new();
+    internal List<Template> _templates = new();
 
     /// <summary>Grid cell size in metres; it bounds the work, which grows with the area over its square.</summary>
-    public float _step = 6f;
+    internal float _step = 6f;
 
     /// <summary>Space kept between neighbours: the jitter is ±(step − gap) ÷ 2.</summary>
-    public float _minGap = 3f;
+    internal float _minGap = 3f;
 
-    public float _offsetY;
+    internal float _offsetY;
 
-    public float _minScale = 3f;
+    internal float _minScale = 3f;
 
-    public float _maxScale = 6f;
+    internal float _maxScale = 6f;
 
     /// <summary>Range of the random turn about the vertical, in degrees.</summary>
-    public float _rotationRange = 360f;
+    internal float _rotationRange = 360f;
 
-    public float _minFillRate = 0.5f;
+    internal float _minFillRate = 0.5f;
 
-    public float _maxFillRate = 1f;
+    internal float _maxFillRate = 1f;
 
     /// <summary>Parent of the spawned props; this object when left empty.</summary>
-    public Transform? _parent;
+    internal Transform? _parent;
 
     /// <summary>Layers the downward casts see; what they hit first must be the spawner's ground.</summary>
-    public int _castMask = ~0;
+    internal int _castMask = ~0;
 
     /// <summary>When set, every spawned prop is handed to it to be hidden by distance.</summary>
-    public DistanceOcclusion? _occlusion;
+    internal DistanceOcclusion? _occlusion;
 
     /// <summary>How many props the last scatter placed.</summary>
     public int spawnedCount { get; private set; }

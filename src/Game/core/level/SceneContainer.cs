@@ -6,7 +6,7 @@ namespace core.level;
 [Serializable]
 public sealed class SceneContainer
 {
-    public GameManager? _gameManager;
+    internal GameManager? _gameManager;
 
     public GameManager? gameManager => _gameManager;
 

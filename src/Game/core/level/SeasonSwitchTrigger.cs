@@ -17,15 +17,15 @@ public sealed class SeasonSwitchTrigger : Component
 
     public const float DarkIntensity = 0.25f;
 
-    public Collider? _enterTrigger;
+    internal Collider? _enterTrigger;
 
-    public Collider? _exitTrigger;
+    internal Collider? _exitTrigger;
 
     /// <summary>The raft is inside.</summary>
-    public bool _switched;
+    internal bool _switched;
 
     /// <summary>The cave's shell, faded out as the raft leaves.</summary>
-    public MeshRenderer? _renderer;
+    internal MeshRenderer? _renderer;
 
     /// <summary>The flash to raise; when none is set, the screen flow's fade screen (the pieces outlive the scene's screens).</summary>
     public IScreenFlash? flash;

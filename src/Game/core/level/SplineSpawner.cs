@@ -10,18 +10,18 @@ namespace core.level;
 /// </summary>
 public sealed class SplineSpawner : ScatterSpawner
 {
-    public Spline? _spline;
+    internal Spline? _spline;
 
-    public Collider? _splineMeshCollider;
+    internal Collider? _splineMeshCollider;
 
     /// <summary>A prop stands only where the ground normal's vertical part exceeds this.</summary>
-    public float _maxSlopeY = 0.5f;
+    internal float _maxSlopeY = 0.5f;
 
-    public float _maxDistanceToSpline = 10f;
+    internal float _maxDistanceToSpline = 10f;
 
-    public float _minDistanceToSpline = 5f;
+    internal float _minDistanceToSpline = 5f;
 
-    public SplineSample _splineSample;
+    internal SplineSample _splineSample;
 
     protected override Collider? Ground => _splineMeshCollider;
 

@@ -6,7 +6,7 @@ namespace core.level;
 /// <summary>Scatters trees over a piece's terrain: only hits on the terrain count, and every tree stands upright.</summary>
 public sealed class TerrainSpawner : ScatterSpawner
 {
-    public Collider? _terrainCollider;
+    internal Collider? _terrainCollider;
 
     protected override Collider? Ground => _terrainCollider;
 

@@ -1,6 +1,6 @@
 using core.level;
 using data;
-using level;
+using pieces;
 
 namespace core.loading;
 

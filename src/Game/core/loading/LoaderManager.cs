@@ -19,21 +19,18 @@ public sealed partial class LoaderManager : engine.IValidate
 
     public static readonly Vector3 StartTargetEuler = Vector3.Zero;
 
-    public GameSettings _settings;
+    internal GameSettings _settings;
 
-    public LevelsData _levelsData;
-
-    /// <summary>Design-time flag for filling the level list; no effect while the game runs.</summary>
-    public bool _autoAddLevels;
+    internal LevelsData _levelsData;
 
     /// <summary>The authored levels, indexed by level id.</summary>
-    public LevelInfoSO[] _levelsLong;
+    internal LevelInfoSO[] _levelsLong;
 
     /// <summary>One shared start checkpoint, or one per level id.</summary>
-    public CheckpointSO[] _startCheckpoints;
+    internal CheckpointSO[] _startCheckpoints;
 
     /// <summary>One shared finish checkpoint, or one per level id.</summary>
-    public CheckpointSO[] _finishCheckpoints;
+    internal CheckpointSO[] _finishCheckpoints;
 
     public LoaderManager(GameSettings settings, LevelsData levelsData, LevelInfoSO[] levels, CheckpointSO[] startCheckpoints, CheckpointSO[] finishCheckpoints)
     {
@@ -137,7 +134,7 @@ public sealed partial class LoaderManager : engine.IValidate
         return entries[index];
     }
 
-    private static (Vector3 Position, Quaternion Rotation) JoinPose(global::level.PieceNode? node, string piece)
+    private static (Vector3 Position, Quaternion Rotation) JoinPose(pieces.PieceNode? node, string piece)
     {
         if (!node)
         {

@@ -5,7 +5,7 @@ namespace core.loading;
 /// <summary>The loading scene's component: on its first frame it has the loader open the main scene.</summary>
 public sealed class LoadingView : Component
 {
-    public LoaderManager? _loaderManager;
+    internal LoaderManager? _loaderManager;
 
     protected override void OnStart()
     {

@@ -13,25 +13,25 @@ using Raftwright.Runtime.Splines;
 public sealed class RaceCamera
 {
     /// <summary>Camera pull-back while steering.</summary>
-    public float _turnOffset;
+    internal float _turnOffset;
 
     /// <summary>Follow speed; the race preparation sets it to 0.5 and each step grows it to 3.</summary>
-    public float _cameraMoveSpeed = 1f;
+    internal float _cameraMoveSpeed = 1f;
 
     /// <summary>Current extra rotation of the rig; the race preparation sets it to the rafting one.</summary>
-    public Quaternion _cameraMod = Quaternion.Identity;
+    internal Quaternion _cameraMod = Quaternion.Identity;
 
     /// <summary>Offset of the rig from the followed point, as last computed.</summary>
-    public Vector3 _cameraRaceOffset;
+    internal Vector3 _cameraRaceOffset;
 
     /// <summary>River direction as the camera sees it, smoothed.</summary>
-    public Vector3 _prevWaterDir;
+    internal Vector3 _prevWaterDir;
 
     /// <summary>Smoothing state of <see cref="_prevWaterDir"/>.</summary>
-    public Vector3 _cameraCurrentSpeed;
+    internal Vector3 _cameraCurrentSpeed;
 
     /// <summary>The point the camera follows.</summary>
-    public Vector3 _raftLastPosition;
+    internal Vector3 _raftLastPosition;
 
     /// <summary>
     /// Where the rig should be: the followed point plus an offset along the river and up (straight up after a loss).

@@ -10,11 +10,11 @@ namespace core.ui;
 /// </summary>
 public sealed class AdsErrorScreen : Component
 {
-    public Image? _backImage;
-    public Image? _firstImage;
+    internal Image? _backImage;
+    internal Image? _firstImage;
 
     /// <summary>The message on the notice; it fades with it.</summary>
-    public Label? _message;
+    internal Label? _message;
 
     public bool isShowing { get; private set; }
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using level;
+using pieces;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Interface;
 using Raftwright.Runtime.Rendering;

@@ -17,19 +17,19 @@ public sealed class LevelProgressUI : Component
 {
     public static readonly Color PassedColor = new(1f, 235f / 255f, 4f / 255f, 1f);
 
-    public Spline? _levelSpline;
-    public Template? _lineDot;
-    public RectTransform? _startDot;
-    public RectTransform? _endDot;
-    public RectTransform? _playerDot;
-    public RectTransform? _bestDot;
-    public SceneObject? _dotsParent;
-    public List<FocusPoint> _focusPoints = new();
-    public Label? _totalDistance;
-    public List<Image> _dotsImages = new();
+    internal Spline? _levelSpline;
+    internal Template? _lineDot;
+    internal RectTransform? _startDot;
+    internal RectTransform? _endDot;
+    internal RectTransform? _playerDot;
+    internal RectTransform? _bestDot;
+    internal SceneObject? _dotsParent;
+    internal List<FocusPoint> _focusPoints = new();
+    internal Label? _totalDistance;
+    internal List<Image> _dotsImages = new();
 
     /// <summary>The progression whose best run is marked; the session's when not set.</summary>
-    public data.LevelsData? _levelsData;
+    internal data.LevelsData? _levelsData;
 
     public IEnumerator DrawLevelSpline()
     {

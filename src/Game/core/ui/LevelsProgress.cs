@@ -8,11 +8,11 @@ namespace core.ui;
 /// <summary>The menu's level caption: the level's number and its name, set once per scene.</summary>
 public sealed class LevelsProgress : Component
 {
-    public LevelsData? _levelsData;
-    public Label? _numberLvl;
+    internal LevelsData? _levelsData;
+    internal Label? _numberLvl;
 
     /// <summary>"Level N" above the name.</summary>
-    public Label? _levelTitle;
+    internal Label? _levelTitle;
 
     public bool isInited { get; private set; }
 

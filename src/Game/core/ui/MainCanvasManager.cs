@@ -12,20 +12,20 @@ namespace core.ui;
 /// </summary>
 public sealed partial class MainCanvasManager : Component
 {
-    public GameManager? _gameManager;
-    public LoaderManager? _loaderManager;
-    public GameSettings? _settings;
-    public Panel? _menuPanel;
-    public Panel? _playPanel;
-    public Panel? _buildPanel;
-    public Panel? _resultPanel;
-    public Panel? _lootPanel;
+    internal GameManager? _gameManager;
+    internal LoaderManager? _loaderManager;
+    internal GameSettings? _settings;
+    internal Panel? _menuPanel;
+    internal Panel? _playPanel;
+    internal Panel? _buildPanel;
+    internal Panel? _resultPanel;
+    internal Panel? _lootPanel;
 
     /// <summary>Shown after a win while the game has no results screen.</summary>
-    public Panel? _winPanel;
+    internal Panel? _winPanel;
 
     /// <summary>Shown after a loss; it leads on to the results screen once that exists.</summary>
-    public Panel? _losePanel;
+    internal Panel? _losePanel;
 
     public FadeScreen? fadeScreen;
     public AdsErrorScreen? adsErrorScreen;

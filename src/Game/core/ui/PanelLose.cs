@@ -13,22 +13,22 @@ namespace core.ui;
 /// </summary>
 public sealed class PanelLose : Panel
 {
-    public SceneObject? _title;
-    public RectTransform? _backUp;
-    public RectTransform? _backDown;
-    public RectTransform? _renderTexture;
-    public RectTransform? _panelRect;
+    internal SceneObject? _title;
+    internal RectTransform? _backUp;
+    internal RectTransform? _backDown;
+    internal RectTransform? _renderTexture;
+    internal RectTransform? _panelRect;
 
     /// <summary>The try-again and workshop buttons, offered while there is no results screen.</summary>
-    public SceneObject? _nextButtons;
+    internal SceneObject? _nextButtons;
 
-    public float _closeTime = 0.5f;
+    internal float _closeTime = 0.5f;
 
     /// <summary>
     /// How far each closed half reaches past the middle: edges that only meet leave a light line of the
     /// river between them once they are drawn on whole pixels.
     /// </summary>
-    public float _seamOverlap = 2f;
+    internal float _seamOverlap = 2f;
 
     public bool backdropClosed { get; private set; }
 

@@ -9,18 +9,18 @@ namespace core.ui;
 public sealed partial class PanelMenu
 {
     /// <summary>Opens the waiting bags; shown only while the wallet holds at least one.</summary>
-    public SceneObject? _lootButton;
+    internal SceneObject? _lootButton;
 
     /// <summary>How many bags wait, on the loot button's badge.</summary>
-    public Label? _lootCount;
+    internal Label? _lootCount;
 
     /// <summary>The workshop button: centred on its own, moved aside to share the row with the loot button.</summary>
-    public RectTransform? _workshopButton;
+    internal RectTransform? _workshopButton;
 
-    public Vector2 _workshopAlonePosition;
-    public Vector2 _workshopAloneSize;
-    public Vector2 _workshopBesidePosition;
-    public Vector2 _workshopBesideSize;
+    internal Vector2 _workshopAlonePosition;
+    internal Vector2 _workshopAloneSize;
+    internal Vector2 _workshopBesidePosition;
+    internal Vector2 _workshopBesideSize;
 
     /// <summary>The wallet the loot button follows; the game core's when not set.</summary>
     public CoinsData? wallet;

@@ -13,13 +13,13 @@ public sealed partial class PanelMenu : Panel
 {
     public const string NoAdsKey = "NoAds";
 
-    public LevelsProgress? _levelsProgress;
+    internal LevelsProgress? _levelsProgress;
 
     /// <summary>The hand that invites a tap; shown only when the raft can race.</summary>
-    public SceneObject? _handGO;
+    internal SceneObject? _handGO;
 
     /// <summary>The level carousel's page dots; selecting one shows that level's tile.</summary>
-    public RadioButtonGroup? _levelDots;
+    internal RadioButtonGroup? _levelDots;
 
     /// <summary>Level id the carousel starts on; the current level when not set.</summary>
     public Func<int>? currentLevelId;

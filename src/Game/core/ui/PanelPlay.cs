@@ -9,11 +9,11 @@ namespace core.ui;
 /// <summary>The race panel: the level number, the distance travelled and a line of the course with the raft's place on it.</summary>
 public sealed class PanelPlay : Panel
 {
-    public LevelsData? _levelsData;
-    public Label? _textLevel;
-    public Label? _distanceText;
-    public Image? _levelProgressLine;
-    public RectTransform? _progressPoint;
+    internal LevelsData? _levelsData;
+    internal Label? _textLevel;
+    internal Label? _distanceText;
+    internal Image? _levelProgressLine;
+    internal RectTransform? _progressPoint;
 
     public override void Initialize(MainCanvasManager mainCanvas)
     {

@@ -8,12 +8,12 @@ namespace core.ui;
 public sealed class PanelWin : Panel
 {
     /// <summary>The button to the workshop, offered while there is no results screen.</summary>
-    public SceneObject? _workshopButton;
+    internal SceneObject? _workshopButton;
 
     /// <summary>Names the level that comes next.</summary>
-    public Label? _subtitle;
+    internal Label? _subtitle;
 
-    public data.LevelsData? _levelsData;
+    internal data.LevelsData? _levelsData;
 
     public void NextLevel() => _mainCanvasManager?.ReloadScene();
 

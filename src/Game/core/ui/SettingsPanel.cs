@@ -7,15 +7,15 @@ namespace core.ui;
 /// <summary>The settings window: sound and vibration switches, the privacy page and the game's version.</summary>
 public sealed class SettingsPanel : Panel
 {
-    public SettingsSwitches? _audioVibrationManager;
+    internal SettingsSwitches? _audioVibrationManager;
 
     /// <summary>Address of the privacy page, from the interface settings.</summary>
-    public string _urlGDPR = string.Empty;
-    public SceneObject? _onSound;
-    public SceneObject? _offSound;
-    public SceneObject? _onVibration;
-    public SceneObject? _offVibration;
-    public Label? _versionText;
+    internal string _urlGDPR = string.Empty;
+    internal SceneObject? _onSound;
+    internal SceneObject? _offSound;
+    internal SceneObject? _onVibration;
+    internal SceneObject? _offVibration;
+    internal Label? _versionText;
 
     /// <summary>The application's version string.</summary>
     public static string applicationVersion

@@ -5,7 +5,7 @@ namespace core.ui;
 /// <summary>The settings button's end: opens the settings window.</summary>
 public sealed class SettingsView : Component
 {
-    public SceneObject? _settingsWindow;
+    internal SceneObject? _settingsWindow;
 
     public void ShowSettings() => _settingsWindow?.SetActive(true);
 }

@@ -10,7 +10,7 @@ using Raftwright.Runtime.Mathematics;
 public sealed class CameraMove : Component
 {
     /// <summary>The rig: the transform the game moves and turns.</summary>
-    public Transform? _parent;
+    internal Transform? _parent;
 
     public Quaternion cameraRaftMod = EulerAngles.ToQuaternion(new Vector3(-15f, -45f, 15f));
     public Quaternion cameraCaveMod = EulerAngles.ToQuaternion(new Vector3(-25f, -45f, 25f));

@@ -6,11 +6,11 @@ namespace engine.camera;
 /// <summary>Fills the registry with this scene's views when enabled and switches to the default one; empties it when disabled.</summary>
 public sealed class ControllerVirtualCameras : Component, IValidate
 {
-    public VirtualCamerasManager? _camerasInfo;
+    internal VirtualCamerasManager? _camerasInfo;
 
-    public string _defaultSwitch = "Default";
+    internal string _defaultSwitch = "Default";
 
-    public List<CameraView> _views = new();
+    internal List<CameraView> _views = new();
 
     /// <summary>Authoring tidy-up: every view off, then the first default view on.</summary>
     public void Validate()

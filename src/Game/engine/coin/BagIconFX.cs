@@ -11,12 +11,12 @@ public sealed class BagIconFX : Component
 {
     private static BagIconFX? instance;
 
-    public RectTransform? _targetIcon;
-    public SceneObject? _iconFX;
-    public MoverToTargetUI? _moverToTargetUI;
+    internal RectTransform? _targetIcon;
+    internal SceneObject? _iconFX;
+    internal MoverToTargetUI? _moverToTargetUI;
 
     /// <summary>Counts the bag without a flight when no icon can fly.</summary>
-    public engine.coin.CoinsData? _coinsData;
+    internal engine.coin.CoinsData? _coinsData;
 
     public static BagIconFX? Instance => instance ? instance : null;
 

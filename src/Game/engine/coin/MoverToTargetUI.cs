@@ -12,16 +12,16 @@ namespace Extension;
 /// </summary>
 public sealed class MoverToTargetUI : Component
 {
-    public CoinsData? _coinsData;
-    public float _moveTime = 1f;
-    public RectTransform? _targetIcon;
-    public RectTransform? _currentIcon;
-    public Vector3 _targetPosition;
-    public int _countCoin = 1;
-    public Vector3 _offsetSpeed;
-    public Vector3 _startPosition;
-    public Vector2 _startSize;
-    public float _time;
+    internal CoinsData? _coinsData;
+    internal float _moveTime = 1f;
+    internal RectTransform? _targetIcon;
+    internal RectTransform? _currentIcon;
+    internal Vector3 _targetPosition;
+    internal int _countCoin = 1;
+    internal Vector3 _offsetSpeed;
+    internal Vector3 _startPosition;
+    internal Vector2 _startSize;
+    internal float _time;
 
     protected override void OnCreated()
     {

@@ -3,8 +3,8 @@ namespace engine.coin;
 /// <summary>The run's bag count, counted up in ticks instead of jumping.</summary>
 public sealed class TotalCoinsCountText : TotalCoinsText
 {
-    public float _timeCounting = 1f;
-    public float _smouth = 0.1f;
+    internal float _timeCounting = 1f;
+    internal float _smouth = 0.1f;
     public CoinsCounter? counter;
 
     protected override void OnStart()

@@ -6,8 +6,8 @@ namespace engine.coin;
 /// <summary>Shows the bags counted in the current run, following the wallet's changes.</summary>
 public class TotalCoinsText : Component
 {
-    public Label? _textTotalCoins;
-    public CoinsData? _coinsInfo;
+    internal Label? _textTotalCoins;
+    internal CoinsData? _coinsInfo;
 
     private Action<ParametersUpdate>? _listener;
 

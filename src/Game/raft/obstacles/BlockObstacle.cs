@@ -3,7 +3,7 @@ using Raftwright.Runtime.Effects;
 /// <summary>A branch or an old log lying in the river: the first part to run into it breaks it (a trigger tagged "BlockObstacle").</summary>
 public class BlockObstacle : Obstacle, core.level.IBlockObstacle
 {
-    public BlockType _type;
+    internal BlockType _type;
 
     public const int BranchBurst = 20;
 

@@ -12,18 +12,18 @@ using Raftwright.Runtime.Routines;
 public class CoinCollector : Component, core.level.ICoinCollector
 {
     /// <summary>Picked up; cleared when the bag is set afloat again.</summary>
-    public bool _collected;
+    internal bool _collected;
 
-    public Rigidbody? _rigidbody;
+    internal Rigidbody? _rigidbody;
 
     /// <summary>The magnet's current pull step; grows while pulled and is never reset.</summary>
-    public float _speed;
+    internal float _speed;
 
     public RaycastHit raycastHit;
-    public int _maskWater = GameLayers.Mask(GameLayers.Water);
+    internal int _maskWater = GameLayers.Mask(GameLayers.Water);
 
     /// <summary>Height of the bag above the water surface.</summary>
-    public float _waterOffset = 1f;
+    internal float _waterOffset = 1f;
 
     /// <summary>Raised for every bag picked up, after its flight to the wallet has started.</summary>
     public static event Action<CoinCollector>? onCollected;

@@ -13,34 +13,34 @@ using Raftwright.Runtime.Splines;
 /// </summary>
 public class FallingObstacle : Component
 {
-    public Template? _obstacleTemplate;
-    public Template? _signalTemplate;
+    internal Template? _obstacleTemplate;
+    internal Template? _signalTemplate;
 
     /// <summary>Moved to the drop point above the river.</summary>
-    public Transform? _spawnPoint;
+    internal Transform? _spawnPoint;
 
     /// <summary>Seconds before each warning.</summary>
-    public float _signalPause = 0.5f;
+    internal float _signalPause = 0.5f;
 
     /// <summary>Seconds from the last warning to the fall.</summary>
-    public float _obstaclePause = 1f;
+    internal float _obstaclePause = 1f;
 
     /// <summary>Seconds of the raft's travel to lead the drop point by.</summary>
-    public float _spawnOffsetMod = 2f;
+    internal float _spawnOffsetMod = 2f;
 
     /// <summary>The river's centre line.</summary>
-    public Spline? _currentSpline;
+    internal Spline? _currentSpline;
 
     /// <summary>The growing ring on the water that marks the drop zone.</summary>
-    public SceneObject? _fallAreaGO;
+    internal SceneObject? _fallAreaGO;
 
-    public int _maskWater = GameLayers.Mask(GameLayers.Water);
+    internal int _maskWater = GameLayers.Mask(GameLayers.Water);
 
     public RaycastHit raycastHit;
-    public SplineSample _splineSample;
-    public bool _triggered;
-    public Vector3 _splineOffset;
-    public Vector3 _spawnPosition;
+    internal SplineSample _splineSample;
+    internal bool _triggered;
+    internal Vector3 _splineOffset;
+    internal Vector3 _spawnPosition;
 
     /// <summary>Height of the drop point above the river line.</summary>
     public const float DropHeight = 18f;

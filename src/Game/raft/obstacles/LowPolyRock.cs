@@ -1,5 +1,5 @@
 using System.Numerics;
-using level;
+using pieces;
 using Raftwright.Runtime.Rendering;
 
 /// <summary>Flat-shaded lumpy stones: an icosahedron with its corners pushed in and out by a seed, coloured per face.</summary>

@@ -1,5 +1,5 @@
 using System.Numerics;
-using level;
+using pieces;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Effects;
 using Raftwright.Runtime.Physics;
@@ -111,7 +111,7 @@ public static partial class ObstacleTemplates
         b.Sphere(new Vector3(0.11f, 0.62f, -0.02f), new Vector3(0.18f, 0.14f, 0.16f), SackDark);
         b.Cylinder(new Vector3(0f, 0.02f, 0.47f), new Vector3(0.34f, 0.05f, 0.34f), Gold, new Vector3(80f, 0f, 0f));
         b.Cylinder(new Vector3(0.22f, -0.2f, 0.38f), new Vector3(0.26f, 0.05f, 0.26f), Gold, new Vector3(70f, 20f, 0f));
-        model.Add<scenes.Bobbing>(m =>
+        model.Add<Bobbing>(m =>
         {
             m.Height = 0.12f;
             m.RockDegrees = 6f;

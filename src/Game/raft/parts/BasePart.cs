@@ -6,11 +6,11 @@ using Raftwright.Runtime.Physics;
 public class BasePart : Part
 {
     /// <summary>Shown while the tile is connected to anything.</summary>
-    public SceneObject? _connectionVisual;
+    internal SceneObject? _connectionVisual;
 
-    public int _upLayer;
-    public int _sideLayer;
-    public int _shieldLayer;
+    internal int _upLayer;
+    internal int _sideLayer;
+    internal int _shieldLayer;
 
     /// <summary>The shield standing on the tile, which takes the tile's hits until it breaks.</summary>
     public ShieldPart? shieldPart;

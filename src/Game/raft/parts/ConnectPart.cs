@@ -5,14 +5,14 @@ using Raftwright.Runtime.Physics;
 /// <summary>A connector laid on top of tiles: joins what lies above it and its front and right neighbours.</summary>
 public class ConnectPart : Part
 {
-    public int _upLayer;
-    public int _sideLayer;
+    internal int _upLayer;
+    internal int _sideLayer;
 
     /// <summary>Shown while the front joint exists.</summary>
-    public SceneObject? _frontJointVFX;
+    internal SceneObject? _frontJointVFX;
 
     /// <summary>Shown while the right joint exists.</summary>
-    public SceneObject? _sideJointVFX;
+    internal SceneObject? _sideJointVFX;
 
     public override void CheckJoints()
     {

@@ -5,7 +5,7 @@ using Raftwright.Runtime.Physics;
 public partial class Part
 {
     /// <summary>The obstacle being touched: it costs damage again every time the part's hit delay runs out.</summary>
-    public Collider? _colliderStay;
+    internal Collider? _colliderStay;
 
     /// <summary>Shards burst from a hit point.</summary>
     public const int HitShards = 20;

@@ -14,14 +14,14 @@ public class PillarPart : Part
     // The weld reads spikes for the first steps after the bodies start moving; they are not a load.
     private const int SettleSteps = 5;
 
-    public int _upLayer;
-    public int _sideLayer;
+    internal int _upLayer;
+    internal int _sideLayer;
 
     /// <summary>Connection effects towards front, right, back and left.</summary>
-    public SceneObject?[] _connectionVFX = new SceneObject?[4];
+    internal SceneObject?[] _connectionVFX = new SceneObject?[4];
 
     /// <summary>At least eight ropes; 0–3 tie to the neighbours, 4–7 run higher up, to other pillars.</summary>
-    public List<RopesMover> _ropes = new();
+    internal List<RopesMover> _ropes = new();
 
     public RaycastHit checkHit;
 

@@ -11,18 +11,18 @@ using Raftwright.Runtime.Routines;
 public class PlayerPart : Part
 {
     /// <summary>Still riding; false after the fall, for good.</summary>
-    public bool _onRaft = true;
+    internal bool _onRaft = true;
 
     /// <summary>Seconds spent in the water without a break while riding.</summary>
-    public float _waterTime;
+    internal float _waterTime;
 
     /// <summary>Seconds of water after which the character chokes and lets go.</summary>
-    public float _waterPeriod = 2f;
+    internal float _waterPeriod = 2f;
 
-    public FloatingObject? _floatingObject;
+    internal FloatingObject? _floatingObject;
 
     /// <summary>The crown, shown on the leading character only.</summary>
-    public SceneObject? _crownGO;
+    internal SceneObject? _crownGO;
 
     /// <summary>Characters that fell off since the race started.</summary>
     public static int fallenThisRun;

@@ -8,7 +8,7 @@ public sealed class RopesMover : Component
 {
     public Transform? ropeEnd;
     public float startDistance;
-    public SceneObject? _endGO;
+    internal SceneObject? _endGO;
 
     private LineRenderer? _line;
 

@@ -4,7 +4,7 @@ using Raftwright.Runtime.Core;
 public class ShieldPart : Part
 {
     /// <summary>The shield's look in wear stages: stage i shows while the remaining share of hit points reaches it.</summary>
-    public SceneObject[] _visualGOs = [];
+    internal SceneObject[] _visualGOs = [];
 
     /// <summary>The tile the shield stands on, set by that tile's joint check.</summary>
     public BasePart? parentPart;

@@ -2,7 +2,7 @@
 public class VentPart : Part
 {
     /// <summary>Impulse of each physics step, newton-seconds.</summary>
-    public float _forceMult = 1f;
+    internal float _forceMult = 1f;
 
     protected override void OnFixedUpdate()
     {

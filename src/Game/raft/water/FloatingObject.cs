@@ -17,18 +17,18 @@ public sealed class FloatingObject : Component
     private const float DegToRad = MathF.PI / 180f;
 
     /// <summary>Mass per unit of volume.</summary>
-    public float _needDensity = 0.5f;
+    internal float _needDensity = 0.5f;
 
     /// <summary>The collider whose bounding box is the floating body; the object's own when left unset.</summary>
-    public Collider? _collider;
+    internal Collider? _collider;
 
     /// <summary>Height of the probe's start above the body's top.</summary>
-    public float _maxDeep = 3f;
+    internal float _maxDeep = 3f;
 
     /// <summary>Least seconds between two splashes of this body.</summary>
-    public float _ripplePeriod = 0.5f;
+    internal float _ripplePeriod = 0.5f;
 
-    public WaterState _waterState = WaterState.MidAir;
+    internal WaterState _waterState = WaterState.MidAir;
 
     /// <summary>The last probe hit.</summary>
     public RaycastHit raycastHit;

@@ -10,15 +10,15 @@ using Raftwright.Runtime.Physics;
 public sealed class WaterSplash : Component
 {
     /// <summary>The object's own collider when left unset.</summary>
-    public Collider? _collider;
+    internal Collider? _collider;
 
     /// <summary>Height of the probe's start above the object's top.</summary>
-    public float _maxDeep = 3f;
+    internal float _maxDeep = 3f;
 
-    public int _maskWater = 1 << GameLayers.Water;
+    internal int _maskWater = 1 << GameLayers.Water;
 
     /// <summary>A heavy object's splash: the big emitter and more droplets.</summary>
-    public bool _bigSplash;
+    internal bool _bigSplash;
 
     /// <summary>The last probe hit.</summary>
     public RaycastHit raycastHit;

@@ -18,35 +18,35 @@ public sealed partial class BuildPanel : Panel, IPointerDownHandler
     /// <summary>Bags a watched "BagsPack" video adds to the wallet's total.</summary>
     public const int RewardBags = 20;
 
-    public SceneObject? _bars;
-    public SceneObject? _backButton;
-    public SceneObject? _createButton;
-    public SceneObject? _raceButton;
-    public SceneObject? _partsSlider;
-    public SceneObject? _charsSlider;
-    public SceneObject? _deleteButton;
-    public SceneObject? _undoDeleteButton;
-    public SceneObject? _repairButton;
-    public SceneObject? _undoLastButton;
-    public SceneObject? _rewardButton;
-    public SceneObject? _passiveButton;
-    public Image? _speedBar;
-    public Image? _armorBar;
-    public SceneObject? _clickArea;
-    public ScrollList? _partsScroll;
-    public ScrollList? _charsScroll;
-    public Image? _raceButtonImage;
-    public Image? _createButtonImage;
-    public Color _raceButtonColor;
-    public Color _createButtonColor;
-    public PartType _selectedTabType = PartType.None;
-    public List<Image> _tabImages = new();
-    public Image? _tabHeaderImage;
-    public Image? _partsParentImage;
-    public bool _afterReward;
+    internal SceneObject? _bars;
+    internal SceneObject? _backButton;
+    internal SceneObject? _createButton;
+    internal SceneObject? _raceButton;
+    internal SceneObject? _partsSlider;
+    internal SceneObject? _charsSlider;
+    internal SceneObject? _deleteButton;
+    internal SceneObject? _undoDeleteButton;
+    internal SceneObject? _repairButton;
+    internal SceneObject? _undoLastButton;
+    internal SceneObject? _rewardButton;
+    internal SceneObject? _passiveButton;
+    internal Image? _speedBar;
+    internal Image? _armorBar;
+    internal SceneObject? _clickArea;
+    internal ScrollList? _partsScroll;
+    internal ScrollList? _charsScroll;
+    internal Image? _raceButtonImage;
+    internal Image? _createButtonImage;
+    internal Color _raceButtonColor;
+    internal Color _createButtonColor;
+    internal PartType _selectedTabType = PartType.None;
+    internal List<Image> _tabImages = new();
+    internal Image? _tabHeaderImage;
+    internal Image? _partsParentImage;
+    internal bool _afterReward;
 
     /// <summary>A line that says what to do with a part picked from a card.</summary>
-    public SceneObject? _holdHint;
+    internal SceneObject? _holdHint;
 
     /// <summary>A stand-in for the wallet's saved total (tests); the wallet itself when null.</summary>
     public static Action<int>? addBagsToTotal;

@@ -6,7 +6,7 @@ using static core.ui.BuildPanelStyle;
 
 namespace core.ui;
 
-public static partial class BuildPanelScene
+public static partial class BuildPanelLayout
 {
     private static readonly string[] TabCaptions = { "Floor", "Connect", "Tools" };
 

@@ -8,12 +8,12 @@ namespace core.ui;
 public sealed class CharUI : Component
 {
     public RaftPartSO? raftPart;
-    public Image? _icon;
-    public SceneObject? _deadGO;
-    public SceneObject? _bagGO;
-    public Image? _frameImage;
-    public Color _deadColor = UiTheme.Locked;
-    public Color _liveColor = UiTheme.RarityColor(PartRarity.Char);
+    internal Image? _icon;
+    internal SceneObject? _deadGO;
+    internal SceneObject? _bagGO;
+    internal Image? _frameImage;
+    internal Color _deadColor = UiTheme.Locked;
+    internal Color _liveColor = UiTheme.RarityColor(PartRarity.Char);
     public bool isDead;
 
     /// <summary>Shows <see cref="raftPart"/> and <see cref="isDead"/>; the owner sets both first.</summary>

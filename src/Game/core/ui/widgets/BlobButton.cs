@@ -11,29 +11,29 @@ namespace core.ui;
 public sealed class BlobButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     public float longPressTime = 1f;
-    public float _currentScaleX = 1f;
-    public float _currentScaleY = 1f;
-    public float _needScale = 1f;
-    public float _ratio;
-    public float _scaleSpeed;
+    internal float _currentScaleX = 1f;
+    internal float _currentScaleY = 1f;
+    internal float _needScale = 1f;
+    internal float _ratio;
+    internal float _scaleSpeed;
     public bool pressed;
     public bool pressing;
     public bool longPress;
     public bool enableInputs = true;
-    public RectTransform? _rect;
-    public float _rigidity = 15f;
-    public float _damping = 0.3f;
-    public float _startScale = 1f;
-    public float _minScale = 0.8f;
-    public float _maxScale = 1.2f;
-    public float _pressedScale = 1.1f;
-    public float _startJumpSpeed = 10f;
-    public float _pulseAmplitude = 0.1f;
-    public float _pulseFrequency = 5f;
+    internal RectTransform? _rect;
+    internal float _rigidity = 15f;
+    internal float _damping = 0.3f;
+    internal float _startScale = 1f;
+    internal float _minScale = 0.8f;
+    internal float _maxScale = 1.2f;
+    internal float _pressedScale = 1.1f;
+    internal float _startJumpSpeed = 10f;
+    internal float _pulseAmplitude = 0.1f;
+    internal float _pulseFrequency = 5f;
     public bool unscaledTime;
     public bool jumpOnEnable;
     public bool alwaysPulse;
-    public float _scaleForce;
+    internal float _scaleForce;
 
     // Game time at which the held press turns into a long press; NaN while none is scheduled.
     private float _longPressAt = float.NaN;

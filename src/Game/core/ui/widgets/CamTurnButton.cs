@@ -3,8 +3,8 @@ namespace core.ui;
 /// <summary>Turns the camera rig about the raft by a fixed step on each click.</summary>
 public sealed class CamTurnButton : UIButton
 {
-    public CameraMove? _cameraMove;
-    public float _turnStep = 90f;
+    internal CameraMove? _cameraMove;
+    internal float _turnStep = 90f;
 
     protected override void OnClicked()
     {

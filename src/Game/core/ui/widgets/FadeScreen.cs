@@ -13,22 +13,22 @@ namespace core.ui;
 /// </summary>
 public sealed class FadeScreen : Component, core.level.IScreenFlash
 {
-    public Image? _fadeImage;
-    public List<FadeScreenVariant> _fadeScreenPictires = new();
+    internal Image? _fadeImage;
+    internal List<FadeScreenVariant> _fadeScreenPictires = new();
 
     /// <summary>The picture last chosen and its biome; they outlive scene loads.</summary>
     public static string? lastSprite;
     public static int lastID = -1;
 
-    public SceneObject? _progress;
-    public Image? _progressFill;
+    internal SceneObject? _progress;
+    internal Image? _progressFill;
 
     /// <summary>Graphics (title, caption) that follow the cover's colour while the picture shows.</summary>
-    public List<Graphic> _secondaryImages = new();
-    public bool _showLogo;
+    internal List<Graphic> _secondaryImages = new();
+    internal bool _showLogo;
 
     /// <summary>The progression whose biome picks the picture; the session's when not set.</summary>
-    public data.LevelsData? _levelsData;
+    internal data.LevelsData? _levelsData;
 
     /// <summary>Colour of the cover when it shows no picture (the flash).</summary>
     public Color flashColor = Color.White;

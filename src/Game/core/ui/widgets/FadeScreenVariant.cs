@@ -4,8 +4,8 @@ namespace core.ui;
 public sealed class FadeScreenVariant
 {
     /// <summary>Name of the interface texture.</summary>
-    public string _fadeScreenSprite = string.Empty;
+    internal string _fadeScreenSprite = string.Empty;
 
     /// <summary>Biome id (0 summer, 1 autumn, 2 winter, 3 spring).</summary>
-    public int _fadeScreenID;
+    internal int _fadeScreenID;
 }

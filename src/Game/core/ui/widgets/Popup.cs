@@ -8,10 +8,10 @@ namespace core.ui;
 /// </summary>
 public sealed class Popup : Component
 {
-    public SceneObject? _closeButton;
-    public SceneObject? _okButton;
-    public float _closePeriod = 4f;
-    public float _closeTime;
+    internal SceneObject? _closeButton;
+    internal SceneObject? _okButton;
+    internal float _closePeriod = 4f;
+    internal float _closeTime;
 
     public bool buttonsShown => _closeButton is not null && _closeButton.ActiveSelf;
 

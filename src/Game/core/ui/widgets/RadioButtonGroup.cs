@@ -9,7 +9,7 @@ namespace core.ui;
 /// </summary>
 public sealed class RadioButtonGroup : Component
 {
-    public List<Button> _buttons = new();
+    internal List<Button> _buttons = new();
     public int selectedIndex;
 
     private static Action? _onButtonClick;

@@ -14,23 +14,23 @@ public sealed class SnapScroll : Component
     public ScrollList? scrollRect;
 
     /// <summary>The list's content: one child per tile (at least two).</summary>
-    public RectTransform? _content;
+    internal RectTransform? _content;
 
     /// <summary>One per level: shown only on the tiles of unlocked levels.</summary>
-    public SceneObject[] _startButtons = Array.Empty<SceneObject>();
-    public float _speed = 1f;
-    public RadioButtonGroup? _radioButtonGroup;
+    internal SceneObject[] _startButtons = Array.Empty<SceneObject>();
+    internal float _speed = 1f;
+    internal RadioButtonGroup? _radioButtonGroup;
     public float scrollPos;
-    public float _distance;
-    public float[] _pos = Array.Empty<float>();
-    public RectTransform[] _scrollTiles = Array.Empty<RectTransform>();
-    public int _index;
-    public float _snapTime;
-    public float _offset;
-    public bool _afterMouse;
+    internal float _distance;
+    internal float[] _pos = Array.Empty<float>();
+    internal RectTransform[] _scrollTiles = Array.Empty<RectTransform>();
+    internal int _index;
+    internal float _snapTime;
+    internal float _offset;
+    internal bool _afterMouse;
 
     /// <summary>Gap between tiles, in reference units.</summary>
-    public float _spacing = 40f;
+    internal float _spacing = 40f;
 
     /// <summary>Whether level <c>i</c> may be started; the menu passes the progression's answer.</summary>
     public Func<int, bool>? isUnlocked;

@@ -22,8 +22,8 @@ public sealed class UIBlob : Component
     public float pulseSpeed = 1f;
     public float startSpeed = 10f;
     public float startScale = 1f;
-    public float _minScale = 0.8f;
-    public float _maxScale = 1.2f;
+    internal float _minScale = 0.8f;
+    internal float _maxScale = 1.2f;
     public bool unscaledTime;
     public bool jumpOnEnable;
     public bool alwaysPulse;

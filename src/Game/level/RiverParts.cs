@@ -1,4 +1,0 @@
-namespace level;
-
-/// <summary>What <see cref="RiverBuilder"/> made under a piece's root.</summary>
-public sealed record RiverParts(PieceSpline spline, PieceNode startNode, PieceNode endNode, RiverPiece river, GroundProfile profile);

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Physics;
+using Raftwright.Runtime.Rendering;
+using Raftwright.Runtime.Splines;
+
+namespace pieces;
+
+/// <summary>
+/// Builds the river of a piece under its root: the curve (with a node at each end), the water surface on the
+/// Water layer, the banks and the terrain with their colliders, and the scenery, coloured for a season.
+/// The water is created first so that it draws before the ground around it.
+/// </summary>
+public static class RiverBuilder
+{
+    public static RiverParts Build(SceneObject root, LevelPiece piece, BiomSeason season)
+    {
+        var palette = SeasonPalette.Of(season);
+        var holder = root.Add<PieceSpline>();
+        var spline = holder.spline;
+        foreach (var point in piece.river.points)
+        {
+            spline.AddPoint(new SplinePoint(point.position, Vector3.UnitY, point.width), SplineSpace.Local);
+        }
+
+        var rings = RiverRings.Sample(spline);
+        var profile = new GroundProfile(piece);
+
+        var water = root.CreateChild("Water");
+        water.Tag = Tags._Water;
+        water.Layer = GameLayers.Water;
+        water.Add<MeshRenderer>(r => r.Mesh = WaterMesh.Build(rings, piece.seed));
+        var waterCollider = water.Add<MeshCollider>(c => SetTriangles(c, WaterMesh.Collider(rings)));
+
+        var ground = root.CreateChild("Ground");
+        ground.Add<MeshRenderer>(r => r.Mesh = GroundMesh.Build(rings, profile, palette, piece.seed));
+        var banks = ground.CreateChild("Banks").Add<MeshCollider>(c => SetTriangles(c, GroundMesh.BankCollider(rings, profile)));
+        var terrain = ground.CreateChild("Terrain").Add<MeshCollider>(c => SetTriangles(c, GroundMesh.TerrainCollider(rings, profile)));
+
+        if (piece.props.Count > 0)
+        {
+            root.CreateChild("Scenery").Add<MeshRenderer>(r => r.Mesh = PropMesh.Build(piece.props, rings, profile, palette));
+        }
+
+        var (startPosition, startEuler) = piece.riverStartNode;
+        var (endPosition, endEuler) = piece.riverEndNode;
+        var startNode = Node(root, "Start node", startPosition, startEuler, holder, 0);
+        var endNode = Node(root, "End node", endPosition, endEuler, holder, spline.PointCount - 1);
+
+        var river = root.Add<RiverPiece>();
+        river.piece = piece;
+        river.season = season;
+        river.rings = rings;
+        river.waterCollider = waterCollider;
+        river.bankCollider = banks;
+        river.terrainCollider = terrain;
+        return new RiverParts(holder, startNode, endNode, river, profile);
+    }
+
+    private static PieceNode Node(SceneObject root, string name, Vector3 position, Vector3 euler, PieceSpline holder, int point)
+    {
+        var obj = root.CreateChild(name, position);
+        obj.Transform.LocalEulerAngles = euler;
+        var node = obj.Add<PieceNode>();
+        node.Sync();
+        node.node.Connect(holder.spline, point);
+        holder.AddNode(node);
+        return node;
+    }
+
+    private static void SetTriangles(MeshCollider collider, TriangleGrid grid) =>
+        collider.SetTriangles(grid.positions.ToArray(), grid.indices.ToArray());
+}
