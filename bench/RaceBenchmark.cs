@@ -160,12 +160,11 @@ public sealed class RaceBenchmark : IBenchmark
             Started = true;
             var folder = Path.Combine(Path.GetTempPath(), $"rw-bench-race-{Environment.ProcessId}-{level}");
             AppStorage.Configure(folder);
-            scenes.GameOptions.level = level;
-            scenes.GameOptions.autoplay = true;
             // The game's state is static: a race run before this one leaves it finished.
             PlayerData.gameState = GameState.Building;
             PlayerData.playerRaftTime = 0f;
             var host = new HeadlessHost(new Engine(), Frame);
+            new GameOptions { level = level, autoplay = true }.Register(host.Engine);
 
             // The analytics back-ends, as the launcher starts them: each hit is reported through them.
             apps.AppsIntegration.AutoInitialize(host.Engine);

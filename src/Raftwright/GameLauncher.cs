@@ -105,12 +105,14 @@ public static class GameLauncher
             }
         });
 
-        scenes.GameOptions.level = options.Level;
-        scenes.GameOptions.autoplay = options.Autoplay;
-        apps.LocalAdMediationSdk.unattended = options.Autoplay;
-        scenes.GameOptions.rounds = options.Rounds;
-        RaftManager.raceBlueprint = blueprint;
         var engine = new Engine(options.Seed);
+        new GameOptions
+        {
+            level = options.Level,
+            autoplay = options.Autoplay,
+            rounds = options.Rounds,
+            raceBlueprint = blueprint,
+        }.Register(engine);
         engine.Report.AddContributor(r =>
         {
             r.Set("frames", engine.Clock.FrameCount);

@@ -81,7 +81,7 @@ public sealed partial class GameCore : Component, IRiverFlow
         _snowVFX?.Stop(clearExisting: true);
         _rainVFX?.Stop(clearExisting: true);
         PlayerData.gameCore = this;
-        PlayerData.riverFlow = this;
+        Engine.SetService<IRiverFlow>(this);
         joystick?.SetActive(false);
         waterDirection = Vector3.UnitZ;
     }
@@ -97,9 +97,9 @@ public sealed partial class GameCore : Component, IRiverFlow
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(PlayerData.riverFlow, this))
+        if (ReferenceEquals(Engine.GetService<IRiverFlow>(), this))
         {
-            PlayerData.riverFlow = null;
+            Engine.RemoveService<IRiverFlow>();
         }
     }
 }

@@ -26,9 +26,6 @@ public static class PlayerData
     /// <summary>The game's ad pacing of the main scene.</summary>
     public static apps.AdsManager? adsManager;
 
-    /// <summary>The river at the raft as the rafting run publishes it to floating objects; none while no run exists.</summary>
-    public static IRiverFlow? riverFlow;
-
     /// <summary>The start checkpoint piece of the loaded level; it survives scene loads and only the level loader destroys it.</summary>
     public static core.level.CheckpointLevel? startLevel;
 

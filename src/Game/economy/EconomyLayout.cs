@@ -33,7 +33,7 @@ public static class EconomyLayout
         results.Initialize(canvasManager);
         loot.Initialize(canvasManager);
 
-        if (RoundsAutopilot.roundsWanted > 0)
+        if (GameOptions.Of(engine).rounds > 0)
         {
             canvas.Add<RoundsAutopilot>(a =>
             {

@@ -33,7 +33,7 @@ public sealed class RoundsAutopilot : Component
     private int _leftAfterRound = -1;
 
     /// <summary>Rounds asked for; 0 leaves the player in charge.</summary>
-    public static int roundsWanted => scenes.GameOptions.rounds;
+    private int roundsWanted => GameOptions.Of(Engine).rounds;
 
     private bool lastRound => roundsPlayed >= roundsWanted;
 

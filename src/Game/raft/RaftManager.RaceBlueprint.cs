@@ -2,11 +2,8 @@ using data;
 
 public sealed partial class RaftManager
 {
-    /// <summary>
-    /// A blueprint (its JSON text) to race instead of the level's saved one, for unattended test runs; the
-    /// inventory is raised to hold its parts. Null plays the saved raft.
-    /// </summary>
-    public static string? raceBlueprint;
+    /// <summary>The blueprint the launch asked to race instead of the level's saved one; null plays the saved raft.</summary>
+    private string? raceBlueprint => GameOptions.Of(Engine).raceBlueprint;
 
     /// <summary>Reads <paramref name="json"/> as a blueprint; false when it is not one.</summary>
     public static bool TryReadBlueprint(string json, out RaftSet set)

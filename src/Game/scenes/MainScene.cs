@@ -26,10 +26,9 @@ public static class MainScene
     {
         var loader = LoaderManager.FromContent();
         var levels = ContentAssets.Get<LevelsData>(LevelsData.AssetPath);
-        if (GameOptions.level is { } wanted)
+        var options = GameOptions.Of(engine);
+        if (options.TakeLevel() is { } wanted)
         {
-            // Asked for once: later loads of the scene (the next attempt) follow the progression.
-            GameOptions.level = null;
             levels.SwitchToLevel(Math.Clamp(wanted, 1, loader.totalLevels) - 1);
         }
 
@@ -107,7 +106,7 @@ public static class MainScene
             g._materialSwitcher = session.Add<MaterialSwitcher>(m => m._dirLight = light);
         });
 
-        if (GameOptions.autoplay)
+        if (options.autoplay)
         {
             session.Add<RaceAutopilot>();
         }

@@ -9,7 +9,7 @@ namespace scenes;
 public sealed class WorkshopStart : Component
 {
     // Unattended play needs the characters aboard at once, as a skipped build brings them.
-    protected override void OnCreated() => PlayerData.skipBuilder = GameOptions.autoplay;
+    protected override void OnCreated() => PlayerData.skipBuilder = GameOptions.Of(Engine).autoplay;
 
     protected override void OnStart()
     {

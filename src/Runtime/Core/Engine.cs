@@ -154,6 +154,9 @@ public sealed partial class Engine
     public void SetService<T>(T service)
         where T : class => _services[typeof(T)] = service;
 
+    public void RemoveService<T>()
+        where T : class => _services.Remove(typeof(T));
+
     /// <summary>Every live object with that tag, active or not.</summary>
     public List<SceneObject> FindObjectsWithTag(string tag)
     {

@@ -42,7 +42,6 @@ public sealed class CaveTests : IDisposable
     public void Dispose()
     {
         PlayerData.gameCore = null;
-        PlayerData.riverFlow = null;
     }
 
     [Fact]

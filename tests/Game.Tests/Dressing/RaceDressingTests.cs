@@ -34,8 +34,7 @@ public sealed class RaceDressingTests
         {
             ContentAssets.ContentDirectory = null;
             ContentAssets.Clear();
-            GameOptions.level = level;
-            GameOptions.autoplay = true;
+            new GameOptions { level = level, autoplay = true }.Register(host.Engine);
             GameScenes.Register(host.Engine);
             host.Engine.Scenes.LoadNow(GameScenes.StartScene);
             Assert.True(host.RunUntil(() => PlayerData.gameState == GameState.Rafting && PlayerData.gameCore is { isPreparing: false }, 1500), "the race was never prepared");

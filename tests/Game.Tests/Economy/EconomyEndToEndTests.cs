@@ -1,4 +1,3 @@
-using scenes;
 
 namespace Raftwright.Game.Tests.Economy;
 
@@ -40,7 +39,7 @@ public sealed class EconomyEndToEndTests : IDisposable
         var won = _game.Loot.lootScreen!._lootCounts.ToArray();
         Assert.True(won.Sum() > 0, "five bags gave no part");
 
-        GameOptions.autoplay = false;
+        new GameOptions().Register(host.Engine);
         var loads = _game.Loads.Count;
         _game.Loot.Workshop();
         Assert.True(host.RunUntil(() => _game.Loads.Count > loads && PlayerData.raftManager is { _placingParts: false } && PlayerData.buildController?.parts.Count > 0, 1200), "the workshop did not come back");

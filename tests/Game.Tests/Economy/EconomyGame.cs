@@ -13,18 +13,17 @@ public sealed class EconomyGame : IDisposable
 {
     private readonly TempDataFolder _folder = new();
 
-    public EconomyGame(bool autoplay = false)
+    public EconomyGame(bool autoplay = false, int rounds = 0)
     {
         ContentAssets.ContentDirectory = null;
         ContentAssets.Clear();
         EconomyStats.bagsOpened = 0;
         EconomyStats.partsLooted = 0;
-        GameOptions.level = 1;
-        GameOptions.autoplay = autoplay;
 
         // A player coming back to the workshop; a first start would go straight to the race.
         PlayerData.skipBuilder = autoplay;
         Host = new HeadlessHost(new Engine { RethrowExceptions = true });
+        new GameOptions { level = 1, autoplay = autoplay, rounds = rounds }.Register(Host.Engine);
         Host.Engine.Scenes.SceneLoaded += name => Loads.Add(name);
         GameScenes.Register(Host.Engine);
         Host.Engine.Scenes.LoadNow(GameScenes.StartScene);

@@ -1,7 +1,6 @@
 using apps;
 using core.ui;
 using economy;
-using scenes;
 
 namespace Raftwright.Game.Tests.Economy;
 
@@ -12,13 +11,11 @@ public sealed class RoundsAutopilotTests : IDisposable
     public RoundsAutopilotTests()
     {
         RoundsAutopilot.roundsPlayed = 0;
-        GameOptions.rounds = 2;
-        _game = new EconomyGame(autoplay: true);
+        _game = new EconomyGame(autoplay: true, rounds: 2);
     }
 
     public void Dispose()
     {
-        GameOptions.rounds = 0;
         RoundsAutopilot.roundsPlayed = 0;
         _game.Dispose();
     }

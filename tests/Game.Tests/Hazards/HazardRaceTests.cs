@@ -23,8 +23,7 @@ public sealed class HazardRaceTests : IDisposable
     {
         ContentAssets.ContentDirectory = null;
         ContentAssets.Clear();
-        GameOptions.level = 1;
-        GameOptions.autoplay = true;
+        new GameOptions { level = 1, autoplay = true }.Register(_host.Engine);
         _onWin = () => _wins++;
         _onLose = () => _losses++;
         GameDelegate.onWin += _onWin;

@@ -15,7 +15,6 @@ public sealed class ConnectionToPlayerTests : IDisposable
     public void Dispose()
     {
         PlayerData.gameCore = null;
-        PlayerData.riverFlow = null;
         _shop.Dispose();
     }
 

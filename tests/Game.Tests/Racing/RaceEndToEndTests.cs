@@ -16,8 +16,7 @@ public sealed class RaceEndToEndTests : IDisposable
     {
         ContentAssets.ContentDirectory = null;
         ContentAssets.Clear();
-        GameOptions.level = 1;
-        GameOptions.autoplay = true;
+        new GameOptions { level = 1, autoplay = true }.Register(_host.Engine);
         GameScenes.Register(_host.Engine);
         _host.Engine.Scenes.LoadNow(GameScenes.StartScene);
     }
@@ -59,7 +58,7 @@ public sealed class RaceEndToEndTests : IDisposable
     [Fact]
     public void After_a_win_the_next_attempt_opens_the_workshop_for_the_next_level()
     {
-        GameOptions.autoplay = false;
+        new GameOptions { level = 1 }.Register(_host.Engine);
         Assert.True(_host.RunUntil(() => PlayerData.raftManager is { _placingParts: false } && PlayerData.buildController?.parts.Count > 0, 900));
         PlayerData.gameManager!.MakeWin();
         PlayerData.mainCanvasManager!.StartBuild();

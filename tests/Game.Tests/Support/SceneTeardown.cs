@@ -14,12 +14,9 @@ public static class SceneTeardown
         }
 
         host.Step();
-        scenes.GameOptions.level = null;
-        scenes.GameOptions.autoplay = false;
         PlayerData.gameState = GameState.Building;
         PlayerData.skipBuilder = true;
         PlayerData.gameCore = null;
-        PlayerData.riverFlow = null;
         PlayerData.buildController = null;
         PlayerData.raftManager = null;
         PlayerData.gameManager = null;

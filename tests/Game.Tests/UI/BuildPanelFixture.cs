@@ -23,7 +23,6 @@ public sealed class BuildPanelFixture : IDisposable
     {
         ContentAssets.ContentDirectory = null;
         ContentAssets.Clear();
-        GameOptions.level = 2;
         PlayerData.skipBuilder = false;
         if (withVideos)
         {
@@ -37,6 +36,7 @@ public sealed class BuildPanelFixture : IDisposable
 
         BuildPanel.addBagsToTotal = bags => BagsAdded.Add(bags);
         Host = new HeadlessHost(new Engine { RethrowExceptions = true });
+        new GameOptions { level = 2 }.Register(Engine);
         GameScenes.Register(Engine);
         Engine.Scenes.LoadNow(GameScenes.StartScene);
         Assert.True(Host.RunUntil(() => PlayerData.mainCanvasManager?.activePanel is BuildPanel, 300), "the build panel never opened");

@@ -22,11 +22,10 @@ public sealed class MainSceneRun : IDisposable
     {
         ContentAssets.ContentDirectory = null;
         ContentAssets.Clear();
-        GameOptions.level = level;
-        GameOptions.autoplay = autoplay;
         PlayerData.skipBuilder = skipBuilder;
         beforeStart?.Invoke();
         Host = new HeadlessHost(new Engine { RethrowExceptions = true });
+        new GameOptions { level = level, autoplay = autoplay }.Register(Engine);
         GameScenes.Register(Engine);
         Engine.Scenes.LoadNow(GameScenes.StartScene);
     }

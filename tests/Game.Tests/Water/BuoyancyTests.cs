@@ -94,7 +94,7 @@ public sealed class BuoyancyTests : IDisposable
     {
         var pool = Pool();
         var river = new TestRiver(pool.Engine) { input = 1f };
-        PlayerData.riverFlow = river;
+        pool.Engine.SetService<IRiverFlow>(river);
         PlayerData.partsWithPlayer = parts;
         PlayerData.charsRafting = chars;
         PlayerData.meanRaftSpeed = speed;
@@ -118,7 +118,7 @@ public sealed class BuoyancyTests : IDisposable
     {
         var pool = Pool();
         var river = new TestRiver(pool.Engine) { input = 1f };
-        PlayerData.riverFlow = river;
+        pool.Engine.SetService<IRiverFlow>(river);
         PlayerData.meanRaftSpeed = 2f;
         var tile = pool.Float(Tile, new Vector3(-2f, -BoxCentre(Tile), 0f));
         var character = pool.Float(Character, new Vector3(2f, -0.02f - BoxCentre(Character), 0f));
@@ -172,7 +172,7 @@ public sealed class BuoyancyTests : IDisposable
     public void A_part_turned_away_from_the_river_is_turned_back_at_the_capped_rate(float yaw, float sign)
     {
         var pool = Pool();
-        PlayerData.riverFlow = new TestRiver(pool.Engine);
+        pool.Engine.SetService<IRiverFlow>(new TestRiver(pool.Engine));
         var floating = pool.Float(Tile, Vector3.Zero, Rotations.AngleAxis(yaw, Vector3.UnitY));
         var body = floating.GetComponent<Rigidbody>()!;
 
@@ -188,7 +188,7 @@ public sealed class BuoyancyTests : IDisposable
     public void A_kinematic_part_is_left_alone()
     {
         var pool = Pool();
-        PlayerData.riverFlow = new TestRiver(pool.Engine);
+        pool.Engine.SetService<IRiverFlow>(new TestRiver(pool.Engine));
         var floating = pool.Float(Tile, new Vector3(0f, -1f, 0f));
         var body = floating.GetComponent<Rigidbody>()!;
         body.IsKinematic = true;

@@ -29,7 +29,7 @@ public sealed class RaftFloatTests : IDisposable
         var refresh = _shop.Builder.StartRoutine(_shop.Builder.RefreshJoints(true, false));
         Assert.True(_shop.Host.RunUntil(() => !refresh.IsRunning, 600), "the joint refresh did not finish");
 
-        PlayerData.riverFlow = new TestRiver(_shop.Engine);
+        _shop.Engine.SetService<IRiverFlow>(new TestRiver(_shop.Engine));
         foreach (var tile in _tiles)
         {
             Assert.NotNull(tile.GetComponent<FloatingObject>());

@@ -12,7 +12,7 @@ public sealed class SplashTests : IDisposable
     public SplashTests()
     {
         _river = new TestRiver(_pool.Engine);
-        PlayerData.riverFlow = _river;
+        _pool.Engine.SetService<IRiverFlow>(_river);
     }
 
     public void Dispose() => _pool.Dispose();

@@ -94,7 +94,6 @@ public sealed class WaterPool : IDisposable
 
     private static void ResetShared()
     {
-        PlayerData.riverFlow = null;
         PlayerData.meanRaftArmor = 0f;
         PlayerData.meanRaftSpeed = 0f;
         PlayerData.partsWithPlayer = 0;

@@ -18,12 +18,6 @@ public sealed class LocalAdMediationSdk : IAdMediationSdk
     private bool _bannerLoaded;
     private bool _interstitialReady;
 
-    /// <summary>
-    /// Unattended runs (the autopilot) have nobody to press "X": an interstitial is then closed as soon as it
-    /// is shown, so the game is not held still under it for ever.
-    /// </summary>
-    public static bool unattended;
-
     public LocalAdMediationSdk(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -108,7 +102,10 @@ public sealed class LocalAdMediationSdk : IAdMediationSdk
         }
 
         _interstitialReady = false;
-        if (unattended)
+
+        // Unattended runs (the autopilot) have nobody to press "X": the interstitial is closed as soon as it is
+        // shown, so the game is not held still under it for ever.
+        if (GameOptions.Of(_engine).autoplay)
         {
             Log.Info("Unattended: the " + ADSManager.interstitialPlacement + " interstitial is closed at once.");
             InterstitialClosed?.Invoke();

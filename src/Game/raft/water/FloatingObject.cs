@@ -207,7 +207,7 @@ public sealed class FloatingObject : Component
 
     private void Splash(Vector3 point)
     {
-        if (PlayerData.riverFlow?.waterSplashFX is { } fx && fx)
+        if (Engine.GetService<IRiverFlow>()?.waterSplashFX is { } fx && fx)
         {
             fx.Transform.Position = point;
             fx.Emit(50);
@@ -220,7 +220,7 @@ public sealed class FloatingObject : Component
 
     private void ApplySpeed()
     {
-        var river = PlayerData.riverFlow;
+        var river = Engine.GetService<IRiverFlow>();
         if (river is null)
         {
             // Still water: no run publishes a river, so the body only floats.

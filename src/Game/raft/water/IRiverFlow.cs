@@ -3,8 +3,8 @@ using Raftwright.Runtime.Effects;
 
 /// <summary>
 /// What floating objects read from the rafting run every physics step: the river's directions at the raft, the
-/// player's steering value and the shared splash effects. The run registers itself in
-/// <see cref="PlayerData.riverFlow"/>; with nothing registered the water is still (objects only float).
+/// player's steering value and the shared splash effects. The run registers itself as this engine service while
+/// it exists; with nothing registered the water is still (objects only float).
 /// </summary>
 public interface IRiverFlow
 {

@@ -64,7 +64,7 @@ public sealed class WaterSplash : Component
             return;
         }
 
-        var river = PlayerData.riverFlow;
+        var river = Engine.GetService<IRiverFlow>();
         if (_bigSplash)
         {
             Burst(river?.waterBigSplashFX, hit.Point, 150);

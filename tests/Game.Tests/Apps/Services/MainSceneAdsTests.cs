@@ -21,8 +21,8 @@ public sealed class MainSceneAdsTests : IDisposable
         ContentAssets.ContentDirectory = null;
         ContentAssets.Clear();
         ADSManager.Initialize(_ads, false, 0f);
-        GameOptions.level = 1;
         _host = new HeadlessHost(new Engine { RethrowExceptions = true });
+        new GameOptions { level = 1 }.Register(_host.Engine);
         GameScenes.Register(_host.Engine);
     }
 

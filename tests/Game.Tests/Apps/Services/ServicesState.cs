@@ -19,6 +19,5 @@ public static class ServicesState
         AdsManager.showInterval = 30f;
         PlayerData.lastTimeShowAds = 0f;
         PlayerData.adsManager = null;
-        LocalAdMediationSdk.unattended = false;
     }
 }

@@ -7,18 +7,14 @@ public sealed class UnattendedAdsTests : IDisposable
 {
     private readonly AdWindowsFixture _fixture = new();
 
-    public void Dispose()
-    {
-        LocalAdMediationSdk.unattended = false;
-        _fixture.Dispose();
-    }
+    public void Dispose() => _fixture.Dispose();
 
     [Theory]
     [InlineData(false, true, 0)]
     [InlineData(true, false, 1)]
     public void An_interstitial_waits_for_its_X_unless_nobody_is_there(bool unattended, bool shownAfter, int closedAfter)
     {
-        LocalAdMediationSdk.unattended = unattended;
+        new GameOptions { autoplay = unattended }.Register(_fixture.Host.Engine);
         var sdk = new LocalAdMediationSdk(_fixture.Host.Engine);
         var ads = new MediationADS(new MediationInfo { androidKey = "desktop" }, false, true, false, sdk);
         _fixture.Host.Run(2);

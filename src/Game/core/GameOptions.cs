@@ -1,0 +1,58 @@
+using Raftwright.Runtime.Core;
+
+/// <summary>
+/// How the executable asked the game to start: the level to play, whether to play unattended, how many rounds,
+/// and a raft to race instead of the saved one. The launcher registers one on its engine; a test sets its own.
+/// An engine without one plays as a player would.
+/// </summary>
+public sealed class GameOptions
+{
+    private bool _levelTaken;
+
+    /// <summary>1-based level to play instead of the saved one; null keeps the saved progress.</summary>
+    public int? level { get; init; }
+
+    /// <summary>
+    /// Start the race unattended and steer by the river's centre line. Nobody is there to close an ad either, so
+    /// the desktop's interstitial closes as soon as it shows.
+    /// </summary>
+    public bool autoplay { get; init; }
+
+    /// <summary>Rounds to play unattended (race, take the bags, open them all, next level); 0 for none.</summary>
+    public int rounds { get; init; }
+
+    /// <summary>
+    /// A blueprint (its JSON text) to race instead of the level's saved one, for unattended test runs; the
+    /// inventory is raised to hold its parts. Null plays the saved raft.
+    /// </summary>
+    public string? raceBlueprint { get; init; }
+
+    /// <summary>The options registered on <paramref name="engine"/>; the defaults when none are.</summary>
+    public static GameOptions Of(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.GetOrAddService(static _ => new GameOptions());
+    }
+
+    /// <summary>Makes these the options of <paramref name="engine"/>, before its first scene loads.</summary>
+    public void Register(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.SetService(this);
+    }
+
+    /// <summary>
+    /// The asked level the first time the main scene starts, null ever after: later loads of the scene (the next
+    /// attempt, the next level) follow the progression.
+    /// </summary>
+    public int? TakeLevel()
+    {
+        if (_levelTaken)
+        {
+            return null;
+        }
+
+        _levelTaken = true;
+        return level;
+    }
+}
