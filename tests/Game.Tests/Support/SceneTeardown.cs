@@ -16,6 +16,9 @@ public static class SceneTeardown
         host.Step();
         PlayerData.gameState = GameState.Building;
         PlayerData.skipBuilder = true;
+        PlayerData.playerPercent = 0f;
+        PlayerData.playerDistance = 0f;
+        PlayerData.totalDistance = 0f;
         PlayerData.gameCore = null;
         PlayerData.buildController = null;
         PlayerData.raftManager = null;
