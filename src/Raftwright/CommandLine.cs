@@ -8,7 +8,7 @@ public static class CommandLine
     public const string Usage = """
         Usage: Raftwright [options]
           --headless          run without a window (null renderer, fixed 1/60 s frames)
-          --frames N          stop after N frames (headless default: 600)
+          --frames N          stop after N frames (headless default: 600; with --rounds, three minutes a round)
           --screenshot FILE   save the last frame as PNG, then exit (window only; default 120 frames)
           --data-dir DIR      where saves, preferences and the log live
                               (default: $RAFTWRIGHT_DATA_DIR, else $XDG_DATA_HOME/Raftwright, else ~/.local/share/Raftwright)
@@ -18,14 +18,14 @@ public static class CommandLine
           --msaa N            multisampling, 0 or 4 (default 0: costly on software GL)
           --fps N             target frames per second of the window (default 60; 0 = unlimited)
           --hidden            keep the window hidden (screenshots still work)
-          --scene NAME        open the scene NAME first (e.g. PartShowcase)
+          --scene NAME        open the scene NAME first (PartShowcase shows every raft part)
           --level N           play level N (1-based) instead of the saved one
           --autoplay          start the race by itself and steer by the river's centre line
-          --rounds N          play N rounds unattended (implies --autoplay): race, take the bags,
-                              open them all, next level; then exit
+          --rounds N          play N rounds unattended (implies --autoplay): race, take the bags plainly,
+                              open them all, leave for the next level; then exit
           --blueprint FILE    race the raft blueprint in FILE (JSON) instead of the saved one
-          --uncapped          lift the window's 60 fps limit and report frame times
-          --help              show this text
+          --uncapped          lift the window's 60 fps limit; the report gains frameMsMedian and frameMsP99
+          --help              show this text (also -h)
         """;
 
     /// <summary>Frame budget of one unattended round (three minutes at 60 frames a second).</summary>
