@@ -33,11 +33,7 @@ public static class MainScene
         }
 
         SeasonPalette.Of((BiomSeason)levels.idBiom).ApplySky(engine.Rendering.Settings);
-        var physics = PhysicsWorld.Of(engine);
-        foreach (var layer in new[] { GameLayers.Parts, GameLayers.Characters, GameLayers.Tools, GameLayers.Obstacles })
-        {
-            physics.IgnoreLayerCollision(GameLayers.Water, layer);
-        }
+        SceneKit.LetThroughWater(PhysicsWorld.Of(engine));
 
         var light = SceneKit.AddSun(engine);
 

@@ -19,6 +19,15 @@ public static class SceneKit
         return sun.Add<DirectionalLight>(l => l.Intensity = 0.95f);
     }
 
+    /// <summary>Parts, characters, tools and obstacles pass through the water's surface; the float forces hold them up.</summary>
+    public static void LetThroughWater(PhysicsWorld physics)
+    {
+        foreach (var layer in new[] { GameLayers.Parts, GameLayers.Characters, GameLayers.Tools, GameLayers.Obstacles })
+        {
+            physics.IgnoreLayerCollision(GameLayers.Water, layer);
+        }
+    }
+
     public static ControllerInputs AddInputs(SceneObject session) =>
         session.Add<ControllerInputs>(c =>
         {

@@ -12,20 +12,15 @@ namespace Raftwright.Game.Tests.Building;
 /// <summary>The game's own workshop scene, headless, driven by a scripted pointer in reference coordinates.</summary>
 public sealed class WorkshopFixture : IDisposable
 {
-    private readonly TempDataFolder _folder = new();
+    private readonly HeadlessGame _game = new HeadlessGame().Start(WorkshopScene.Name);
 
     public WorkshopFixture()
     {
-        ContentAssets.ContentDirectory = null;
-        ContentAssets.Clear();
-        Host = new HeadlessHost(new Engine { RethrowExceptions = true });
-        GameScenes.Register(Engine);
-        Engine.Scenes.LoadNow(WorkshopScene.Name);
         Assert.True(Host.RunUntil(() => Manager._placingParts, 10));
         Assert.True(Host.RunUntil(() => !Manager._placingParts && ControllerInputs.enableInputs, 900), "the workshop never finished loading");
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _game.Host;
 
     public Engine Engine => Host.Engine;
 
@@ -79,9 +74,5 @@ public sealed class WorkshopFixture : IDisposable
         Host.Run(4);
     }
 
-    public void Dispose()
-    {
-        SceneTeardown.Run(Host);
-        _folder.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 }

@@ -28,15 +28,10 @@ public sealed class RaceDressingTests
     /// <summary>Runs a fresh game until the race is prepared on <paramref name="level"/>; the props of each piece, one line each.</summary>
     private static Dictionary<string, List<string>> Prepare(int level, out Raftwright.Runtime.Rendering.Color fog)
     {
-        using var folder = new TempDataFolder();
-        var host = new HeadlessHost(new Engine { RethrowExceptions = true });
+        var game = new HeadlessGame(level, autoplay: true).Start();
+        var host = game.Host;
         try
         {
-            ContentAssets.ContentDirectory = null;
-            ContentAssets.Clear();
-            new GameOptions { level = level, autoplay = true }.Register(host.Engine);
-            GameScenes.Register(host.Engine);
-            host.Engine.Scenes.LoadNow(GameScenes.StartScene);
             Assert.True(host.RunUntil(() => PlayerData.gameState == GameState.Rafting && PlayerData.gameCore is { isPreparing: false }, 1500), "the race was never prepared");
             Assert.True(PlayerData.currentLevel!.isReady);
             fog = host.Engine.Rendering.Settings.FogColor;
@@ -54,10 +49,7 @@ public sealed class RaceDressingTests
                 piece?.SceneObject.Destroy();
             }
 
-            SceneTeardown.Run(host);
-            PlayerData.startLevel = null;
-            PlayerData.currentLevel = null;
-            PlayerData.endLevel = null;
+            game.Dispose();
         }
     }
 

@@ -11,31 +11,21 @@ namespace Raftwright.Game.Tests.Economy;
 /// <summary>The real main scene, headless, in a fresh data folder, with the economy's panels at hand.</summary>
 public sealed class EconomyGame : IDisposable
 {
-    private readonly TempDataFolder _folder = new();
+    private readonly HeadlessGame _game;
 
     public EconomyGame(bool autoplay = false, int rounds = 0)
     {
-        ContentAssets.ContentDirectory = null;
-        ContentAssets.Clear();
-        EconomyStats.bagsOpened = 0;
-        EconomyStats.partsLooted = 0;
-
         // A player coming back to the workshop; a first start would go straight to the race.
-        PlayerData.skipBuilder = autoplay;
-        Host = new HeadlessHost(new Engine { RethrowExceptions = true });
-        new GameOptions { level = 1, autoplay = autoplay, rounds = rounds }.Register(Host.Engine);
-        Host.Engine.Scenes.SceneLoaded += name => Loads.Add(name);
-        GameScenes.Register(Host.Engine);
-        Host.Engine.Scenes.LoadNow(GameScenes.StartScene);
+        _game = new HeadlessGame(level: 1, autoplay, skipBuilder: autoplay, rounds: rounds).Start();
         if (!autoplay)
         {
             Assert.True(Host.RunUntil(() => PlayerData.raftManager is { _placingParts: false } && PlayerData.buildController?.parts.Count > 0, 900), "the workshop never opened");
         }
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _game.Host;
 
-    public List<string> Loads { get; } = new();
+    public List<string> Loads => _game.Loads;
 
     public MainCanvasManager Canvas => PlayerData.mainCanvasManager!;
 
@@ -81,9 +71,6 @@ public sealed class EconomyGame : IDisposable
     public void Dispose()
     {
         RewardedOffers.showRewardedVideo = null;
-        SceneTeardown.Run(Host);
-        PlayerData.mainCanvasManager = null;
-        PlayerData.lootRndMod = 0f;
-        _folder.Dispose();
+        _game.Dispose();
     }
 }

@@ -12,8 +12,8 @@ namespace Raftwright.Game.Tests.Hazards;
 /// <summary>The real game, headless and unattended, down level 1 among its hazards: a clean run, and a run into a wall of rocks.</summary>
 public sealed class HazardRaceTests : IDisposable
 {
-    private readonly TempDataFolder _folder = new();
-    private readonly HeadlessHost _host = new(new Engine { RethrowExceptions = true });
+    private readonly HeadlessGame _game = new(level: 1, autoplay: true);
+    private readonly HeadlessHost _host;
     private readonly Action _onWin;
     private readonly Action _onLose;
     private int _wins;
@@ -21,23 +21,18 @@ public sealed class HazardRaceTests : IDisposable
 
     public HazardRaceTests()
     {
-        ContentAssets.ContentDirectory = null;
-        ContentAssets.Clear();
-        new GameOptions { level = 1, autoplay = true }.Register(_host.Engine);
         _onWin = () => _wins++;
         _onLose = () => _losses++;
         GameDelegate.onWin += _onWin;
         GameDelegate.onLose += _onLose;
-        GameScenes.Register(_host.Engine);
-        _host.Engine.Scenes.LoadNow(GameScenes.StartScene);
+        _host = _game.Start().Host;
     }
 
     public void Dispose()
     {
         GameDelegate.onWin -= _onWin;
         GameDelegate.onLose -= _onLose;
-        SceneTeardown.Run(_host);
-        _folder.Dispose();
+        _game.Dispose();
     }
 
     private JsonNode Report() => JsonNode.Parse(_host.Engine.Report.ToJson())!;

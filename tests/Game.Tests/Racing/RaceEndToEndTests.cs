@@ -9,23 +9,16 @@ namespace Raftwright.Game.Tests.Racing;
 /// <summary>The real game, headless: the loading scene, the main scene, the unattended race down level 1.</summary>
 public sealed class RaceEndToEndTests : IDisposable
 {
-    private readonly TempDataFolder _folder = new();
-    private readonly HeadlessHost _host = new(new Engine { RethrowExceptions = true });
+    private readonly HeadlessGame _game;
+    private readonly HeadlessHost _host;
 
     public RaceEndToEndTests()
     {
-        ContentAssets.ContentDirectory = null;
-        ContentAssets.Clear();
-        new GameOptions { level = 1, autoplay = true }.Register(_host.Engine);
-        GameScenes.Register(_host.Engine);
-        _host.Engine.Scenes.LoadNow(GameScenes.StartScene);
+        _game = new HeadlessGame(level: 1, autoplay: true).Start();
+        _host = _game.Host;
     }
 
-    public void Dispose()
-    {
-        SceneTeardown.Run(_host);
-        _folder.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void The_start_raft_travels_the_whole_first_level_in_one_piece()

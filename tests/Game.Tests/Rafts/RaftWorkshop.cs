@@ -3,6 +3,7 @@ using Raftwright.Game.Tests.Saves;
 using Raftwright.Game.Tests.Support;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Hosting;
+using scenes;
 
 namespace Raftwright.Game.Tests.Rafts;
 
@@ -37,11 +38,9 @@ public sealed class RaftWorkshop : IDisposable
             Manager.SaveSet(new RaftSet(), Tags._Current);
         }
 
-        Builder = scene.Add<BuildController>(b =>
-        {
-            b._raftManager = Manager;
-            b.playerRaftTransform = RaftRoot;
-        });
+        // The game's own builder set-up, so that its layer masks are the ones the game plays with.
+        var aura = WorkshopScene.PlacerTemplate.Spawn(Engine).GetComponent<PlacerID>()!;
+        Builder = SceneKit.AddBuilder(scene, Manager, RaftRoot, aura, Engine.CreateObject("Repair ghosts"), Engine.CreateObject("Effects"));
         Manager.LoadRaftData();
     }
 

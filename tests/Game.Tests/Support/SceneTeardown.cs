@@ -28,5 +28,6 @@ public static class SceneTeardown
         input.ClickAndDrag.ResetForTests();
         input.ControllerInputs.ResetForTests();
         ContentAssets.Clear();
+        GameStatics.Restore();
     }
 }

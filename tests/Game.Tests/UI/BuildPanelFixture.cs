@@ -17,13 +17,10 @@ namespace Raftwright.Game.Tests.UI;
 /// </summary>
 public sealed class BuildPanelFixture : IDisposable
 {
-    private readonly TempDataFolder _folder = new();
+    private readonly HeadlessGame _game = new(level: 2, skipBuilder: false);
 
     public BuildPanelFixture(bool withVideos = false)
     {
-        ContentAssets.ContentDirectory = null;
-        ContentAssets.Clear();
-        PlayerData.skipBuilder = false;
         if (withVideos)
         {
             RewardedOffers.showRewardedVideo = (placement, completed) =>
@@ -35,16 +32,13 @@ public sealed class BuildPanelFixture : IDisposable
         }
 
         BuildPanel.addBagsToTotal = bags => BagsAdded.Add(bags);
-        Host = new HeadlessHost(new Engine { RethrowExceptions = true });
-        new GameOptions { level = 2 }.Register(Engine);
-        GameScenes.Register(Engine);
-        Engine.Scenes.LoadNow(GameScenes.StartScene);
+        _game.Start();
         Assert.True(Host.RunUntil(() => PlayerData.mainCanvasManager?.activePanel is BuildPanel, 300), "the build panel never opened");
         Assert.True(Host.RunUntil(() => PlayerData.raftManager is { _placingParts: false } && ControllerInputs.enableInputs, 900), "the start raft never finished");
         Host.Run(4);
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _game.Host;
 
     public Engine Engine => Host.Engine;
 
@@ -106,7 +100,6 @@ public sealed class BuildPanelFixture : IDisposable
     {
         RewardedOffers.showRewardedVideo = null;
         BuildPanel.addBagsToTotal = null;
-        SceneTeardown.Run(Host);
-        _folder.Dispose();
+        _game.Dispose();
     }
 }

@@ -16,25 +16,20 @@ namespace Raftwright.Game.Tests.UI;
 /// </summary>
 public sealed class MainSceneRun : IDisposable
 {
-    private readonly TempDataFolder _folder = new();
+    private readonly HeadlessGame _game;
 
     public MainSceneRun(bool skipBuilder = true, int level = 1, bool autoplay = false, Action? beforeStart = null)
     {
-        ContentAssets.ContentDirectory = null;
-        ContentAssets.Clear();
-        PlayerData.skipBuilder = skipBuilder;
+        _game = new HeadlessGame(level, autoplay, skipBuilder);
         beforeStart?.Invoke();
-        Host = new HeadlessHost(new Engine { RethrowExceptions = true });
-        new GameOptions { level = level, autoplay = autoplay }.Register(Engine);
-        GameScenes.Register(Engine);
-        Engine.Scenes.LoadNow(GameScenes.StartScene);
+        _game.Start();
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _game.Host;
 
     public Engine Engine => Host.Engine;
 
-    public TempDataFolder Folder => _folder;
+    public TempDataFolder Folder => _game.Folder;
 
     public MainCanvasManager Flow => PlayerData.mainCanvasManager ?? throw new InvalidOperationException("The main scene has no screen flow yet.");
 
@@ -112,11 +107,7 @@ public sealed class MainSceneRun : IDisposable
         return null;
     }
 
-    public void Dispose()
-    {
-        SceneTeardown.Run(Host);
-        _folder.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 
     private void Step()
     {

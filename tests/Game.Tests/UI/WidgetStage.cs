@@ -12,6 +12,7 @@ public sealed class WidgetStage : IDisposable
 {
     public WidgetStage()
     {
+        Support.GameStatics.Restore();
         Host = new HeadlessHost(new Engine { RethrowExceptions = true });
         Canvas = Engine.CreateObject("Canvas");
         Canvas.Add<Canvas>();

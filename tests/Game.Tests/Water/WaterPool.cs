@@ -23,11 +23,7 @@ public sealed class WaterPool : IDisposable
         }
         else
         {
-            foreach (var layer in new[] { GameLayers.Parts, GameLayers.Characters, GameLayers.Tools, GameLayers.Obstacles })
-            {
-                Physics.IgnoreLayerCollision(GameLayers.Water, layer);
-            }
-
+            scenes.SceneKit.LetThroughWater(Physics);
             Water = AddWater(Engine, trigger: false);
         }
     }

@@ -7,7 +7,7 @@ namespace Raftwright.Runtime.Tests.Effects;
 public class EffectAllocationTests
 {
     [Fact]
-    public void WarmEffectsAndRopes_AllocateNothingPerFramePerBurstOrPerDraw()
+    public void Warm_effects_and_ropes_allocate_nothing_per_frame_per_burst_or_per_draw()
     {
         var engine = NewEngine();
         var splash = ParticlePresets.Splash(engine.CreateObject("splash"), oneShot: false);

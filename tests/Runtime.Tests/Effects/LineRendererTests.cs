@@ -11,7 +11,7 @@ public class LineRendererTests
     private static readonly Vector3[] Square = { new(0, 0, 0), new(1, 0, 0), new(1, 0, 1), new(0, 0, 1) };
 
     [Fact]
-    public void Positions_SetReadAndResize()
+    public void Positions_set_read_and_resize()
     {
         var line = NewLine();
         line.SetPositions(Square);
@@ -32,7 +32,7 @@ public class LineRendererTests
     [Theory]
     [InlineData(-1)]
     [InlineData(4)]
-    public void Position_OutOfRange_Throws(int index)
+    public void Position_out_of_range_throws(int index)
     {
         var line = NewLine();
         line.SetPositions(Square);
@@ -46,7 +46,7 @@ public class LineRendererTests
     [InlineData(2, true, 1)]
     [InlineData(1, false, 0)]
     [InlineData(0, true, 0)]
-    public void Draw_OneSegmentPerNeighbourPair_PlusTheClosingOneWhenLooped(int points, bool loop, int segments)
+    public void Draw_one_segment_per_neighbour_pair_plus_the_closing_one_when_looped(int points, bool loop, int segments)
     {
         var engine = NewEngine();
         var line = NewLine(engine);
@@ -69,7 +69,7 @@ public class LineRendererTests
     }
 
     [Fact]
-    public void Draw_LocalPoints_FollowTheObject()
+    public void Draw_local_points_follow_the_object()
     {
         var engine = NewEngine();
         var line = NewLine(engine);
@@ -86,7 +86,7 @@ public class LineRendererTests
     }
 
     [Fact]
-    public void Extras_HoldTheLineOnlyWhileEnabled()
+    public void Extras_hold_the_line_only_while_enabled()
     {
         var engine = NewEngine();
         var line = NewLine(engine);
@@ -101,7 +101,7 @@ public class LineRendererTests
     [InlineData(0.5f, 7, 2f, 3f, -4f, 1f)]
     [InlineData(2f, 1, 0f, 0f, 3f, 3f)]
     [InlineData(0f, 6, 0f, 1f, 5f, 1f)]
-    public void SetSagging_KeepsTheEndsAndHangsTheMiddleBySag(float sag, int segments, float x0, float y0, float x1, float y1)
+    public void Set_sagging_keeps_the_ends_and_hangs_the_middle_by_sag(float sag, int segments, float x0, float y0, float x1, float y1)
     {
         var line = NewLine();
         var start = new Vector3(x0, y0, 0f);
@@ -130,7 +130,7 @@ public class LineRendererTests
     }
 
     [Fact]
-    public void SetSagging_LocalSpace_SagsTowardsWorldDown()
+    public void Set_sagging_local_space_sags_towards_world_down()
     {
         var engine = NewEngine();
         var line = NewLine(engine);
@@ -147,7 +147,7 @@ public class LineRendererTests
     }
 
     [Fact]
-    public void SetSagging_NoSegments_Throws()
+    public void Set_sagging_no_segments_throws()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => NewLine().SetSagging(Vector3.Zero, Vector3.One, 1f, 0));
     }
@@ -157,7 +157,7 @@ public class LineRendererTests
     [InlineData(10f, 10f, 0f)]
     [InlineData(0f, 4f, 2f)]
     [InlineData(10f, 10.5f, 1.3693f)]
-    public void SagForLength_TautSlackAndFolded(float span, float length, float expected)
+    public void Sag_for_length_taut_slack_and_folded(float span, float length, float expected)
     {
         Assert.Equal(expected, LineRenderer.SagForLength(span, length), 1e-3f);
     }
@@ -166,7 +166,7 @@ public class LineRendererTests
     [InlineData(10f, 10.2f)]
     [InlineData(10f, 11f)]
     [InlineData(4f, 4.4f)]
-    public void SagForLength_HangsARopeOfAboutThatLength(float span, float length)
+    public void Sag_for_length_hangs_a_rope_of_about_that_length(float span, float length)
     {
         var points = new Vector3[65];
         LineRenderer.ComputeSag(Vector3.Zero, new Vector3(span, 0f, 0f), LineRenderer.SagForLength(span, length), -Vector3.UnitY, points);
@@ -181,7 +181,7 @@ public class LineRendererTests
     }
 
     [Fact]
-    public void HangBetween_FollowsBothEnds_TautWhenApart_StopsWhenAnEndIsDestroyed()
+    public void Hang_between_follows_both_ends_taut_when_apart_stops_when_an_end_is_destroyed()
     {
         var engine = NewEngine();
         var a = engine.CreateObject("a", new Vector3(0, 1, 0));

@@ -7,7 +7,7 @@ namespace Raftwright.Runtime.Tests.Effects;
 public class ParticleEffectDeterminismTests
 {
     [Fact]
-    public void SameSeed_ReplaysTheSameParticles_AnotherSeedDoesNot()
+    public void Same_seed_replays_the_same_particles_another_seed_does_not()
     {
         var first = Simulate(seed: 42);
         var again = Simulate(seed: 42);

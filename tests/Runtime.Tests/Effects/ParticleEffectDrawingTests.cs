@@ -11,7 +11,7 @@ public class ParticleEffectDrawingTests
     private static readonly Color Blue = new(0f, 0f, 1f, 0.5f);
 
     [Fact]
-    public void Draw_OneMeshPerParticle_AtItsPositionWithTheEffectsMeshAndLighting()
+    public void Draw_one_mesh_per_particle_at_its_position_with_the_effects_mesh_and_lighting()
     {
         var engine = NewEngine();
         var fx = AddEffect(engine, f =>
@@ -39,7 +39,7 @@ public class ParticleEffectDrawingTests
     [InlineData(0f, 0f)]
     [InlineData(0.5f, 0.5f)]
     [InlineData(2f, 0.25f)]
-    public void Draw_SizeAndColourFollowTheParticlesAge(float endSizeFactor, float ageFraction)
+    public void Draw_size_and_colour_follow_the_particles_age(float endSizeFactor, float ageFraction)
     {
         var engine = NewEngine();
         var fx = AddEffect(engine, f =>
@@ -72,7 +72,7 @@ public class ParticleEffectDrawingTests
     }
 
     [Fact]
-    public void Draw_SkipsParticlesThatAreStillGrowingInFromNothing()
+    public void Draw_skips_particles_that_are_still_growing_in_from_nothing()
     {
         var engine = NewEngine();
         var fx = AddEffect(engine, f =>
@@ -95,7 +95,7 @@ public class ParticleEffectDrawingTests
     }
 
     [Fact]
-    public void Draw_VelocityStretch_AlignsYWithTheVelocityAndLengthensBySpeed()
+    public void Draw_velocity_stretch_aligns_y_with_the_velocity_and_lengthens_by_speed()
     {
         var engine = NewEngine();
         var fx = AddEffect(engine, f =>
@@ -122,7 +122,7 @@ public class ParticleEffectDrawingTests
     }
 
     [Fact]
-    public void Draw_VelocityStretch_StraightDownKeepsTheStreakUpright()
+    public void Draw_velocity_stretch_straight_down_keeps_the_streak_upright()
     {
         var engine = NewEngine();
         var fx = AddEffect(engine, f =>

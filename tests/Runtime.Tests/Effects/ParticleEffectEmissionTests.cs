@@ -10,7 +10,7 @@ public class ParticleEffectEmissionTests
     [InlineData(1)]
     [InlineData(17)]
     [InlineData(64)]
-    public void Emit_Burst_AllLiveAtLeastTheShortestLifetimeAndDieByTheLongest(int count)
+    public void Emit_burst_all_live_at_least_the_shortest_lifetime_and_die_by_the_longest(int count)
     {
         var engine = NewEngine();
         var fx = AddEffect(engine, f =>
@@ -32,7 +32,7 @@ public class ParticleEffectEmissionTests
     }
 
     [Fact]
-    public void Emit_BeyondCapacity_CapsAtCapacityAndReusesThePoolOnceFreed()
+    public void Emit_beyond_capacity_caps_at_capacity_and_reuses_the_pool_once_freed()
     {
         var engine = NewEngine();
         var fx = AddEffect(engine, f =>
@@ -52,7 +52,7 @@ public class ParticleEffectEmissionTests
     }
 
     [Fact]
-    public void MaxParticles_Lowered_DropsTheExcessAndCapsLaterBursts()
+    public void Max_particles_lowered_drops_the_excess_and_caps_later_bursts()
     {
         var engine = NewEngine();
         var fx = AddEffect(engine, f => f.MaxParticles = 50);
@@ -69,7 +69,7 @@ public class ParticleEffectEmissionTests
     }
 
     [Fact]
-    public void InvalidArguments_Throw()
+    public void Invalid_arguments_throw()
     {
         var fx = AddEffect(NewEngine());
         Assert.Throws<ArgumentOutOfRangeException>(() => fx.MaxParticles = 0);
@@ -81,7 +81,7 @@ public class ParticleEffectEmissionTests
     [InlineData(7.5f, 4.0)]
     [InlineData(200f, 0.5)]
     [InlineData(1000f, 0.25)]
-    public void EmissionRate_Looping_EmitsRateTimesElapsedTime(float rate, double seconds)
+    public void Emission_rate_looping_emits_rate_times_elapsed_time(float rate, double seconds)
     {
         var engine = NewEngine();
         var fx = AddEffect(engine, f =>
@@ -99,7 +99,7 @@ public class ParticleEffectEmissionTests
     }
 
     [Fact]
-    public void EmissionRate_NotLooping_StopsAfterTheDuration()
+    public void Emission_rate_not_looping_stops_after_the_duration()
     {
         var engine = NewEngine();
         var fx = AddEffect(engine, f =>
@@ -118,7 +118,7 @@ public class ParticleEffectEmissionTests
     }
 
     [Fact]
-    public void Play_Burst_GoesOutAtTheNextUpdateWhereTheObjectIsThen()
+    public void Play_burst_goes_out_at_the_next_update_where_the_object_is_then()
     {
         var engine = NewEngine();
         var fx = AddEffect(engine, f => f.BurstCount = 12);
@@ -142,7 +142,7 @@ public class ParticleEffectEmissionTests
     }
 
     [Fact]
-    public void Stop_EndsEmissionButKeepsParticles_ClearEmpties_PlayResumes()
+    public void Stop_ends_emission_but_keeps_particles_clear_empties_play_resumes()
     {
         var engine = NewEngine();
         var fx = AddEffect(engine, f =>
@@ -170,7 +170,7 @@ public class ParticleEffectEmissionTests
     }
 
     [Fact]
-    public void Stop_BeforeThePendingBurst_CancelsIt()
+    public void Stop_before_the_pending_burst_cancels_it()
     {
         var engine = NewEngine();
         var fx = AddEffect(engine, f => f.BurstCount = 10);
@@ -183,7 +183,7 @@ public class ParticleEffectEmissionTests
     }
 
     [Fact]
-    public void PlayOnEnable_PlaysWhenTheObjectIsActivated()
+    public void Play_on_enable_plays_when_the_object_is_activated()
     {
         var engine = NewEngine();
         var obj = engine.CreateObject("fx");

@@ -6,7 +6,7 @@ namespace Raftwright.Runtime.Tests.Effects;
 public class ParticleEffectLifecycleTests
 {
     [Fact]
-    public void DestroyOnFinish_DestroysTheObjectOnceTheLastParticleDies()
+    public void Destroy_on_finish_destroys_the_object_once_the_last_particle_dies()
     {
         var engine = NewEngine();
         var fx = AddEffect(engine, f =>
@@ -27,7 +27,7 @@ public class ParticleEffectLifecycleTests
     }
 
     [Fact]
-    public void DestroyOnFinish_WaitsWhileLoopingAndFinishesAfterStop()
+    public void Destroy_on_finish_waits_while_looping_and_finishes_after_stop()
     {
         var engine = NewEngine();
         var fx = AddEffect(engine, f =>
@@ -48,7 +48,7 @@ public class ParticleEffectLifecycleTests
     }
 
     [Fact]
-    public void DestroyOnFinish_NeverPlayed_KeepsTheObject()
+    public void Destroy_on_finish_never_played_keeps_the_object()
     {
         var engine = NewEngine();
         var fx = AddEffect(engine, f => f.DestroyOnFinish = true);
@@ -59,7 +59,7 @@ public class ParticleEffectLifecycleTests
     }
 
     [Fact]
-    public void WithoutDestroyOnFinish_TheObjectOutlivesItsParticles()
+    public void Without_destroy_on_finish_the_object_outlives_its_particles()
     {
         var engine = NewEngine();
         var fx = AddEffect(engine, f => f.Lifetime = 0.1f);
@@ -72,7 +72,7 @@ public class ParticleEffectLifecycleTests
     }
 
     [Fact]
-    public void Extras_HoldTheEffectOnlyWhileEnabled_AndDisablingClearsIt()
+    public void Extras_hold_the_effect_only_while_enabled_and_disabling_clears_it()
     {
         var engine = NewEngine();
         var fx = AddEffect(engine);
@@ -92,7 +92,7 @@ public class ParticleEffectLifecycleTests
     }
 
     [Fact]
-    public void Disabled_ParticlesDoNotAge()
+    public void Disabled_particles_do_not_age()
     {
         var engine = NewEngine();
         var fx = AddEffect(engine, f => f.Lifetime = 0.5f);

@@ -12,7 +12,7 @@ public class ParticleEffectMotionTests
     [InlineData(1f)]
     [InlineData(2f)]
     [InlineData(-0.5f)]
-    public void Gravity_PullsAlongWorldDownInProportionToTheMultiplier(float multiplier)
+    public void Gravity_pulls_along_world_down_in_proportion_to_the_multiplier(float multiplier)
     {
         var engine = NewEngine();
         var fx = AddEffect(engine, f => f.GravityMultiplier = multiplier);
@@ -30,7 +30,7 @@ public class ParticleEffectMotionTests
     }
 
     [Fact]
-    public void Gravity_InLocalSpace_StillPullsWorldDownOnARotatedEmitter()
+    public void Gravity_in_local_space_still_pulls_world_down_on_a_rotated_emitter()
     {
         var engine = NewEngine();
         var fx = AddEffect(engine, f =>
@@ -51,7 +51,7 @@ public class ParticleEffectMotionTests
     }
 
     [Fact]
-    public void Drag_DecaysSpeedExponentially()
+    public void Drag_decays_speed_exponentially()
     {
         var engine = NewEngine();
         var fx = AddEffect(engine, f =>
@@ -72,7 +72,7 @@ public class ParticleEffectMotionTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TimeScaleZero_OnlyAnUnscaledEffectKeepsMovingAndAging(bool unscaled)
+    public void Time_scale_zero_only_an_unscaled_effect_keeps_moving_and_aging(bool unscaled)
     {
         var engine = NewEngine();
         var fx = AddEffect(engine, f =>
@@ -107,7 +107,7 @@ public class ParticleEffectMotionTests
     }
 
     [Fact]
-    public void Space_LocalParticlesRideWithTheEmitter_WorldParticlesStayBehind()
+    public void Space_local_particles_ride_with_the_emitter_world_particles_stay_behind()
     {
         var engine = NewEngine();
         var world = AddEffect(engine);
@@ -129,7 +129,7 @@ public class ParticleEffectMotionTests
     }
 
     [Fact]
-    public void Flutter_SwaysSidewaysWithoutChangingTheFall()
+    public void Flutter_sways_sideways_without_changing_the_fall()
     {
         var engine = NewEngine();
         var fx = AddEffect(engine, f =>
@@ -148,7 +148,7 @@ public class ParticleEffectMotionTests
     }
 
     [Fact]
-    public void AngularSpeed_TurnsEachParticleAtItsRolledRate()
+    public void Angular_speed_turns_each_particle_at_its_rolled_rate()
     {
         var engine = NewEngine();
         var fx = AddEffect(engine, f =>
@@ -169,7 +169,7 @@ public class ParticleEffectMotionTests
     }
 
     [Fact]
-    public void FloorHeight_KillsParticlesFallingBackThroughIt_MeasuredFromTheEmittersHeightNow()
+    public void Floor_height_kills_particles_falling_back_through_it_measured_from_the_emitters_height_now()
     {
         var engine = NewEngine();
         var fx = AddEffect(engine, f =>

@@ -20,7 +20,7 @@ public class ParticleEffectShapeTests
 
     [Theory]
     [MemberData(nameof(ConeCases))]
-    public void Cone_LaunchesWithinTheAngleOfTheRotatedAxisFromTheBaseDisc(string direction, float pitchDegrees, float rollDegrees)
+    public void Cone_launches_within_the_angle_of_the_rotated_axis_from_the_base_disc(string direction, float pitchDegrees, float rollDegrees)
     {
         var local = direction == "up" ? Vector3.UnitY : Vector3.UnitZ;
         var rotation = Rotations.AngleAxis(rollDegrees, Vector3.UnitZ) * Rotations.AngleAxis(pitchDegrees, Vector3.UnitX);
@@ -48,7 +48,7 @@ public class ParticleEffectShapeTests
     }
 
     [Fact]
-    public void Sphere_StartsInsideTheRadiusAndFliesOutward()
+    public void Sphere_starts_inside_the_radius_and_flies_outward()
     {
         var fx = Emitter(Quaternion.Identity, f =>
         {
@@ -65,7 +65,7 @@ public class ParticleEffectShapeTests
     }
 
     [Fact]
-    public void Box_FillsTheRotatedOffsetBoxAndLaunchesAlongTheDirection()
+    public void Box_fills_the_rotated_offset_box_and_launches_along_the_direction()
     {
         var rotation = Rotations.AngleAxis(90f, Vector3.UnitY);
         var fx = Emitter(rotation, f =>
@@ -92,7 +92,7 @@ public class ParticleEffectShapeTests
     }
 
     [Fact]
-    public void Point_StartsAtTheOriginAndFliesEverywhere()
+    public void Point_starts_at_the_origin_and_flies_everywhere()
     {
         var fx = Emitter(Quaternion.Identity, f => f.Shape = EmissionShape.Point);
 

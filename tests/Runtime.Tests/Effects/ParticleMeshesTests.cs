@@ -32,14 +32,14 @@ public class ParticleMeshesTests
 
     [Theory]
     [MemberData(nameof(FaceCounts))]
-    public void BuiltShapes_HaveTheirFaceCount(string name, int triangles)
+    public void Built_shapes_have_their_face_count(string name, int triangles)
     {
         Assert.Equal(triangles, All[name].TriangleCount);
     }
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void Every_IsClosedCentredAboutAUnitAcrossAndFacesOutward(string name)
+    public void Every_is_closed_centred_about_a_unit_across_and_faces_outward(string name)
     {
         var mesh = All[name];
         var positions = mesh.Positions;

@@ -25,7 +25,7 @@ public class ParticlePresetsTests
 
     [Theory]
     [MemberData(nameof(BurstNames))]
-    public void Burst_AsTemplate_BurstsWhereSpawnedIsDrawnAndCleansUp(string name)
+    public void Burst_as_template_bursts_where_spawned_is_drawn_and_cleans_up(string name)
     {
         var engine = NewEngine();
         var build = Bursts[name];
@@ -52,7 +52,7 @@ public class ParticlePresetsTests
     }
 
     [Fact]
-    public void Preset_ByDefault_MakesAOneShotTemplate()
+    public void Preset_by_default_makes_a_one_shot_template()
     {
         var engine = NewEngine();
         var template = new Template("Splash", o => ParticlePresets.Splash(o));
@@ -69,7 +69,7 @@ public class ParticlePresetsTests
 
     [Theory]
     [MemberData(nameof(BurstNames))]
-    public void Burst_Shared_WaitsForEmitAndStays(string name)
+    public void Burst_shared_waits_for_emit_and_stays(string name)
     {
         var engine = NewEngine();
         var obj = engine.CreateObject(name);
@@ -89,7 +89,7 @@ public class ParticlePresetsTests
     }
 
     [Fact]
-    public void Splash_SharedEmitter_HoldsSeveralOverlappingSplashes()
+    public void Splash_shared_emitter_holds_several_overlapping_splashes()
     {
         var engine = NewEngine();
         var splash = ParticlePresets.Splash(engine.CreateObject("splash"), oneShot: false);
@@ -106,7 +106,7 @@ public class ParticlePresetsTests
     }
 
     [Fact]
-    public void Ripple_RingsStayFlatOnTheWater()
+    public void Ripple_rings_stay_flat_on_the_water()
     {
         var engine = NewEngine();
         var fx = ParticlePresets.Ripple(engine.CreateObject("ripple"));
@@ -123,7 +123,7 @@ public class ParticlePresetsTests
 
     [Theory]
     [MemberData(nameof(WeatherNames))]
-    public void Weather_KeepsASteadyFallAboveTheObjectAndFollowsIt(string name)
+    public void Weather_keeps_a_steady_fall_above_the_object_and_follows_it(string name)
     {
         var engine = NewEngine();
         var obj = engine.CreateObject(name);
@@ -155,7 +155,7 @@ public class ParticlePresetsTests
     }
 
     [Fact]
-    public void Weather_Stop_LetsTheFallEnd()
+    public void Weather_stop_lets_the_fall_end()
     {
         var engine = NewEngine();
         var fx = ParticlePresets.Rain(engine.CreateObject("rain"));

@@ -40,7 +40,7 @@ public sealed class CastTests
 
     [Theory]
     [MemberData(nameof(MaskCases))]
-    public void DownCast_HitsTheNearestColliderInTheMask(string what, int mask, string? expected, float height)
+    public void Down_cast_hits_the_nearest_collider_in_the_mask(string what, int mask, string? expected, float height)
     {
         var engine = Column(out _, out _, out _);
         var physics = engine.Physics();
@@ -58,7 +58,7 @@ public sealed class CastTests
     }
 
     [Fact]
-    public void Casts_HitTriggersOnlyWhenAsked()
+    public void Casts_hit_triggers_only_when_asked()
     {
         var engine = Column(out _, out _, out var zone);
         var physics = engine.Physics();
@@ -77,7 +77,7 @@ public sealed class CastTests
     }
 
     [Fact]
-    public void Cast_StartingInsideAShape_PassesThatShapeAndFindsTheNextOne()
+    public void Cast_starting_inside_a_shape_passes_that_shape_and_finds_the_next_one()
     {
         var engine = Column(out _, out var ground, out _);
 
@@ -87,7 +87,7 @@ public sealed class CastTests
     }
 
     [Fact]
-    public void LineCast_StopsAtItsEnd_AndRaycastAtItsMaximumDistance()
+    public void Line_cast_stops_at_its_end_and_raycast_at_its_maximum_distance()
     {
         var engine = Column(out _, out _, out _);
         var physics = engine.Physics();
@@ -100,7 +100,7 @@ public sealed class CastTests
     }
 
     [Fact]
-    public void RaycastAll_ListsEachColliderOnce_NearestFirst()
+    public void Raycast_all_lists_each_collider_once_nearest_first()
     {
         var engine = Column(out var part, out var ground, out var zone);
         var mesh = engine.CreateObject("sheet", new Vector3(0, 1.2f, 0)).Add<MeshCollider>(c => c.SetTriangles(
@@ -119,7 +119,7 @@ public sealed class CastTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void WaterMesh_AnswersDownCastsFromAbove_WhicheverWayItIsWound(bool facingDown)
+    public void Water_mesh_answers_down_casts_from_above_whichever_way_it_is_wound(bool facingDown)
     {
         var engine = PhysicsScene.NewEngine();
         var positions = new List<Vector3>();
@@ -167,7 +167,7 @@ public sealed class CastTests
     }
 
     [Fact]
-    public void LayerChangedOnTheObject_IsFollowedByItsCollider()
+    public void Layer_changed_on_the_object_is_followed_by_its_collider()
     {
         var engine = Column(out var part, out _, out _);
         var physics = engine.Physics();
@@ -180,7 +180,7 @@ public sealed class CastTests
     }
 
     [Fact]
-    public void StaticColliderMovedByCode_IsHitAtItsNewPlace()
+    public void Static_collider_moved_by_code_is_hit_at_its_new_place()
     {
         var engine = Column(out var part, out _, out _);
         var physics = engine.Physics();
@@ -193,7 +193,7 @@ public sealed class CastTests
     }
 
     [Fact]
-    public void Casts_AllocateNothing()
+    public void Casts_allocate_nothing()
     {
         var engine = Column(out _, out _, out _);
         var physics = engine.Physics();

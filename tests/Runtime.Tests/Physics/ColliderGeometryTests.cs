@@ -26,7 +26,7 @@ public sealed class ColliderGeometryTests
 
     [Theory]
     [MemberData(nameof(BoundsCases))]
-    public void Bounds_AreTheWorldBoxAroundTheShape(string shape, Vector3 position, Vector3 center, Vector3 size)
+    public void Bounds_are_the_world_box_around_the_shape(string shape, Vector3 position, Vector3 center, Vector3 size)
     {
         var engine = PhysicsScene.NewEngine();
         var collider = Make(engine, shape, position);
@@ -57,7 +57,7 @@ public sealed class ColliderGeometryTests
 
     [Theory]
     [MemberData(nameof(ClosestPointCases))]
-    public void ClosestPoint_IsTheNearestPointOfTheShape(string shape, Vector3 query, Vector3 expected)
+    public void Closest_point_is_the_nearest_point_of_the_shape(string shape, Vector3 query, Vector3 expected)
     {
         var engine = PhysicsScene.NewEngine();
         var collider = Make(engine, shape, Vector3.Zero);
@@ -66,7 +66,7 @@ public sealed class ColliderGeometryTests
     }
 
     [Fact]
-    public void Shapes_AreWhereTheirBoundsSay_ForCasts()
+    public void Shapes_are_where_their_bounds_say_for_casts()
     {
         var engine = PhysicsScene.NewEngine();
         var box = Make(engine, "box 2x1x4 turned a quarter about Y", Vector3.Zero);
@@ -84,7 +84,7 @@ public sealed class ColliderGeometryTests
     }
 
     [Fact]
-    public void SizeChangedAtRunTime_ReshapesTheCollider()
+    public void Size_changed_at_run_time_reshapes_the_collider()
     {
         var engine = PhysicsScene.NewEngine();
         var box = engine.CreateObject("box").Add<BoxCollider>();

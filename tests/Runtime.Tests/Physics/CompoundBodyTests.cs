@@ -6,7 +6,7 @@ namespace Raftwright.Runtime.Tests.Physics;
 public sealed class CompoundBodyTests
 {
     [Fact]
-    public void ChildColliders_BelongToTheParentBody_AndAreHitWhereTheyStand()
+    public void Child_colliders_belong_to_the_parent_body_and_are_hit_where_they_stand()
     {
         var engine = PhysicsScene.NewEngine();
         var raft = engine.CreateObject("raft", new Vector3(0, 5, 0));
@@ -34,7 +34,7 @@ public sealed class CompoundBodyTests
     }
 
     [Fact]
-    public void CompoundBody_RestsOnItsChildShapes_AndMovesThemAlong()
+    public void Compound_body_rests_on_its_child_shapes_and_moves_them_along()
     {
         var engine = PhysicsScene.NewEngine();
         engine.Ground();
@@ -55,7 +55,7 @@ public sealed class CompoundBodyTests
     }
 
     [Fact]
-    public void ColliderAddedBeforeItsRigidbody_JoinsTheBodyInsteadOfStayingStatic()
+    public void Collider_added_before_its_rigidbody_joins_the_body_instead_of_staying_static()
     {
         var engine = PhysicsScene.NewEngine();
         var obj = engine.CreateObject("crate", new Vector3(0, 5, 0));
@@ -71,7 +71,7 @@ public sealed class CompoundBodyTests
     }
 
     [Fact]
-    public void ChildMovedUnderAnotherBody_ChangesBodies()
+    public void Child_moved_under_another_body_changes_bodies()
     {
         var engine = PhysicsScene.NewEngine();
         var left = engine.CreateObject("left", new Vector3(-5, 0, 0));
@@ -92,7 +92,7 @@ public sealed class CompoundBodyTests
     }
 
     [Fact]
-    public void NestedRigidbody_KeepsItsOwnPose_WhenItsParentBodyMoves()
+    public void Nested_rigidbody_keeps_its_own_pose_when_its_parent_body_moves()
     {
         var engine = PhysicsScene.NewEngine();
         var carrier = engine.CreateObject("carrier");

@@ -7,7 +7,7 @@ namespace Raftwright.Runtime.Tests.Physics;
 public sealed class ContactEventTests
 {
     [Fact]
-    public void BoxLandingOnTheGround_BeginsOnceForBothSides_WithTheContactSeenFromEach()
+    public void Box_landing_on_the_ground_begins_once_for_both_sides_with_the_contact_seen_from_each()
     {
         var engine = PhysicsScene.NewEngine();
         var groundLog = engine.Ground().Log();
@@ -34,7 +34,7 @@ public sealed class ContactEventTests
     }
 
     [Fact]
-    public void BodyBouncingOffAndBack_PairsEveryBeginWithOneEnd()
+    public void Body_bouncing_off_and_back_pairs_every_begin_with_one_end()
     {
         var engine = PhysicsScene.NewEngine();
         engine.Ground();
@@ -52,7 +52,7 @@ public sealed class ContactEventTests
     }
 
     [Fact]
-    public void CompoundBodyOnTheGround_CollapsesItsShapePairsIntoOneContact_ToldToTheBodyObject()
+    public void Compound_body_on_the_ground_collapses_its_shape_pairs_into_one_contact_told_to_the_body_object()
     {
         var engine = PhysicsScene.NewEngine();
         var groundLog = engine.Ground().Log();
@@ -83,7 +83,7 @@ public sealed class ContactEventTests
     }
 
     [Fact]
-    public void DestroyingABodyMidContact_EndsItForThePartner_AndLeavesNoBodyBehind()
+    public void Destroying_a_body_mid_contact_ends_it_for_the_partner_and_leaves_no_body_behind()
     {
         var engine = PhysicsScene.NewEngine();
         var groundLog = engine.Ground().Log();
@@ -109,7 +109,7 @@ public sealed class ContactEventTests
     }
 
     [Fact]
-    public void DestroyingAStaticObstacle_EndsTheContactForTheBodyResting()
+    public void Destroying_a_static_obstacle_ends_the_contact_for_the_body_resting()
     {
         var engine = PhysicsScene.NewEngine();
         var ground = engine.Ground();
@@ -126,7 +126,7 @@ public sealed class ContactEventTests
     }
 
     [Fact]
-    public void LayersIgnoredAtRunTime_EndTheContactAndLetTheBodyFallThrough()
+    public void Layers_ignored_at_run_time_end_the_contact_and_let_the_body_fall_through()
     {
         var engine = PhysicsScene.NewEngine();
         engine.Ground(layer: 0);
@@ -143,7 +143,7 @@ public sealed class ContactEventTests
     }
 
     [Fact]
-    public void BodiesOnIgnoredLayers_NeverTouch()
+    public void Bodies_on_ignored_layers_never_touch()
     {
         var engine = PhysicsScene.NewEngine();
         engine.Physics().IgnoreLayerCollision(9, 9);
@@ -159,7 +159,7 @@ public sealed class ContactEventTests
     }
 
     [Fact]
-    public void CallbackThatThrows_IsLoggedAndTheOthersStillRun_WhenExceptionsAreNotRethrown()
+    public void Callback_that_throws_is_logged_and_the_others_still_run_when_exceptions_are_not_rethrown()
     {
         var engine = PhysicsScene.NewEngine();
         engine.RethrowExceptions = false;
@@ -185,7 +185,7 @@ public sealed class ContactEventTests
     }
 
     [Fact]
-    public void CallbackDisablingTheOtherBody_EndsTheContactInTheSamePass()
+    public void Callback_disabling_the_other_body_ends_the_contact_in_the_same_pass()
     {
         var engine = PhysicsScene.NewEngine();
         var groundLog = engine.Ground().Log();

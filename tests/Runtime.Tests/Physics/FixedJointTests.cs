@@ -35,7 +35,7 @@ public sealed class FixedJointTests
 
     [Theory]
     [MemberData(nameof(Loads))]
-    public void TorqueReadout_MatchesWeightTimesLever(float mass, float lever, int substeps)
+    public void Torque_readout_matches_weight_times_lever(float mass, float lever, int substeps)
     {
         var engine = Cantilever(mass, lever, out var joint, out var arm, substeps);
 
@@ -53,7 +53,7 @@ public sealed class FixedJointTests
     }
 
     [Fact]
-    public void TorqueReadout_RisesWithALoadHungOnTheLever()
+    public void Torque_readout_rises_with_a_load_hung_on_the_lever()
     {
         var engine = Cantilever(1f, 1f, out var joint, out var arm);
         engine.Seconds(1f);
@@ -67,7 +67,7 @@ public sealed class FixedJointTests
     }
 
     [Fact]
-    public void WeldedPair_MovesAsOne_WhenThrownOntoTheGround()
+    public void Welded_pair_moves_as_one_when_thrown_onto_the_ground()
     {
         var engine = PhysicsScene.NewEngine();
         engine.Ground();
@@ -88,7 +88,7 @@ public sealed class FixedJointTests
     }
 
     [Fact]
-    public void WeldingTwoTouchingBodies_EndsTheirContact()
+    public void Welding_two_touching_bodies_ends_their_contact()
     {
         var engine = PhysicsScene.NewEngine();
         engine.Ground();
@@ -106,7 +106,7 @@ public sealed class FixedJointTests
     }
 
     [Fact]
-    public void DestroyedJoint_CountsAsAbsent_AndLetsGo()
+    public void Destroyed_joint_counts_as_absent_and_lets_go()
     {
         var engine = Cantilever(1f, 1f, out var joint, out var arm);
         engine.Seconds(0.5f);
@@ -124,7 +124,7 @@ public sealed class FixedJointTests
     }
 
     [Fact]
-    public void ConnectedBodyDestroyed_LeavesTheJointWithoutABody()
+    public void Connected_body_destroyed_leaves_the_joint_without_a_body()
     {
         var engine = PhysicsScene.NewEngine();
         var hook = engine.DynamicBox("hook", new Vector3(0, 5, 0));
@@ -143,7 +143,7 @@ public sealed class FixedJointTests
     }
 
     [Fact]
-    public void ConnectedBodyDeactivatedAndBack_IsWeldedAgainWhereItStands()
+    public void Connected_body_deactivated_and_back_is_welded_again_where_it_stands()
     {
         var engine = Cantilever(1f, 1f, out var joint, out var arm);
         engine.Seconds(0.5f);
@@ -160,7 +160,7 @@ public sealed class FixedJointTests
     }
 
     [Fact]
-    public void JointWithoutAConnectedBody_WeldsToTheWorld()
+    public void Joint_without_a_connected_body_welds_to_the_world()
     {
         var engine = PhysicsScene.NewEngine();
         var sign = engine.DynamicBox("sign", new Vector3(2, 3, 0), mass: 2f);

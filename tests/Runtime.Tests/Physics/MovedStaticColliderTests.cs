@@ -8,7 +8,7 @@ namespace Raftwright.Runtime.Tests.Physics;
 public sealed class MovedStaticColliderTests
 {
     [Fact]
-    public void LiftedFloor_KeepsItsBodyAndContacts_CarriesTheCrate_AndAllocatesNothing()
+    public void Lifted_floor_keeps_its_body_and_contacts_carries_the_crate_and_allocates_nothing()
     {
         var engine = PhysicsScene.NewEngine();
         engine.Ground();
@@ -46,7 +46,7 @@ public sealed class MovedStaticColliderTests
     }
 
     [Fact]
-    public void SlowlyTurnedStaticCollider_IsFollowedStepByStep()
+    public void Slowly_turned_static_collider_is_followed_step_by_step()
     {
         var engine = PhysicsScene.NewEngine();
         var plank = engine.CreateObject("plank", Vector3.Zero);

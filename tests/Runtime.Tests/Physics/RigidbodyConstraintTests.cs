@@ -15,7 +15,7 @@ public sealed class RigidbodyConstraintTests
 
     [Theory]
     [MemberData(nameof(Freezes))]
-    public void FrozenAxes_HoldUnderForceAndTorque_WhileFreeAxesMove(RigidbodyConstraints freeze)
+    public void Frozen_axes_hold_under_force_and_torque_while_free_axes_move(RigidbodyConstraints freeze)
     {
         var engine = PhysicsScene.NewEngine();
         var body = engine.DynamicBox("cube", Vector3.Zero);
@@ -40,7 +40,7 @@ public sealed class RigidbodyConstraintTests
     }
 
     [Fact]
-    public void SideFreezes_HoldOnTheGround_AndLiftCleanlyWhenSetBackToNone()
+    public void Side_freezes_hold_on_the_ground_and_lift_cleanly_when_set_back_to_none()
     {
         var engine = PhysicsScene.NewEngine();
         engine.Ground();
@@ -61,7 +61,7 @@ public sealed class RigidbodyConstraintTests
     }
 
     [Fact]
-    public void KinematicBody_IgnoresFreezes_ForItsOwnMoves()
+    public void Kinematic_body_ignores_freezes_for_its_own_moves()
     {
         var engine = PhysicsScene.NewEngine();
         var body = engine.DynamicBox("lift", Vector3.Zero);

@@ -30,7 +30,7 @@ public sealed class RigidbodyForceTests
     [InlineData(ForceMode.Acceleration, 0.2f)]
     [InlineData(ForceMode.Impulse, 5f)]
     [InlineData(ForceMode.VelocityChange, 10f)]
-    public void AddForce_OnceInAFixedStepCall_ChangesVelocityByTheModeAndOnlyInThatStep(ForceMode mode, float expected)
+    public void Add_force_once_in_a_fixed_step_call_changes_velocity_by_the_mode_and_only_in_that_step(ForceMode mode, float expected)
     {
         var body = FloatingCube(2f, out var engine, (b, call) =>
         {
@@ -52,7 +52,7 @@ public sealed class RigidbodyForceTests
     [InlineData(ForceMode.Acceleration, 0.04f)]
     [InlineData(ForceMode.Impulse, 1f)]
     [InlineData(ForceMode.VelocityChange, 2f)]
-    public void AddTorque_OnceInAFixedStepCall_ChangesAngularVelocityByTheMode(ForceMode mode, float expected)
+    public void Add_torque_once_in_a_fixed_step_call_changes_angular_velocity_by_the_mode(ForceMode mode, float expected)
     {
         // A 12 kg unit cube has an inertia of 2 kg·m² about every axis.
         var body = FloatingCube(12f, out var engine, (b, call) =>
@@ -70,7 +70,7 @@ public sealed class RigidbodyForceTests
     }
 
     [Fact]
-    public void AddForceAtPosition_OffCentre_PushesAndTurnsAboutTheCentre()
+    public void Add_force_at_position_off_centre_pushes_and_turns_about_the_centre()
     {
         // 6 kg unit cube: inertia 1 kg·m².
         var body = FloatingCube(6f, out var engine, (b, call) =>
@@ -89,7 +89,7 @@ public sealed class RigidbodyForceTests
     }
 
     [Fact]
-    public void ForceAddedEveryStep_AccumulatesLikeAConstantForce()
+    public void Force_added_every_step_accumulates_like_a_constant_force()
     {
         var body = FloatingCube(1f, out var engine, (b, _) => b.AddForce(new Vector3(0, 3, 0)));
 
@@ -100,7 +100,7 @@ public sealed class RigidbodyForceTests
     }
 
     [Fact]
-    public void Mass_ChangedAtRunTime_ChangesTheResponseToAnImpulse()
+    public void Mass_changed_at_run_time_changes_the_response_to_an_impulse()
     {
         var body = FloatingCube(1f, out _);
         body.Mass = 4f;
@@ -110,7 +110,7 @@ public sealed class RigidbodyForceTests
     }
 
     [Fact]
-    public void Drag_SlowsTheBodyByOneOverOnePlusDragTimesStep()
+    public void Drag_slows_the_body_by_one_over_one_plus_drag_times_step()
     {
         var body = FloatingCube(1f, out var engine);
         body.Drag = 1f;
@@ -125,7 +125,7 @@ public sealed class RigidbodyForceTests
     }
 
     [Fact]
-    public void Forces_OnAKinematicBody_AreIgnored()
+    public void Forces_on_a_kinematic_body_are_ignored()
     {
         var body = FloatingCube(1f, out var engine);
         body.IsKinematic = true;

@@ -6,7 +6,7 @@ namespace Raftwright.Runtime.Tests.Physics;
 public sealed class RigidbodyLifecycleTests
 {
     [Fact]
-    public void KinematicMovePosition_PushesADynamicBodyOutOfItsWay()
+    public void Kinematic_move_position_pushes_a_dynamic_body_out_of_its_way()
     {
         var engine = PhysicsScene.NewEngine();
         engine.Ground();
@@ -28,7 +28,7 @@ public sealed class RigidbodyLifecycleTests
     }
 
     [Fact]
-    public void KinematicMove_LandsExactlyOnItsTarget_AndStopsThere()
+    public void Kinematic_move_lands_exactly_on_its_target_and_stops_there()
     {
         var engine = PhysicsScene.NewEngine();
         var lift = engine.DynamicBox("lift", Vector3.Zero);
@@ -51,7 +51,7 @@ public sealed class RigidbodyLifecycleTests
     }
 
     [Fact]
-    public void KinematicReleasedMidMove_StartsFromRest()
+    public void Kinematic_released_mid_move_starts_from_rest()
     {
         var engine = PhysicsScene.NewEngine();
         var part = engine.DynamicBox("part", Vector3.Zero);
@@ -69,7 +69,7 @@ public sealed class RigidbodyLifecycleTests
     }
 
     [Fact]
-    public void SwitchingToKinematic_StopsTheBody_AndBackToDynamicLetsItFall()
+    public void Switching_to_kinematic_stops_the_body_and_back_to_dynamic_lets_it_fall()
     {
         var engine = PhysicsScene.NewEngine();
         var ball = engine.DynamicSphere("ball", new Vector3(0, 10, 0));
@@ -89,7 +89,7 @@ public sealed class RigidbodyLifecycleTests
     }
 
     [Fact]
-    public void DeactivatedObject_LeavesTheSimulation_AndComesBackWithItsVelocity()
+    public void Deactivated_object_leaves_the_simulation_and_comes_back_with_its_velocity()
     {
         var engine = PhysicsScene.NewEngine();
         var ball = engine.DynamicSphere("ball", new Vector3(0, 10, 0));
@@ -115,7 +115,7 @@ public sealed class RigidbodyLifecycleTests
     }
 
     [Fact]
-    public void DisabledRigidbody_LeavesItsColliderAsAStaticObstacle()
+    public void Disabled_rigidbody_leaves_its_collider_as_a_static_obstacle()
     {
         var engine = PhysicsScene.NewEngine();
         var block = engine.DynamicBox("block", new Vector3(0, 5, 0));
@@ -137,7 +137,7 @@ public sealed class RigidbodyLifecycleTests
     }
 
     [Fact]
-    public void RestingBody_FallsAsleep_AndWakesWhenAsked()
+    public void Resting_body_falls_asleep_and_wakes_when_asked()
     {
         var engine = PhysicsScene.NewEngine();
         engine.Ground();
@@ -162,7 +162,7 @@ public sealed class RigidbodyLifecycleTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void FastSmallBody_TunnelsThroughAThinWall_UnlessContinuousCollisionIsOn(bool continuous)
+    public void Fast_small_body_tunnels_through_a_thin_wall_unless_continuous_collision_is_on(bool continuous)
     {
         var engine = PhysicsScene.NewEngine();
         engine.CreateObject("wall", new Vector3(5, 0, 0)).Add<BoxCollider>(c => c.Size = new Vector3(0.05f, 4, 4));

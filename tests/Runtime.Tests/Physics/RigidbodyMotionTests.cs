@@ -8,7 +8,7 @@ public sealed class RigidbodyMotionTests
     [Theory]
     [InlineData("box")]
     [InlineData("mesh")]
-    public void Box_DroppedOnStaticGround_ComesToRestOnItsTop(string ground)
+    public void Box_dropped_on_static_ground_comes_to_rest_on_its_top(string ground)
     {
         var engine = PhysicsScene.NewEngine();
         if (ground == "box")
@@ -36,7 +36,7 @@ public sealed class RigidbodyMotionTests
     }
 
     [Fact]
-    public void Body_FallsUnderGravity_AndFollowsAChangedGravity()
+    public void Body_falls_under_gravity_and_follows_a_changed_gravity()
     {
         var engine = PhysicsScene.NewEngine();
         var body = engine.DynamicSphere("ball", new Vector3(0, 100, 0));
@@ -54,7 +54,7 @@ public sealed class RigidbodyMotionTests
     }
 
     [Fact]
-    public void ObjectMovedByCode_TeleportsItsBodyBeforeTheNextStep()
+    public void Object_moved_by_code_teleports_its_body_before_the_next_step()
     {
         var engine = PhysicsScene.NewEngine();
         var body = engine.DynamicSphere("ball", new Vector3(0, 0, 0));
@@ -72,7 +72,7 @@ public sealed class RigidbodyMotionTests
     }
 
     [Fact]
-    public void ParentMovedByCode_CarriesChildBodyWithIt()
+    public void Parent_moved_by_code_carries_child_body_with_it()
     {
         var engine = PhysicsScene.NewEngine();
         var raft = engine.CreateObject("raft");

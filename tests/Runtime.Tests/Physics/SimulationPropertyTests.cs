@@ -8,7 +8,7 @@ namespace Raftwright.Runtime.Tests.Physics;
 public sealed class SimulationPropertyTests
 {
     [Fact]
-    public void TwinRuns_FromTheSameStart_AreBitIdentical()
+    public void Twin_runs_from_the_same_start_are_bit_identical()
     {
         var first = RunBusyScene(300);
         var second = RunBusyScene(300);
@@ -19,7 +19,7 @@ public sealed class SimulationPropertyTests
     }
 
     [Fact]
-    public void SteadyStep_WithCastsForcesJointsAndTriggers_AllocatesNothing()
+    public void Steady_step_with_casts_forces_joints_and_triggers_allocates_nothing()
     {
         var engine = BuildBusyScene(out var bodies);
         var physics = engine.Physics();

@@ -23,7 +23,7 @@ public sealed class TriggerEventTests
     }
 
     [Fact]
-    public void BodyFallingThroughATrigger_EntersOnceStaysThenExitsOnce_AndIsNotStopped()
+    public void Body_falling_through_a_trigger_enters_once_stays_then_exits_once_and_is_not_stopped()
     {
         var engine = FallThroughGate(out var gateLog, out var ballLog, out var ball);
         var stepsInside = 0;
@@ -50,7 +50,7 @@ public sealed class TriggerEventTests
     }
 
     [Fact]
-    public void TriggerOnAChildOfABody_ReportsToTheChildAndToTheBodysObject()
+    public void Trigger_on_a_child_of_a_body_reports_to_the_child_and_to_the_bodys_object()
     {
         var engine = PhysicsScene.NewEngine();
         var tile = engine.CreateObject("tile", new Vector3(0, 0, 0));
@@ -75,7 +75,7 @@ public sealed class TriggerEventTests
     }
 
     [Fact]
-    public void TwoTriggers_ReportEachOther()
+    public void Two_triggers_report_each_other()
     {
         var engine = PhysicsScene.NewEngine();
         var bag = engine.CreateObject("bag");
@@ -91,7 +91,7 @@ public sealed class TriggerEventTests
     }
 
     [Fact]
-    public void SleepingBodyInsideATrigger_KeepsStaying()
+    public void Sleeping_body_inside_a_trigger_keeps_staying()
     {
         var engine = PhysicsScene.NewEngine();
         engine.Ground();
@@ -114,7 +114,7 @@ public sealed class TriggerEventTests
     }
 
     [Fact]
-    public void OccupantLeavingTheSimulation_SendsTheExit_AndComingBackEntersAgain()
+    public void Occupant_leaving_the_simulation_sends_the_exit_and_coming_back_enters_again()
     {
         var engine = FallThroughGate(out var gateLog, out _, out var ball);
         ball.UseGravity = false;
@@ -134,7 +134,7 @@ public sealed class TriggerEventTests
     }
 
     [Fact]
-    public void TriggerSwitchedOffAndOn_ExitsAndEntersAgain()
+    public void Trigger_switched_off_and_on_exits_and_enters_again()
     {
         var engine = FallThroughGate(out var gateLog, out var ballLog, out var ball);
         ball.UseGravity = false;
@@ -154,7 +154,7 @@ public sealed class TriggerEventTests
     }
 
     [Fact]
-    public void IgnoredLayers_DoNotTrigger()
+    public void Ignored_layers_do_not_trigger()
     {
         var engine = FallThroughGate(out var gateLog, out _, out var ball);
         ball.SceneObject.Layer = 3;
@@ -166,7 +166,7 @@ public sealed class TriggerEventTests
     }
 
     [Fact]
-    public void DisabledListener_HearsNothing_WhileOthersOnTheObjectDo()
+    public void Disabled_listener_hears_nothing_while_others_on_the_object_do()
     {
         var engine = FallThroughGate(out var gateLog, out _, out _);
         var second = gateLog.SceneObject.Log();

@@ -33,7 +33,7 @@ public class SplineAllocationTests
     }
 
     [Fact]
-    public void QueriesOnAWarmSplineAllocateNothing()
+    public void Queries_on_a_warm_spline_allocate_nothing()
     {
         var river = River();
         var sink = 0f;
@@ -51,7 +51,7 @@ public class SplineAllocationTests
     }
 
     [Fact]
-    public void MovingTheSplineOrItsNodeEveryFrameAllocatesNothing()
+    public void Moving_the_spline_or_its_node_every_frame_allocates_nothing()
     {
         var river = River();
         var node = new SplineNode(river.GetPointPosition(100));

@@ -6,7 +6,7 @@ namespace Raftwright.Runtime.Tests.Splines;
 public class SplineDegenerateTests
 {
     [Fact]
-    public void EmptySplineAnswersWithItsOriginFacingItsForward()
+    public void Empty_spline_answers_with_its_origin_facing_its_forward()
     {
         var empty = new Spline { LocalToWorld = Matrix4x4.CreateTranslation(3f, 4f, 5f) };
 
@@ -24,7 +24,7 @@ public class SplineDegenerateTests
     }
 
     [Fact]
-    public void SinglePointSplineIsThatPoint()
+    public void Single_point_spline_is_that_point()
     {
         var single = new Spline([new(1f, 2f, 3f)]);
 
@@ -49,7 +49,7 @@ public class SplineDegenerateTests
 
     [Theory]
     [MemberData(nameof(Duplicates))]
-    public void DuplicatePointsGiveNoNaNAndDoNotChangeTheCurve(Vector3[] points, bool closed)
+    public void Duplicate_points_give_no_nan_and_do_not_change_the_curve(Vector3[] points, bool closed)
     {
         var withDuplicates = new Spline(points, closed);
         var distinct = new List<Vector3>();
@@ -88,7 +88,7 @@ public class SplineDegenerateTests
     [InlineData(2, false)]
     [InlineData(5, false)]
     [InlineData(3, true)]
-    public void PointsAllInOnePlaceGiveAZeroLengthCurveAtThatPlace(int count, bool closed)
+    public void Points_all_in_one_place_give_a_zero_length_curve_at_that_place(int count, bool closed)
     {
         var points = Enumerable.Repeat(new Vector3(4f, 0f, -1f), count).ToArray();
         var spot = new Spline(points, closed);
@@ -103,7 +103,7 @@ public class SplineDegenerateTests
     }
 
     [Fact]
-    public void ClosedTwoPointLoopTurningBackHasAFrameEverywhere()
+    public void Closed_two_point_loop_turning_back_has_a_frame_everywhere()
     {
         var loop = new Spline([new(0f, 0f, 0f), new(10f, 0f, 0f)], closed: true);
 

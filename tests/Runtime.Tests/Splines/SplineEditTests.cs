@@ -46,7 +46,7 @@ public class SplineEditTests
     [InlineData("remove")]
     [InlineData("set")]
     [InlineData("set position")]
-    public void EditsAfterQueriesAreSeenByTheNextQuery(string edit)
+    public void Edits_after_queries_are_seen_by_the_next_query(string edit)
     {
         var spline = Curves.Meander();
         spline.CalculateLength();
@@ -66,7 +66,7 @@ public class SplineEditTests
     }
 
     [Fact]
-    public void ClosingAWarmSplineAddsTheClosingSegment()
+    public void Closing_a_warm_spline_adds_the_closing_segment()
     {
         var spline = Curves.Meander();
         var open = spline.CalculateLength();
@@ -79,7 +79,7 @@ public class SplineEditTests
     }
 
     [Fact]
-    public void ClearingLeavesAnEmptySplineThatCanBeRefilled()
+    public void Clearing_leaves_an_empty_spline_that_can_be_refilled()
     {
         var spline = Curves.Meander();
         spline.CalculateLength();
@@ -94,7 +94,7 @@ public class SplineEditTests
     }
 
     [Fact]
-    public void IndicesOutsideThePointsAreRejected()
+    public void Indices_outside_the_points_are_rejected()
     {
         var spline = new Spline([new(0f, 0f, 0f), new(1f, 0f, 0f)]);
 

@@ -6,7 +6,7 @@ namespace Raftwright.Runtime.Tests.Splines;
 public class SplineEvaluateTests
 {
     [Fact]
-    public void CurvePassesThroughEveryControlPointAtItsPercent()
+    public void Curve_passes_through_every_control_point_at_its_percent()
     {
         var points = Curves.MeanderPoints();
         var meander = new Spline(points);
@@ -25,7 +25,7 @@ public class SplineEvaluateTests
     }
 
     [Fact]
-    public void ForwardIsTheDirectionOfTravelAndHasNoKinkAtControlPoints()
+    public void Forward_is_the_direction_of_travel_and_has_no_kink_at_control_points()
     {
         var meander = Curves.Meander();
         var length = meander.CalculateLength();
@@ -52,7 +52,7 @@ public class SplineEvaluateTests
     [InlineData(0.5f)]
     [InlineData(0.71f)]
     [InlineData(1f)]
-    public void FrameIsOrthonormalAndMatchesTheRotation(float percent)
+    public void Frame_is_orthonormal_and_matches_the_rotation(float percent)
     {
         var meander = Curves.Meander();
         for (var i = 0; i < meander.PointCount; i++)
@@ -68,7 +68,7 @@ public class SplineEvaluateTests
     }
 
     [Fact]
-    public void UpFollowsThePointNormalsAndBlendsBetweenThem()
+    public void Up_follows_the_point_normals_and_blends_between_them()
     {
         var bank = Vector3.Normalize(new Vector3(1f, 1f, 0f));
         var line = new Spline();
@@ -81,7 +81,7 @@ public class SplineEvaluateTests
     }
 
     [Fact]
-    public void UpIsMadeSquareToForwardWhenTheCurveClimbs()
+    public void Up_is_made_square_to_forward_when_the_curve_climbs()
     {
         var ramp = new Spline([new(0f, 0f, 0f), new(0f, 10f, 10f)]);
 
@@ -92,7 +92,7 @@ public class SplineEvaluateTests
     }
 
     [Fact]
-    public void StraightDropAlongUpStillHasAFrame()
+    public void Straight_drop_along_up_still_has_a_frame()
     {
         var drop = new Spline([new(0f, 10f, 0f), new(0f, 0f, 0f)]);
 
@@ -103,7 +103,7 @@ public class SplineEvaluateTests
     }
 
     [Fact]
-    public void SizeIsInterpolatedAlongTheCurve()
+    public void Size_is_interpolated_along_the_curve()
     {
         var line = new Spline();
         line.AddPoint(new SplinePoint(Vector3.Zero, Vector3.UnitY, 2f));
@@ -118,7 +118,7 @@ public class SplineEvaluateTests
     [InlineData(-0.5f, 0f)]
     [InlineData(1.5f, 1f)]
     [InlineData(float.NaN, 0f)]
-    public void PercentOutsideTheCurveIsClamped(float percent, float clamped)
+    public void Percent_outside_the_curve_is_clamped(float percent, float clamped)
     {
         var line = new Spline([new(0f, 0f, 0f), new(10f, 0f, 0f)]);
 
@@ -129,7 +129,7 @@ public class SplineEvaluateTests
     }
 
     [Fact]
-    public void ClosedCurveJoinsSmoothlyAtItsFirstPoint()
+    public void Closed_curve_joins_smoothly_at_its_first_point()
     {
         var points = Curves.MeanderPoints();
         var loop = new Spline(points, closed: true);

@@ -11,7 +11,7 @@ public class SplineLengthTests
     [InlineData(0.75f, 0.25f, 6f)]
     [InlineData(-1f, 2f, 12f)]
     [InlineData(0.5f, 0.5f, 0f)]
-    public void StraightLineLengthIsExact(float from, float to, float expected)
+    public void Straight_line_length_is_exact(float from, float to, float expected)
     {
         // Uneven spacing along a diagonal: 3-4-5 steps scaled.
         var line = new Spline([new(0f, 0f, 0f), new(0.6f, 0f, 0.8f), new(7.2f, 0f, 9.6f)]);
@@ -23,7 +23,7 @@ public class SplineLengthTests
     [InlineData(1f, 32)]
     [InlineData(10f, 64)]
     [InlineData(250f, 200)]
-    public void ClosedCircleLengthIsTwoPiR(float radius, int points)
+    public void Closed_circle_length_is_two_pi_r(float radius, int points)
     {
         var circle = Curves.Circle(radius, points);
 
@@ -32,7 +32,7 @@ public class SplineLengthTests
     }
 
     [Fact]
-    public void OpenCircleThroughItsFirstPointAgainIsAlsoTwoPiR()
+    public void Open_circle_through_its_first_point_again_is_also_two_pi_r()
     {
         var circle = new Spline(Curves.CirclePoints(5f, 48, includeEnd: true));
 
@@ -41,7 +41,7 @@ public class SplineLengthTests
     }
 
     [Fact]
-    public void EqualPercentStepsAreEqualDistancesAlongTheCurve()
+    public void Equal_percent_steps_are_equal_distances_along_the_curve()
     {
         // Would fail if percent followed the curve parameter: the meander's segments differ a lot in length.
         var meander = Curves.Meander();
@@ -68,7 +68,7 @@ public class SplineLengthTests
     [InlineData(0.5f)]
     [InlineData(0.77f)]
     [InlineData(0.95f)]
-    public void EvaluateAtPercentIsThatShareOfTheWorldDistance(float percent)
+    public void Evaluate_at_percent_is_that_share_of_the_world_distance(float percent)
     {
         // Collinear with uneven spacing: by parameter, the middle of the curve would be at x = 1.
         var line = new Spline([new(0f, 0f, 0f), new(1f, 0f, 0f), new(10f, 0f, 0f)]);
@@ -82,7 +82,7 @@ public class SplineLengthTests
     [InlineData(0.2f, -5f, 0f)]
     [InlineData(0.9f, 5f, 1f)]
     [InlineData(0.4f, 0f, 0.4f)]
-    public void TravelMovesByDistanceAndStopsAtOpenEnds(float from, float distance, float expected)
+    public void Travel_moves_by_distance_and_stops_at_open_ends(float from, float distance, float expected)
     {
         var line = new Spline([new(0f, 0f, 0f), new(10f, 0f, 0f)]);
 
@@ -93,7 +93,7 @@ public class SplineLengthTests
     [InlineData(0.9f, 0.2f, 0.1f)]
     [InlineData(0.1f, -0.3f, 0.8f)]
     [InlineData(0.25f, 2.5f, 0.75f)]
-    public void TravelWrapsAroundAClosedCurve(float from, float shareOfLength, float expected)
+    public void Travel_wraps_around_a_closed_curve(float from, float shareOfLength, float expected)
     {
         var circle = Curves.Circle(10f, 64);
 
@@ -103,7 +103,7 @@ public class SplineLengthTests
     }
 
     [Fact]
-    public void TravelledDistanceMatchesTheLengthBetween()
+    public void Travelled_distance_matches_the_length_between()
     {
         var meander = Curves.Meander();
 

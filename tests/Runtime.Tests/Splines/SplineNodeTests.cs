@@ -37,7 +37,7 @@ public class SplineNodeTests
     [InlineData(-0.001f, 0f, 0.001f)]
     [InlineData(0.001f, 0.001f, -0.001f)]
     [InlineData(2f, 1f, 3f)]
-    public void MovingTheNodeKeepsTheCurvesMeetingAndUpdatesThem(float dx, float dy, float dz)
+    public void Moving_the_node_keeps_the_curves_meeting_and_updates_them(float dx, float dy, float dz)
     {
         var (first, second, node) = Joined();
         var firstLength = first.CalculateLength();
@@ -57,7 +57,7 @@ public class SplineNodeTests
     }
 
     [Fact]
-    public void NodeReportsItsPointsAndSplinesReportTheirNode()
+    public void Node_reports_its_points_and_splines_report_their_node()
     {
         var (first, second, node) = Joined();
 
@@ -69,7 +69,7 @@ public class SplineNodeTests
     }
 
     [Fact]
-    public void ConnectingSnapsThePointOntoTheNodeAndItsUp()
+    public void Connecting_snaps_the_point_onto_the_node_and_its_up()
     {
         var spline = new Spline([new(0f, 0f, 0f), new(0f, 0f, 10f)]);
         var tilted = Vector3.Normalize(new Vector3(1f, 1f, 0f));
@@ -82,7 +82,7 @@ public class SplineNodeTests
     }
 
     [Fact]
-    public void EditingAHeldPointMovesTheNodeAndTheOtherCurve()
+    public void Editing_a_held_point_moves_the_node_and_the_other_curve()
     {
         var (first, second, node) = Joined();
 
@@ -94,7 +94,7 @@ public class SplineNodeTests
     }
 
     [Fact]
-    public void MovingASplineLeavesItsHeldPointOnTheNode()
+    public void Moving_a_spline_leaves_its_held_point_on_the_node()
     {
         var (first, second, node) = Joined();
 
@@ -106,7 +106,7 @@ public class SplineNodeTests
     }
 
     [Fact]
-    public void InsertingAndRemovingPointsKeepsConnectionsOnTheirPoints()
+    public void Inserting_and_removing_points_keeps_connections_on_their_points()
     {
         var (first, _, node) = Joined();
 
@@ -129,7 +129,7 @@ public class SplineNodeTests
     }
 
     [Fact]
-    public void ClearedNodeNoLongerMovesAnyPoint()
+    public void Cleared_node_no_longer_moves_any_point()
     {
         var (first, second, node) = Joined();
 
@@ -144,7 +144,7 @@ public class SplineNodeTests
     }
 
     [Fact]
-    public void ConnectingAHeldPointTakesItFromTheOtherNode()
+    public void Connecting_a_held_point_takes_it_from_the_other_node()
     {
         var (first, _, node) = Joined();
         var other = new SplineNode(new Vector3(10f, 5f, 0f));
@@ -158,7 +158,7 @@ public class SplineNodeTests
     }
 
     [Fact]
-    public void ConnectRejectsBadArguments()
+    public void Connect_rejects_bad_arguments()
     {
         var node = new SplineNode(Vector3.Zero);
         var spline = new Spline([new(0f, 0f, 0f), new(1f, 0f, 0f)]);

@@ -13,7 +13,7 @@ public class SplineProjectTests
     [InlineData(0f, 0f, 0f, 0f)]
     [InlineData(-5f, 1f, 1f, 0f)]
     [InlineData(14f, 0f, -2f, 1f)]
-    public void StraightLineProjectsOntoTheLineAndClampsPastItsEnds(float x, float y, float z, float expectedPercent)
+    public void Straight_line_projects_onto_the_line_and_clamps_past_its_ends(float x, float y, float z, float expectedPercent)
     {
         var line = new Spline([new(0f, 0f, 0f), new(4f, 0f, 0f), new(10f, 0f, 0f)]);
 
@@ -35,7 +35,7 @@ public class SplineProjectTests
     [InlineData(181f, 2f)]
     [InlineData(270f, 0.7f)]
     [InlineData(333f, 1.05f)]
-    public void CircleProjectsToTheAngleOfThePointFromInsideAndOutside(float degrees, float radiusFactor)
+    public void Circle_projects_to_the_angle_of_the_point_from_inside_and_outside(float degrees, float radiusFactor)
     {
         var circle = Curves.Circle(Radius, 64);
         var radians = degrees * MathF.PI / 180f;
@@ -52,7 +52,7 @@ public class SplineProjectTests
     }
 
     [Fact]
-    public void CentreOfACircleProjectsOntoSomePointOfIt()
+    public void Centre_of_a_circle_projects_onto_some_point_of_it()
     {
         // Every point is as near as any other, so any one of them will do.
         var circle = Curves.Circle(Radius, 64);
@@ -66,7 +66,7 @@ public class SplineProjectTests
     [Theory]
     [InlineData(45f)]
     [InlineData(200f)]
-    public void CircleRunTheOtherWayHasRightPointingInwards(float degrees)
+    public void Circle_run_the_other_way_has_right_pointing_inwards(float degrees)
     {
         var points = Curves.CirclePoints(Radius, 64);
         Array.Reverse(points);
@@ -84,7 +84,7 @@ public class SplineProjectTests
     [InlineData(359f, 0f)]
     [InlineData(332f, 1f)]
     [InlineData(338f, 1f)]
-    public void NearlyClosedCircleProjectsIntoTheGapOntoTheNearerEnd(float degrees, float expectedPercent)
+    public void Nearly_closed_circle_projects_into_the_gap_onto_the_nearer_end(float degrees, float expectedPercent)
     {
         // Open arc from 0 to 330 degrees: the gap is 30 degrees wide.
         var arc = new Spline(Curves.CirclePoints(Radius, 34, sweepDegrees: 330f));
@@ -103,7 +103,7 @@ public class SplineProjectTests
     [InlineData(0.45f, 2f, 1, false)]
     [InlineData(0.7f, 5f, 1, true)]
     [InlineData(0.55f, 8f, 4, true)]
-    public void HairpinProjectsOntoTheNearerLegWhateverTheSubdivisions(float x, float z, int subdivisions, bool secondLeg)
+    public void Hairpin_projects_onto_the_nearer_leg_whatever_the_subdivisions(float x, float z, int subdivisions, bool secondLeg)
     {
         var hairpin = Curves.Hairpin();
 
@@ -123,7 +123,7 @@ public class SplineProjectTests
     }
 
     [Fact]
-    public void HairpinRangeKeepsTheProjectionOnTheAllowedLeg()
+    public void Hairpin_range_keeps_the_projection_on_the_allowed_leg()
     {
         var hairpin = Curves.Hairpin();
         var point = new Vector3(0.1f, 0f, 5f);
@@ -141,7 +141,7 @@ public class SplineProjectTests
     [InlineData(0.6f, 0.3f, 9f, 0.6f)]
     [InlineData(0.3f, 0.6f, 4.2f, 0.42f)]
     [InlineData(0.5f, 0.5f, 1f, 0.5f)]
-    public void RangeClampsToItsEnds(float from, float to, float x, float expectedPercent)
+    public void Range_clamps_to_its_ends(float from, float to, float x, float expectedPercent)
     {
         var line = new Spline([new(0f, 0f, 0f), new(10f, 0f, 0f)]);
 
@@ -161,7 +161,7 @@ public class SplineProjectTests
 
     [Theory]
     [MemberData(nameof(FarPoints))]
-    public void FarPointFindsTheGloballyNearestPoint(float x, float y, float z)
+    public void Far_point_finds_the_globally_nearest_point(float x, float y, float z)
     {
         var meander = Curves.Meander();
         var point = new Vector3(x, y, z);
@@ -174,7 +174,7 @@ public class SplineProjectTests
     }
 
     [Fact]
-    public void CurveDoublingBackOnItselfIsSearchedPastItsTurn()
+    public void Curve_doubling_back_on_itself_is_searched_past_its_turn()
     {
         // The third point turns the curve almost straight back, so one segment starts with a near cusp:
         // the distance along it has a false flat spot right at the turn.
@@ -189,7 +189,7 @@ public class SplineProjectTests
     }
 
     [Fact]
-    public void NoPointIsTrappedInALocalMinimum()
+    public void No_point_is_trapped_in_a_local_minimum()
     {
         // Seeded, so every run checks the same curves and points against dense sampling.
         var random = new Random(20240611);
@@ -233,7 +233,7 @@ public class SplineProjectTests
     }
 
     [Fact]
-    public void ControlPointsProjectOntoThemselvesAtTheirPercent()
+    public void Control_points_project_onto_themselves_at_their_percent()
     {
         var points = Curves.MeanderPoints();
         var meander = new Spline(points);

@@ -20,7 +20,7 @@ public class SplineTransformTests
 
     [Theory]
     [MemberData(nameof(Placements))]
-    public void QueriesAnswerInWorldSpace(string placement)
+    public void Queries_answer_in_world_space(string placement)
     {
         var matrix = Placement(placement);
         var scale = Vector3.TransformNormal(Vector3.UnitX, matrix).Length();
@@ -45,7 +45,7 @@ public class SplineTransformTests
     }
 
     [Fact]
-    public void NonUniformScaleStretchesLengthsAndProjectsInWorldSpace()
+    public void Non_uniform_scale_stretches_lengths_and_projects_in_world_space()
     {
         var circle = Curves.Circle(1f, 64);
         circle.LocalToWorld = Matrix4x4.CreateScale(3f, 1f, 1f);
@@ -61,7 +61,7 @@ public class SplineTransformTests
     }
 
     [Fact]
-    public void LengthsFollowTheScaleButNotMovesOrTurns()
+    public void Lengths_follow_the_scale_but_not_moves_or_turns()
     {
         var meander = Curves.Meander();
         var length = meander.CalculateLength();
@@ -77,7 +77,7 @@ public class SplineTransformTests
     }
 
     [Fact]
-    public void PointsCanBeReadAndWrittenInEitherSpace()
+    public void Points_can_be_read_and_written_in_either_space()
     {
         var spline = new Spline([new(0f, 0f, 0f), new(10f, 0f, 0f)]);
         spline.LocalToWorld = Matrix4x4.CreateFromQuaternion(QuarterTurnAboutY) * Matrix4x4.CreateTranslation(0f, 0f, 100f);
@@ -96,7 +96,7 @@ public class SplineTransformTests
     }
 
     [Fact]
-    public void WritingWorldPointsThroughAFlatMatrixIsRefused()
+    public void Writing_world_points_through_a_flat_matrix_is_refused()
     {
         var spline = new Spline([new(0f, 0f, 0f), new(10f, 0f, 0f)]);
         spline.LocalToWorld = Matrix4x4.CreateScale(1f, 0f, 1f);

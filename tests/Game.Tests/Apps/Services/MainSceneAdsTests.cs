@@ -11,26 +11,22 @@ namespace Raftwright.Game.Tests.Apps.Services;
 /// <summary>The ad moments of the main scene: the banner at the start, an interstitial on leaving a finished race.</summary>
 public sealed class MainSceneAdsTests : IDisposable
 {
-    private readonly TempDataFolder _folder = new();
     private readonly FakeAds _ads = new();
+    private readonly HeadlessGame _game;
     private readonly HeadlessHost _host;
 
     public MainSceneAdsTests()
     {
         ServicesState.Reset();
-        ContentAssets.ContentDirectory = null;
-        ContentAssets.Clear();
+        _game = new HeadlessGame(level: 1);
+        _host = _game.Host;
         ADSManager.Initialize(_ads, false, 0f);
-        _host = new HeadlessHost(new Engine { RethrowExceptions = true });
-        new GameOptions { level = 1 }.Register(_host.Engine);
-        GameScenes.Register(_host.Engine);
     }
 
     public void Dispose()
     {
-        SceneTeardown.Run(_host);
+        _game.Dispose();
         ServicesState.Reset();
-        _folder.Dispose();
     }
 
     [Fact]
