@@ -134,7 +134,7 @@ public sealed partial class LoaderManager : engine.IValidate
         return entries[index];
     }
 
-    private static (Vector3 Position, Quaternion Rotation) JoinPose(pieces.PieceNode? node, string piece)
+    private static (Vector3 Position, Quaternion Rotation) JoinPose(PieceNode? node, string piece)
     {
         if (!node)
         {
