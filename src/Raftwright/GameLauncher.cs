@@ -23,8 +23,8 @@ public static class GameLauncher
         }
         catch (CommandLineException e)
         {
-            Console.Error.WriteLine($"Raftwright: {e.Message}");
-            Console.Error.WriteLine("Run with --help to see the options.");
+            Terminal.WriteError($"Raftwright: {e.Message}");
+            Terminal.WriteError("Run with --help to see the options.");
             return 2;
         }
 
@@ -35,7 +35,7 @@ public static class GameLauncher
 
         if (options.ShowHelp)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Terminal.WriteLine(CommandLine.Usage);
             return 0;
         }
 
@@ -48,7 +48,7 @@ public static class GameLauncher
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
             {
-                Console.Error.WriteLine($"Raftwright: cannot use input file: {e.Message}");
+                Terminal.WriteError($"Raftwright: cannot use input file: {e.Message}");
                 return 2;
             }
         }
@@ -62,26 +62,26 @@ public static class GameLauncher
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"Raftwright: cannot read the blueprint: {e.Message}");
+                Terminal.WriteError($"Raftwright: cannot read the blueprint: {e.Message}");
                 return 2;
             }
 
             if (!RaftManager.TryReadBlueprint(blueprint, out _))
             {
-                Console.Error.WriteLine($"Raftwright: {blueprintPath} is not a raft blueprint (it needs partsIDs, partsPositions and partsTypes of one length).");
+                Terminal.WriteError($"Raftwright: {blueprintPath} is not a raft blueprint (it needs partsIDs, partsPositions and partsTypes of one length).");
                 return 2;
             }
         }
 
         if (options.Scene is { } sceneName && !scenes.GameScenes.Names.Contains(sceneName))
         {
-            Console.Error.WriteLine($"Raftwright: there is no scene called '{sceneName}'. Scenes: {string.Join(", ", scenes.GameScenes.Names)}.");
+            Terminal.WriteError($"Raftwright: there is no scene called '{sceneName}'. Scenes: {string.Join(", ", scenes.GameScenes.Names)}.");
             return 2;
         }
 
         if (!options.Headless && !WindowHost.DisplayAvailable)
         {
-            Console.Error.WriteLine("Raftwright: no display found (DISPLAY and WAYLAND_DISPLAY are empty). Run it under a desktop session or xvfb-run, or pass --headless.");
+            Terminal.WriteError("Raftwright: no display found (DISPLAY and WAYLAND_DISPLAY are empty). Run it under a desktop session or xvfb-run, or pass --headless.");
             return 3;
         }
 

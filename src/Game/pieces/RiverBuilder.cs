@@ -1,3 +1,4 @@
+using core.level;
 using System.Numerics;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Physics;

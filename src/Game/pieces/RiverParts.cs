@@ -1,3 +1,4 @@
+using core.level;
 namespace pieces;
 
 /// <summary>What <see cref="RiverBuilder"/> made under a piece's root.</summary>

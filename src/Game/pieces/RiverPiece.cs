@@ -1,3 +1,4 @@
+using core.level;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Physics;
 
@@ -7,7 +8,7 @@ namespace pieces;
 /// What a built piece is made of, on its root: the data it was built from, the season it wears, its cross-sections
 /// and its colliders (water surface, banks and bed, terrain), which the scenery spawners scan.
 /// </summary>
-public sealed class RiverPiece : Component
+public sealed class RiverPiece : Component, ISeasonLook
 {
     public LevelPiece piece { get; internal set; } = null!;
 
@@ -24,4 +25,7 @@ public sealed class RiverPiece : Component
 
     /// <summary>The terrain beyond the bank tops: the ground the trees stand on.</summary>
     public MeshCollider terrainCollider { get; internal set; } = null!;
+
+    /// <summary>Recolours the ground with the set's colours and the scenery with its season's.</summary>
+    public void Wear(MaterialsSetSO set) => PieceRecolor.Apply(this, set.treesTexture, set.terrainColor, set.coastColor, set.rocksColor);
 }

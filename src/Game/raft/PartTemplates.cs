@@ -91,7 +91,7 @@ public static class PartTemplates
         var model = root.CreateChild("model");
         PartModels.Build(entry.model, model);
 
-        Part part = entry.type switch
+        var part = entry.type switch
         {
             PartType.Base => root.Add<BasePart>(p =>
             {

@@ -99,7 +99,11 @@ public static class MainScene
             g._progressFlagTemplate = ProgressFlag;
             g._rainVFX = ParticlePresets.Rain(weather.CreateChild("Rain"));
             g._snowVFX = ParticlePresets.Snow(weather.CreateChild("Snow"));
-            g._materialSwitcher = session.Add<MaterialSwitcher>(m => m._dirLight = light);
+            g._materialSwitcher = session.Add<MaterialSwitcher>(m =>
+            {
+                m._dirLight = light;
+                m._materialsSets = SeasonMaterials.Sets();
+            });
         });
 
         if (options.autoplay)

@@ -27,7 +27,9 @@ public static class Log
         {
             if (ConsoleEnabled)
             {
+#pragma warning disable RS0030 // Console is banned in favour of the log; the log itself is what writes to it.
                 var writer = level == LogLevel.Info ? Console.Out : Console.Error;
+#pragma warning restore RS0030
                 writer.WriteLine(Format(entry));
             }
 

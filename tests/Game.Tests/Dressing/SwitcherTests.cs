@@ -77,6 +77,7 @@ public sealed class SwitcherTests
         var switcher = engine.CreateObject("Switcher").Add<MaterialSwitcher>(m =>
         {
             m._dirLight = light;
+            m._materialsSets = SeasonMaterials.Sets();
             m._builderEnv = envs;
             m.pieces = [root];
         });

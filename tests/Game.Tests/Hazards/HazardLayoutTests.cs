@@ -1,4 +1,5 @@
 using System.Numerics;
+using core.level;
 using data;
 using pieces;
 using Raftwright.Game.Tests.Levels;

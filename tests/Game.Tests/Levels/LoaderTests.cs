@@ -162,7 +162,7 @@ public sealed class LoaderTests : IDisposable
 
     private static SceneObject[] Pieces() => [PlayerData.startLevel!.SceneObject, PlayerData.currentLevel!.SceneObject, PlayerData.endLevel!.SceneObject];
 
-    private static void AssertJoined(pieces.PieceNode from, pieces.PieceNode to)
+    private static void AssertJoined(PieceNode from, PieceNode to)
     {
         AssertNear(from.position, to.position);
         Assert.True(Vector3.Dot(from.Transform.Forward, to.Transform.Forward) > 0.99999f, $"directions {from.Transform.Forward} and {to.Transform.Forward}");

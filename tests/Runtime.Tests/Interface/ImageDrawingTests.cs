@@ -13,11 +13,13 @@ public class ImageDrawingTests
         var image = scene.Box("image", null, x, y, width, height, Color.FromHex("#FF8A1F"));
         var draw = new RecordingInterfaceDraw();
         var renderer = new InterfaceRenderer(scene.System);
-        return (image, draw, () =>
+        return (image, draw, Render);
+
+        void Render()
         {
             draw.Reset();
             renderer.Draw(draw);
-        });
+        }
     }
 
     public static TheoryData<FillMethod, FillOrigin, float, Rect> Strips => new()

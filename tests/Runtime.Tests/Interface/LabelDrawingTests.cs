@@ -14,11 +14,13 @@ public class LabelDrawingTests
         label.FontSize = 40f;
         var draw = new RecordingInterfaceDraw();
         var renderer = new InterfaceRenderer(scene.System);
-        return (scene, label, draw, () =>
+        return (scene, label, draw, Render);
+
+        void Render()
         {
             draw.Reset();
             renderer.Draw(draw);
-        });
+        }
     }
 
     [Theory]

@@ -48,7 +48,7 @@ public sealed class ColliderGeometryTests
         { "sphere radius 0.5 scaled by (1, 3, 1)", new Vector3(0, 10, 0), new Vector3(0, 1.5f, 0) },
         // Beyond the upper end (−½√2, ½√2, 0): out from the end along the same diagonal.
         { "capsule r 0.5 h 3 tipped 45 degrees", new Vector3(-10, 10, 0), new Vector3(-1.5f * Half, 1.5f * Half, 0) },
-        
+
         // Square to the middle of the axis: straight out from the centre by the radius.
         { "capsule r 0.5 h 3 tipped 45 degrees", new Vector3(10, 10, 0), new Vector3(0.5f * Half, 0.5f * Half, 0) },
         { "mesh quad turned a quarter about Y", new Vector3(-0.5f, 5, -1), new Vector3(-0.5f, 0, -1) },

@@ -1,5 +1,4 @@
 using System.Numerics;
-using pieces;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Physics;
 using Raftwright.Runtime.Splines;

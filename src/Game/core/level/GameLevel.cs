@@ -1,4 +1,3 @@
-using pieces;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Splines;
 
@@ -21,7 +20,7 @@ public class GameLevel : Component
     /// <summary>Node at the last point of the curve, where the finish checkpoint is attached.</summary>
     public PieceNode? endNode;
 
-    /// <summary>Set by the rafting run once it has joined the curves and dressed the pieces.</summary>
+    /// <summary>Set by the rafting run once it has joined the curves and dressed each piece.</summary>
     public bool isReady;
 
     /// <summary>Scatters trees over the terrain when a race is first prepared here; none leaves the terrain as authored.</summary>

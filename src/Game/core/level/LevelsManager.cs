@@ -1,4 +1,3 @@
-using core.loading;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Diagnostics;
 
@@ -11,7 +10,7 @@ namespace core.level;
 /// </summary>
 public sealed class LevelsManager : Component, engine.IValidate
 {
-    internal LoaderManager? _levelLoader;
+    internal ILevelLoader? _levelLoader;
 
     internal GameSettings? _settings;
 
@@ -63,5 +62,5 @@ public sealed class LevelsManager : Component, engine.IValidate
         isLevelLoaded = false;
     }
 
-    private LoaderManager Loader => _levelLoader ?? throw new InvalidOperationException($"LevelsManager on '{Name}' has no level loader: the scene must set it.");
+    private ILevelLoader Loader => _levelLoader ?? throw new InvalidOperationException($"LevelsManager on '{Name}' has no level loader: the scene must set it.");
 }

@@ -1,4 +1,3 @@
-using pieces;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Rendering;
 
@@ -13,10 +12,10 @@ public sealed class MaterialSwitcher : Component
     /// <summary>How far the sunlight is blended from the fog colour towards white.</summary>
     public const float LightWhiteness = 0.75f;
 
-    private readonly List<PropSkin> _skins = new();
+    private readonly List<ISeasonLook> _looks = new();
 
     /// <summary>One set per season, in season order.</summary>
-    internal List<MaterialsSetSO> _materialsSets = MaterialsSetSO.Seasons();
+    internal List<MaterialsSetSO> _materialsSets = new();
 
     /// <summary>One workshop surrounding per season; only the season's own is shown.</summary>
     internal SceneObject[] _builderEnv = [];
@@ -74,22 +73,13 @@ public sealed class MaterialSwitcher : Component
             return;
         }
 
-        var river = piece!.GetComponent<RiverPiece>();
-        if (river is not null)
+        _looks.Clear();
+        piece!.GetComponentsInChildren(_looks, includeInactive: true);
+        foreach (var look in _looks)
         {
-            PieceRecolor.Apply(river, set.treesTexture, set.terrainColor, set.coastColor, set.rocksColor);
+            look.Wear(set);
         }
 
-        _skins.Clear();
-        piece.GetComponentsInChildren(_skins, includeInactive: true);
-        foreach (var skin in _skins)
-        {
-            if (skin.season != set.treesTexture)
-            {
-                skin.Apply(set.treesTexture);
-            }
-        }
-
-        _skins.Clear();
+        _looks.Clear();
     }
 }

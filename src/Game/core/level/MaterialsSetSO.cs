@@ -1,4 +1,3 @@
-using pieces;
 using Raftwright.Runtime.Rendering;
 
 namespace core.level;
@@ -22,26 +21,4 @@ public sealed class MaterialsSetSO
     public SkyboxMaterial skyboxMaterial = new();
 
     public Color fogColor;
-
-    /// <summary>The four seasons' sets, in season order, from the game's palette.</summary>
-    public static List<MaterialsSetSO> Seasons()
-    {
-        var sets = new List<MaterialsSetSO>();
-        foreach (var season in Enum.GetValues<BiomSeason>())
-        {
-            var palette = SeasonPalette.Of(season);
-            sets.Add(new MaterialsSetSO
-            {
-                id = (int)season,
-                terrainColor = palette.terrain,
-                coastColor = palette.coast,
-                rocksColor = palette.rocks,
-                treesTexture = season,
-                skyboxMaterial = new SkyboxMaterial { top = palette.skyTop, horizon = palette.skyHorizon },
-                fogColor = palette.fog,
-            });
-        }
-
-        return sets;
-    }
 }

@@ -12,7 +12,7 @@ namespace core.loading;
 /// on the piece before it. The pieces survive scene loads and are kept for the next scene start on the same
 /// level; a piece missing, or a scene start for another level, builds them anew.
 /// </summary>
-public sealed partial class LoaderManager : engine.IValidate
+public sealed partial class LoaderManager : engine.IValidate, ILevelLoader
 {
     /// <summary>Where the start checkpoint's spawn point lands, and how it is turned.</summary>
     public static readonly Vector3 StartTargetPosition = new(2f, 0f, 2f);
@@ -134,7 +134,7 @@ public sealed partial class LoaderManager : engine.IValidate
         return entries[index];
     }
 
-    private static (Vector3 Position, Quaternion Rotation) JoinPose(pieces.PieceNode? node, string piece)
+    private static (Vector3 Position, Quaternion Rotation) JoinPose(PieceNode? node, string piece)
     {
         if (!node)
         {

@@ -1,17 +1,25 @@
-using pieces;
+using core.level;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Rendering;
 
-namespace core.level;
+namespace pieces;
 
 /// <summary>On a scattered prop: which model it shows, so that a change of season can give it that season's look.</summary>
-public sealed class PropSkin : Component
+public sealed class PropSkin : Component, ISeasonLook
 {
     public DressingProp kind;
 
     public int variant;
 
     public BiomSeason season { get; private set; }
+
+    public void Wear(MaterialsSetSO set)
+    {
+        if (season != set.treesTexture)
+        {
+            Apply(set.treesTexture);
+        }
+    }
 
     public void Apply(BiomSeason look)
     {

@@ -1,9 +1,10 @@
 using System.Numerics;
-using pieces;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Effects;
 using Raftwright.Runtime.Physics;
 using Raftwright.Runtime.Rendering;
+
+namespace pieces;
 
 /// <summary>
 /// The river's hazards and bags by name, one template per kind and season. Every root stands on the water

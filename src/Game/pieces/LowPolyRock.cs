@@ -1,6 +1,7 @@
 using System.Numerics;
-using pieces;
 using Raftwright.Runtime.Rendering;
+
+namespace pieces;
 
 /// <summary>Flat-shaded lumpy stones: an icosahedron with its corners pushed in and out by a seed, coloured per face.</summary>
 public static class LowPolyRock

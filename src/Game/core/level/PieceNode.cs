@@ -2,7 +2,7 @@ using System.Numerics;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Splines;
 
-namespace pieces;
+namespace core.level;
 
 /// <summary>
 /// A junction node of a piece's river curve, standing on its own object: the object's world position and up

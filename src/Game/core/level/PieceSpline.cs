@@ -1,7 +1,7 @@
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Splines;
 
-namespace pieces;
+namespace core.level;
 
 /// <summary>
 /// Holds a piece's river curve on the piece's root and keeps the curve placed with it: the curve's

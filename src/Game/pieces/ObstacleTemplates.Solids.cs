@@ -1,8 +1,9 @@
 using System.Numerics;
-using pieces;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Physics;
 using Raftwright.Runtime.Rendering;
+
+namespace pieces;
 
 public static partial class ObstacleTemplates
 {
