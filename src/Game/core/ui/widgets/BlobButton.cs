@@ -140,9 +140,9 @@ public sealed class BlobButton : Component, IPointerDownHandler, IPointerUpHandl
             _needScale = 1f + (_pulseAmplitude * MathF.Sin(gameTime * _pulseFrequency));
         }
 
-        _scaleForce = (-_scaleSpeed * _damping) - ((_currentScaleY - _needScale) * _rigidity);
-        _scaleSpeed += _scaleForce;
-        _currentScaleY = Math.Clamp(_currentScaleY + (_scaleSpeed * dt), _minScale, _maxScale);
+        var before = _scaleSpeed;
+        ScaleSpring.Step(ref _currentScaleY, ref _scaleSpeed, _needScale, _rigidity, _damping, _minScale, _maxScale, dt);
+        _scaleForce = _scaleSpeed - before;
 
         if (_ratio <= 0f)
         {

@@ -57,8 +57,7 @@ public sealed class UIBlob : Component
             normalScale = 1f + (pulseAmp * 0.01f * MathF.Sin(gameTime * pulseSpeed));
         }
 
-        padScaleSpeed = padScaleSpeed - (padScaleSpeed * damp) - ((padScale - normalScale) * rig);
-        padScale = Math.Clamp(padScale + (padScaleSpeed * dt), _minScale, _maxScale);
+        ScaleSpring.Step(ref padScale, ref padScaleSpeed, normalScale, rig, damp, _minScale, _maxScale, dt);
         if (rectTransform is not null && MathF.Abs(rectTransform.Scale.X - padScale) > 0.001f)
         {
             rectTransform.Scale = new Vector2(padScale, padScale);
