@@ -140,9 +140,8 @@ public sealed class BlobButton : Component, IPointerDownHandler, IPointerUpHandl
             _needScale = 1f + (_pulseAmplitude * MathF.Sin(gameTime * _pulseFrequency));
         }
 
-        var before = _scaleSpeed;
-        ScaleSpring.Step(ref _currentScaleY, ref _scaleSpeed, _needScale, _rigidity, _damping, _minScale, _maxScale, dt);
-        _scaleForce = _scaleSpeed - before;
+        _scaleForce = ScaleSpring.Step(
+            SpringRule.AddForce, ref _currentScaleY, ref _scaleSpeed, _needScale, _rigidity, _damping, _minScale, _maxScale, dt);
 
         if (_ratio <= 0f)
         {

@@ -57,7 +57,7 @@ public sealed class UIBlob : Component
             normalScale = 1f + (pulseAmp * 0.01f * MathF.Sin(gameTime * pulseSpeed));
         }
 
-        ScaleSpring.Step(ref padScale, ref padScaleSpeed, normalScale, rig, damp, _minScale, _maxScale, dt);
+        ScaleSpring.Step(SpringRule.DampSpeed, ref padScale, ref padScaleSpeed, normalScale, rig, damp, _minScale, _maxScale, dt);
         if (rectTransform is not null && MathF.Abs(rectTransform.Scale.X - padScale) > 0.001f)
         {
             rectTransform.Scale = new Vector2(padScale, padScale);

@@ -119,7 +119,7 @@ public class UIButton : Component, IPointerDownHandler, IPointerUpHandler, IPoin
             }
         }
 
-        ScaleSpring.Step(ref _padScaleY, ref padScaleSpeed, normalScale, rig, damp, MinScale, MaxScale, dt);
+        ScaleSpring.Step(SpringRule.DampSpeed, ref _padScaleY, ref padScaleSpeed, normalScale, rig, damp, MinScale, MaxScale, dt);
         if (_rect is null)
         {
             return;
