@@ -137,7 +137,7 @@ public sealed class BlobButton : Component, IPointerDownHandler, IPointerUpHandl
     {
         if (alwaysPulse && !pressing)
         {
-            _needScale = 1f + (_pulseAmplitude * MathF.Sin(gameTime * _pulseFrequency));
+            _needScale = ScaleSpring.Pulse(_pulseAmplitude, _pulseFrequency, gameTime);
         }
 
         _scaleForce = ScaleSpring.Step(

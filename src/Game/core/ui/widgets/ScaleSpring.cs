@@ -29,4 +29,7 @@ internal static class ScaleSpring
         scale = Math.Clamp(scale + (speed * dt), min, max);
         return force;
     }
+
+    /// <summary>A breathing target: 1 + <paramref name="amplitude"/>·sin(game time · <paramref name="frequency"/>).</summary>
+    public static float Pulse(float amplitude, float frequency, float gameTime) => 1f + (amplitude * MathF.Sin(gameTime * frequency));
 }

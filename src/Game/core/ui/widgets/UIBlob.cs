@@ -54,7 +54,7 @@ public sealed class UIBlob : Component
     {
         if (alwaysPulse)
         {
-            normalScale = 1f + (pulseAmp * 0.01f * MathF.Sin(gameTime * pulseSpeed));
+            normalScale = ScaleSpring.Pulse(pulseAmp * 0.01f, pulseSpeed, gameTime);
         }
 
         ScaleSpring.Step(SpringRule.DampSpeed, ref padScale, ref padScaleSpeed, normalScale, rig, damp, _minScale, _maxScale, dt);
