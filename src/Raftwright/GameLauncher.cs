@@ -85,7 +85,7 @@ public static class GameLauncher
             return 3;
         }
 
-        AppStorage.Configure(options.DataDirectory);
+        AppStorage.Configure(options.DataDirectory, GameIdentity.DataFolder);
         if (AppStorage.CanWrite)
         {
             Log.OpenFile(Path.Combine(AppStorage.DataDirectory, "raftwright.log"));
@@ -189,6 +189,8 @@ public static class GameLauncher
 
         var host = new WindowHost(new WindowOptions
         {
+            Title = GameIdentity.Name,
+            Fonts = GameIdentity.Fonts,
             Msaa = options.Msaa,
             Hidden = options.HiddenWindow,
             Frames = frames,

@@ -48,7 +48,7 @@ public sealed class WindowHost
         RL.SetTargetFPS(_options.TargetFps);
 
         var renderer = new RaylibRenderer();
-        var ui = Interface.RaylibInterface.Create(engine);
+        var ui = Interface.RaylibInterface.Create(engine, _options.Fonts);
         renderer.OverlayPasses.Add(ui.Draw);
         try
         {

@@ -2,7 +2,10 @@ namespace Raftwright.Runtime.Raylib;
 
 public sealed class WindowOptions
 {
-    public string Title { get; init; } = "Raftwright";
+    public required string Title { get; init; }
+
+    /// <summary>The interface fonts; a file missing from the content folder falls back to raylib's built-in font.</summary>
+    public required Interface.InterfaceFonts Fonts { get; init; }
 
     /// <summary>0 turns multisampling off (it is costly on software GL); 4 asks for 4×.</summary>
     public int Msaa { get; init; }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Interface;
 using Raftwright.Runtime.Mathematics;
 using Raftwright.Runtime.Rendering;
 
@@ -13,12 +14,16 @@ public static class AdsShowcaseScene
     public static void Build(Engine engine)
     {
         var settings = engine.Rendering.Settings;
-        settings.SkyTop = Color.FromHex("#4FA3E0");
-        settings.SkyHorizon = Color.FromHex("#BFE3F7");
-        settings.FogColor = Color.FromHex("#CFE8F5");
+        pieces.SeasonPalette.Of(BiomSeason.Summer).ApplySky(settings);
         settings.FogStart = 25f;
         settings.FogEnd = 90f;
         SceneKit.AddSun(engine);
+
+        // The panel's plain controls wear the game's colours: dark boxes, orange buttons.
+        var skin = InterfaceSystem.Of(engine).Gui.Skin;
+        skin.Box.Background = Color.FromHex("#2B2F36").WithAlpha(0.85f);
+        skin.Button.Background = Color.FromHex("#FF8A1F");
+        skin.Button.PressedBackground = Color.FromHex("#D96F10");
 
         var camera = engine.CreateObject("Main Camera", new Vector3(0f, 9f, -11f));
         camera.Transform.LookAt(new Vector3(0f, 0f, 3f));

@@ -2,6 +2,7 @@ using System.Numerics;
 using core.level;
 using core.loading;
 using data;
+using engine.effects;
 using input;
 using pieces;
 using Raftwright.Runtime.Core;

@@ -14,6 +14,7 @@ public static class PartShowcaseScene
     public static void Build(Engine engine)
     {
         var settings = engine.Rendering.Settings;
+        pieces.SeasonPalette.Of(BiomSeason.Summer).ApplySky(settings);
         settings.FogStart = 40f;
         settings.FogEnd = 120f;
 

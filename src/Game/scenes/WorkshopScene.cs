@@ -55,9 +55,7 @@ public static class WorkshopScene
     public static void Build(Engine engine)
     {
         var settings = engine.Rendering.Settings;
-        settings.SkyTop = Color.FromHex("#4FA3E0");
-        settings.SkyHorizon = Color.FromHex("#BFE3F7");
-        settings.FogColor = Color.FromHex("#CFE8F5");
+        pieces.SeasonPalette.Of(BiomSeason.Summer).ApplySky(settings);
         settings.FogStart = 30f;
         settings.FogEnd = 110f;
 

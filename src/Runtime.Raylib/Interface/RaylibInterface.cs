@@ -8,26 +8,25 @@ namespace Raftwright.Runtime.Raylib.Interface;
 /// <summary>
 /// Draws an engine's interface in the window: load it once the window is open, add <see cref="Draw"/> to the
 /// renderer's overlay passes, dispose it before the window closes. Loading also makes text layout measure with
-/// the real fonts (Quicksand, with DejaVu Sans Bold for symbols) instead of the headless approximation.
+/// the real fonts the host names instead of the headless approximation.
 /// </summary>
 public sealed class RaylibInterface : IDisposable
 {
-    public const string RegularFont = "Quicksand-Medium.ttf";
-    public const string BoldFont = "Quicksand-Bold.ttf";
-    public const string SymbolFont = "DejaVuSans-Bold.ttf";
-
     private readonly Engine _engine;
     private readonly InterfaceRenderer _renderer;
     private readonly RaylibInterfaceDraw _draw;
     private readonly RaylibFontSet _fonts;
     private readonly RaylibTextureCache _textures;
 
-    private RaylibInterface(Engine engine, string contentDirectory)
+    private RaylibInterface(Engine engine, InterfaceFonts fonts, string contentDirectory)
     {
         _engine = engine;
         var system = InterfaceSystem.Of(engine);
-        var fonts = Path.Combine(contentDirectory, "fonts");
-        _fonts = new RaylibFontSet(Path.Combine(fonts, RegularFont), Path.Combine(fonts, BoldFont), Path.Combine(fonts, SymbolFont));
+        var folder = Path.Combine(contentDirectory, "fonts");
+        _fonts = new RaylibFontSet(
+            Path.Combine(folder, fonts.Regular),
+            Path.Combine(folder, fonts.Bold),
+            fonts.Symbols is null ? null : Path.Combine(folder, fonts.Symbols));
         _textures = new RaylibTextureCache(system.Textures, contentDirectory);
         _draw = new RaylibInterfaceDraw(_fonts, _textures);
         _renderer = new InterfaceRenderer(system);
@@ -35,8 +34,8 @@ public sealed class RaylibInterface : IDisposable
     }
 
     /// <summary>Needs an open window. <paramref name="contentDirectory"/> defaults to the content folder beside the program (or above it, in a checkout).</summary>
-    public static RaylibInterface Create(Engine engine, string? contentDirectory = null) =>
-        new(engine, contentDirectory ?? FindContentDirectory());
+    public static RaylibInterface Create(Engine engine, InterfaceFonts fonts, string? contentDirectory = null) =>
+        new(engine, fonts, contentDirectory ?? FindContentDirectory(fonts.Regular));
 
     /// <summary>The overlay pass: every canvas, then the immediate-mode GUI.</summary>
     public void Draw(Engine engine)
@@ -59,10 +58,10 @@ public sealed class RaylibInterface : IDisposable
         _fonts.Dispose();
     }
 
-    private static string FindContentDirectory()
+    private static string FindContentDirectory(string regularFont)
     {
         var beside = Path.Combine(AppContext.BaseDirectory, "content");
-        if (File.Exists(Path.Combine(beside, "fonts", RegularFont)))
+        if (File.Exists(Path.Combine(beside, "fonts", regularFont)))
         {
             return beside;
         }
@@ -70,13 +69,13 @@ public sealed class RaylibInterface : IDisposable
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "fonts", RegularFont)))
+            if (File.Exists(Path.Combine(candidate, "fonts", regularFont)))
             {
                 return candidate;
             }
         }
 
-        Log.Warning($"No content folder with fonts/{RegularFont} found near {AppContext.BaseDirectory}; the interface uses raylib's built-in font.");
+        Log.Warning($"No content folder with fonts/{regularFont} found near {AppContext.BaseDirectory}; the interface uses raylib's built-in font.");
         return beside;
     }
 }

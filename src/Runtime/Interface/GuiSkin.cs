@@ -2,7 +2,7 @@ using Raftwright.Runtime.Rendering;
 
 namespace Raftwright.Runtime.Interface;
 
-/// <summary>The styles immediate-mode controls use when called without one.</summary>
+/// <summary>The styles immediate-mode controls use when called without one: plain greys that a program restyles to its own look.</summary>
 public sealed class GuiSkin
 {
     public GuiStyle Label { get; } = new()
@@ -15,7 +15,7 @@ public sealed class GuiSkin
     public GuiStyle Box { get; } = new()
     {
         TextColor = Color.White,
-        Background = Color.FromHex("#2B2F36").WithAlpha(0.85f),
+        Background = Color.FromHex("#303030").WithAlpha(0.85f),
         CornerRadius = 6f,
         Alignment = Alignment.Top,
     };
@@ -24,8 +24,8 @@ public sealed class GuiSkin
     {
         TextColor = Color.White,
         Bold = true,
-        Background = Color.FromHex("#FF8A1F"),
-        PressedBackground = Color.FromHex("#D96F10"),
+        Background = Color.FromHex("#6A6E72"),
+        PressedBackground = Color.FromHex("#505458"),
         CornerRadius = 8f,
         Alignment = Alignment.Center,
     };

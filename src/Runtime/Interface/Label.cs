@@ -6,7 +6,7 @@ namespace Raftwright.Runtime.Interface;
 /// <summary>
 /// Text in a rectangle: size in reference units, nine-way alignment, wrapping at the rectangle's width, optional
 /// shrinking to fit, bold, a drop shadow for text over the scene, and inline icons and colours through
-/// <see cref="RichText"/> tags (<c>"+1 &lt;icon=bag&gt;"</c>). Labels let the pointer through unless
+/// <see cref="RichText"/> tags (<c>"+1 &lt;icon=coin&gt;"</c>). Labels let the pointer through unless
 /// <see cref="Graphic.RaycastTarget"/> is set.
 /// </summary>
 public sealed partial class Label : Graphic

@@ -4,10 +4,9 @@ using Jitter2.Collision.Shapes;
 namespace Raftwright.Runtime.Physics;
 
 /// <summary>A box of <see cref="Size"/> (full extents) around <see cref="Center"/>, both in the object's local space.</summary>
-public sealed class BoxCollider : Collider
+public sealed class BoxCollider : PrimitiveCollider
 {
     private Vector3 _size = Vector3.One;
-    private Vector3 _center;
 
     public Vector3 Size
     {
@@ -24,28 +23,18 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            OnGeometryChanged();
-        }
-    }
-
     public override Bounds Bounds
     {
         get
         {
             var half = WorldHalfSize();
-            return new Bounds(Transform.TransformPoint(_center), 2f * ShapeMath.RotatedExtents(half, Transform.Rotation));
+            return new Bounds(WorldCenter, 2f * ShapeMath.RotatedExtents(half, Transform.Rotation));
         }
     }
 
     public override Vector3 ClosestPoint(Vector3 worldPoint)
     {
-        var center = Transform.TransformPoint(_center);
+        var center = WorldCenter;
         var rotation = Transform.Rotation;
         var half = WorldHalfSize();
         var local = Vector3.Transform(worldPoint - center, Quaternion.Conjugate(rotation));
@@ -55,7 +44,7 @@ public sealed class BoxCollider : Collider
     internal override void CreateShapes(in ShapeFrame frame, List<RigidBodyShape> into)
     {
         var box = new BoxShape(ShapeMath.AtLeast(_size * frame.Scale));
-        into.Add(new ColliderShape(this, box, frame.Place(_center), ShapeMath.ToMatrix(frame.Rotation)));
+        AddShape(box, frame, into);
     }
 
     private Vector3 WorldHalfSize() => Vector3.Abs(_size * Transform.LossyScale) * 0.5f;

@@ -7,50 +7,21 @@ namespace Raftwright.Runtime.Physics;
 /// A capsule along the object's local Y axis: <see cref="Height"/> is the full length including both caps.
 /// The radius scales with the larger of the X and Z scales, the height with Y.
 /// </summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : PrimitiveCollider
 {
     private float _radius = 0.5f;
     private float _height = 2f;
-    private Vector3 _center;
 
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (!(value >= 0f) || !float.IsFinite(value))
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "The radius must be finite and not negative.");
-            }
-
-            _radius = value;
-            OnGeometryChanged();
-        }
+        set => SetLength(ref _radius, value, "radius");
     }
 
     public float Height
     {
         get => _height;
-        set
-        {
-            if (!(value >= 0f) || !float.IsFinite(value))
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "The height must be finite and not negative.");
-            }
-
-            _height = value;
-            OnGeometryChanged();
-        }
-    }
-
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            OnGeometryChanged();
-        }
+        set => SetLength(ref _height, value, "height");
     }
 
     public override Bounds Bounds
@@ -76,7 +47,7 @@ public sealed class CapsuleCollider : Collider
         RigidBodyShape shape = cylinder > ShapeMath.MinimumExtent
             ? new CapsuleShape(MathF.Max(radius, ShapeMath.MinimumExtent), cylinder)
             : new SphereShape(MathF.Max(radius, ShapeMath.MinimumExtent));
-        into.Add(new ColliderShape(this, shape, frame.Place(_center), ShapeMath.ToMatrix(frame.Rotation)));
+        AddShape(shape, frame, into);
     }
 
     private (float Radius, float Cylinder) Dimensions(Vector3 scale)
@@ -89,7 +60,7 @@ public sealed class CapsuleCollider : Collider
     private (Vector3 A, Vector3 B, float Radius) WorldSegment()
     {
         var (radius, cylinder) = Dimensions(Transform.LossyScale);
-        var center = Transform.TransformPoint(_center);
+        var center = WorldCenter;
         var half = Vector3.Transform(new Vector3(0f, cylinder * 0.5f, 0f), Transform.Rotation);
         return (center - half, center + half, radius);
     }

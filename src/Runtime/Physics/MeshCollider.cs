@@ -6,7 +6,7 @@ using Raftwright.Runtime.Rendering;
 namespace Raftwright.Runtime.Physics;
 
 /// <summary>
-/// A triangle mesh (river banks, the water surface), normally static. Positions are in the object's local space.
+/// A triangle mesh (terrain, a water surface), normally static. Positions are in the object's local space.
 /// Casts hit both faces of every triangle. Solid contacts come from the front only: the side the normal
 /// (B − A) × (C − A) points to, where the corners run clockwise as seen — the same winding as <see cref="MeshBuilder"/>.
 /// A mesh adds no mass when it sits under a rigid body.

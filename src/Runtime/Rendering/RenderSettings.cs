@@ -1,20 +1,20 @@
 namespace Raftwright.Runtime.Rendering;
 
-/// <summary>Scene-wide look: ambient light, fog and the sky gradient.</summary>
+/// <summary>Scene-wide look: ambient light, fog and the sky gradient (plain greys until a scene sets its own).</summary>
 public sealed class RenderSettings
 {
     public Color Ambient { get; set; } = Color.FromHex("#8FA8C8");
 
     public bool FogEnabled { get; set; } = true;
 
-    public Color FogColor { get; set; } = Color.FromHex("#CFE8F5");
+    public Color FogColor { get; set; } = Color.FromHex("#D8DADC");
 
     /// <summary>Fog starts at this distance from the camera and is complete at <see cref="FogEnd"/>.</summary>
     public float FogStart { get; set; } = 30f;
 
     public float FogEnd { get; set; } = 140f;
 
-    public Color SkyTop { get; set; } = Color.FromHex("#4FA3E0");
+    public Color SkyTop { get; set; } = Color.FromHex("#A4A8AC");
 
-    public Color SkyHorizon { get; set; } = Color.FromHex("#BFE3F7");
+    public Color SkyHorizon { get; set; } = Color.FromHex("#D8DADC");
 }

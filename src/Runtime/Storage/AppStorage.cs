@@ -3,40 +3,30 @@ using Raftwright.Runtime.Diagnostics;
 namespace Raftwright.Runtime.Storage;
 
 /// <summary>
-/// The persistent data folder and the preferences kept in it. Configured once by the host
-/// (tests configure it with a temporary folder). When the folder cannot be written the game
+/// The persistent data folder and the preferences kept in it. Configured once by the host with the program's
+/// folder naming (tests configure it with a temporary folder). When the folder cannot be written the program
 /// says so once and runs without saving.
 /// </summary>
 public static class AppStorage
 {
-    public const string EnvironmentVariable = "RAFTWRIGHT_DATA_DIR";
-    private const string AppFolderName = "Raftwright";
-
     private static string? _dataDirectory;
 
-    /// <summary>The persistent data folder (configured on first use when nobody configured it).</summary>
-    public static string DataDirectory
-    {
-        get
-        {
-            if (_dataDirectory is null)
-            {
-                Configure(null);
-            }
-
-            return _dataDirectory!;
-        }
-    }
+    /// <summary>The persistent data folder; the host configures it before anything reads it.</summary>
+    public static string DataDirectory =>
+        _dataDirectory ?? throw new InvalidOperationException("The data folder is read before the host configured it.");
 
     /// <summary>False when the data folder could not be created or written: saves are skipped.</summary>
     public static bool CanWrite { get; private set; }
 
     public static Preferences Preferences { get; private set; } = new(null);
 
-    /// <summary>Resolves the data folder (flag, then environment variable, then the XDG default) and loads the preferences.</summary>
-    public static void Configure(string? directoryOverride)
+    /// <summary>
+    /// Resolves the data folder (flag, then the naming's environment variable, then the XDG default) and loads
+    /// the preferences. Without a flag the naming is needed.
+    /// </summary>
+    public static void Configure(string? directoryOverride, DataFolderNaming? naming = null)
     {
-        _dataDirectory = Path.GetFullPath(ResolveDirectory(directoryOverride));
+        _dataDirectory = Path.GetFullPath(ResolveDirectory(directoryOverride, naming));
         CanWrite = ProbeWritable(_dataDirectory);
         Preferences = new Preferences(CanWrite ? Path.Combine(_dataDirectory, "prefs.json") : null);
         if (CanWrite || File.Exists(Path.Combine(_dataDirectory, "prefs.json")))
@@ -45,14 +35,19 @@ public static class AppStorage
         }
     }
 
-    public static string ResolveDirectory(string? directoryOverride)
+    public static string ResolveDirectory(string? directoryOverride, DataFolderNaming? naming)
     {
         if (!string.IsNullOrWhiteSpace(directoryOverride))
         {
             return directoryOverride;
         }
 
-        var fromEnvironment = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        if (naming is null)
+        {
+            throw new ArgumentNullException(nameof(naming), "Without a data folder given, the program's folder naming is needed.");
+        }
+
+        var fromEnvironment = Environment.GetEnvironmentVariable(naming.EnvironmentVariable);
         if (!string.IsNullOrWhiteSpace(fromEnvironment))
         {
             return fromEnvironment;
@@ -61,11 +56,11 @@ public static class AppStorage
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(xdg))
         {
-            return Path.Combine(xdg, AppFolderName);
+            return Path.Combine(xdg, naming.AppFolderName);
         }
 
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", AppFolderName);
+        return Path.Combine(home, ".local", "share", naming.AppFolderName);
     }
 
     private static bool ProbeWritable(string directory)

@@ -51,6 +51,7 @@ public sealed class PanelTests : IDisposable
         RacePanel(out var line, out var point, out var distance);
         line.FillAmount = 0f;
         PlayerData.gameState = GameState.Rafting;
+        PlayerData.playerPercent = 0f;
         PlayerData.playerDistance = 12.7f;
         _stage.Host.Run(10);
         Assert.Equal(0f, line.FillAmount);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using engine.effects;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Effects;
 

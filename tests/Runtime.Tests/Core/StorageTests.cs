@@ -57,24 +57,30 @@ public sealed class StorageTests : IDisposable
         Assert.Equal(3, AppStorage.Preferences.GetInt("k"));
     }
 
+    private static readonly DataFolderNaming Naming = new("SomeApp", "SOMEAPP_DATA_DIR");
+
     [Theory]
     [InlineData("/tmp/flag", null, null, "/tmp/flag")]
     [InlineData(null, "/tmp/env", "/tmp/xdg", "/tmp/env")]
-    [InlineData(null, null, "/tmp/xdg", "/tmp/xdg/Raftwright")]
+    [InlineData(null, null, "/tmp/xdg", "/tmp/xdg/SomeApp")]
     public void Data_folder_prefers_flag_then_variable_then_xdg(string? flag, string? env, string? xdg, string expected)
     {
-        var oldEnv = Environment.GetEnvironmentVariable(AppStorage.EnvironmentVariable);
+        var oldEnv = Environment.GetEnvironmentVariable(Naming.EnvironmentVariable);
         var oldXdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         try
         {
-            Environment.SetEnvironmentVariable(AppStorage.EnvironmentVariable, env);
+            Environment.SetEnvironmentVariable(Naming.EnvironmentVariable, env);
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
-            Assert.Equal(expected, AppStorage.ResolveDirectory(flag));
+            Assert.Equal(expected, AppStorage.ResolveDirectory(flag, Naming));
         }
         finally
         {
-            Environment.SetEnvironmentVariable(AppStorage.EnvironmentVariable, oldEnv);
+            Environment.SetEnvironmentVariable(Naming.EnvironmentVariable, oldEnv);
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", oldXdg);
         }
     }
+
+    [Fact]
+    public void Without_a_folder_or_a_naming_there_is_no_data_folder_to_guess() =>
+        Assert.Throws<ArgumentNullException>(() => AppStorage.ResolveDirectory(null, null));
 }

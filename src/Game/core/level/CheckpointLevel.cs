@@ -129,21 +129,7 @@ public class CheckpointLevel : Component
     }
 
     /// <summary>The objects of <paramref name="parent"/>'s direct children, in child order; empty without a parent.</summary>
-    public List<SceneObject> GetChildrenObjects(Transform? parent)
-    {
-        var children = new List<SceneObject>();
-        if (parent is null || !parent.SceneObject)
-        {
-            return children;
-        }
-
-        foreach (var child in parent.Children)
-        {
-            children.Add(child.SceneObject);
-        }
-
-        return children;
-    }
+    public List<SceneObject> GetChildrenObjects(Transform? parent) => DynamicDifficulty.ChildrenObjectsOf(parent);
 
     internal void Setup(CheckpointSO? info, PieceSpline spline, PieceNode start, PieceNode end)
     {

@@ -83,7 +83,10 @@ public sealed class DynamicDifficulty : Component
     }
 
     /// <summary>The objects of <paramref name="parent"/>'s direct children, in child order; empty without a parent.</summary>
-    public List<SceneObject> GetChildrenObjects(Transform? parent)
+    public List<SceneObject> GetChildrenObjects(Transform? parent) => ChildrenObjectsOf(parent);
+
+    /// <summary>The objects of <paramref name="parent"/>'s direct children, in child order; empty without a parent.</summary>
+    internal static List<SceneObject> ChildrenObjectsOf(Transform? parent)
     {
         var children = new List<SceneObject>();
         if (parent is null || !parent.SceneObject)

@@ -137,12 +137,11 @@ public sealed class BlobButton : Component, IPointerDownHandler, IPointerUpHandl
     {
         if (alwaysPulse && !pressing)
         {
-            _needScale = 1f + (_pulseAmplitude * MathF.Sin(gameTime * _pulseFrequency));
+            _needScale = ScaleSpring.Pulse(_pulseAmplitude, _pulseFrequency, gameTime);
         }
 
-        _scaleForce = (-_scaleSpeed * _damping) - ((_currentScaleY - _needScale) * _rigidity);
-        _scaleSpeed += _scaleForce;
-        _currentScaleY = Math.Clamp(_currentScaleY + (_scaleSpeed * dt), _minScale, _maxScale);
+        _scaleForce = ScaleSpring.Step(
+            SpringRule.AddForce, ref _currentScaleY, ref _scaleSpeed, _needScale, _rigidity, _damping, _minScale, _maxScale, dt);
 
         if (_ratio <= 0f)
         {

@@ -92,22 +92,11 @@ public sealed class FadeScreen : Component, core.level.IScreenFlash
         _showLogo = true;
         ChoosePicture();
         Show();
-        if (fadeTime <= 0f)
+        foreach (var wait in Fade(0f, maxAlfa, fadeTime, Wait.EndOfFrame))
         {
-            SetUIAlfa(_fadeImage, maxAlfa);
-            ShowProgress(1f);
-            yield break;
+            yield return wait;
         }
 
-        var a = 0f;
-        while (a < maxAlfa)
-        {
-            a += Time.UnscaledDeltaTime / fadeTime;
-            SetUIAlfa(_fadeImage, MathF.Min(a, maxAlfa));
-            yield return Wait.EndOfFrame;
-        }
-
-        SetUIAlfa(_fadeImage, maxAlfa);
         ShowProgress(1f);
     }
 
@@ -116,16 +105,11 @@ public sealed class FadeScreen : Component, core.level.IScreenFlash
         HideProgress();
         ChoosePicture();
         Show();
-        var a = 1f;
-        SetUIAlfa(_fadeImage, a);
-        while (fadeTime > 0f && a > 0f)
+        foreach (var wait in Fade(1f, 0f, fadeTime, Wait.EndOfFrame))
         {
-            a -= Time.UnscaledDeltaTime / fadeTime;
-            SetUIAlfa(_fadeImage, MathF.Max(a, 0f));
-            yield return Wait.EndOfFrame;
+            yield return wait;
         }
 
-        SetUIAlfa(_fadeImage, 0f);
         _fadeImage?.SceneObject.SetActive(false);
     }
 
@@ -137,37 +121,21 @@ public sealed class FadeScreen : Component, core.level.IScreenFlash
     {
         _showLogo = false;
         ShowPlain();
-        if (fadeTime <= 0f)
+        foreach (var wait in Fade(0f, maxAlfa, fadeTime, Wait.NextFrame))
         {
-            SetUIAlfa(_fadeImage, maxAlfa);
-            yield break;
+            yield return wait;
         }
-
-        var a = 0f;
-        while (a < maxAlfa)
-        {
-            a += Time.UnscaledDeltaTime / fadeTime;
-            SetUIAlfa(_fadeImage, MathF.Min(a, maxAlfa));
-            yield return Wait.NextFrame;
-        }
-
-        SetUIAlfa(_fadeImage, maxAlfa);
     }
 
     public IEnumerator FadeOutFlash(float fadeTime, float maxAlfa)
     {
         _showLogo = false;
         ShowPlain();
-        var a = maxAlfa;
-        SetUIAlfa(_fadeImage, a);
-        while (fadeTime > 0f && a > 0f)
+        foreach (var wait in Fade(maxAlfa, 0f, fadeTime, Wait.EndOfFrame))
         {
-            a -= Time.UnscaledDeltaTime / fadeTime;
-            SetUIAlfa(_fadeImage, MathF.Max(a, 0f));
-            yield return Wait.EndOfFrame;
+            yield return wait;
         }
 
-        SetUIAlfa(_fadeImage, 0f);
         _fadeImage?.SceneObject.SetActive(false);
     }
 
@@ -195,6 +163,25 @@ public sealed class FadeScreen : Component, core.level.IScreenFlash
             var graphic = _secondaryImages[i];
             graphic.Color = _showLogo ? graphic.Color.WithAlpha(follow.A) : Color.Clear;
         }
+    }
+
+    /// <summary>
+    /// Moves the cover's opacity from <paramref name="from"/> to <paramref name="to"/> over
+    /// <paramref name="fadeTime"/> real seconds, one step per <paramref name="wait"/>; at once when the time is not positive.
+    /// </summary>
+    private IEnumerable<object?> Fade(float from, float to, float fadeTime, object? wait)
+    {
+        var rising = to > from;
+        var a = from;
+        SetUIAlfa(_fadeImage, a);
+        while (fadeTime > 0f && (rising ? a < to : a > to))
+        {
+            a += (rising ? Time.UnscaledDeltaTime : -Time.UnscaledDeltaTime) / fadeTime;
+            SetUIAlfa(_fadeImage, rising ? MathF.Min(a, to) : MathF.Max(a, to));
+            yield return wait;
+        }
+
+        SetUIAlfa(_fadeImage, to);
     }
 
     private void ChoosePicture()

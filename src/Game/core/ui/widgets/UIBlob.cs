@@ -54,11 +54,10 @@ public sealed class UIBlob : Component
     {
         if (alwaysPulse)
         {
-            normalScale = 1f + (pulseAmp * 0.01f * MathF.Sin(gameTime * pulseSpeed));
+            normalScale = ScaleSpring.Pulse(pulseAmp * 0.01f, pulseSpeed, gameTime);
         }
 
-        padScaleSpeed = padScaleSpeed - (padScaleSpeed * damp) - ((padScale - normalScale) * rig);
-        padScale = Math.Clamp(padScale + (padScaleSpeed * dt), _minScale, _maxScale);
+        ScaleSpring.Step(SpringRule.DampSpeed, ref padScale, ref padScaleSpeed, normalScale, rig, damp, _minScale, _maxScale, dt);
         if (rectTransform is not null && MathF.Abs(rectTransform.Scale.X - padScale) > 0.001f)
         {
             rectTransform.Scale = new Vector2(padScale, padScale);

@@ -119,9 +119,7 @@ public class UIButton : Component, IPointerDownHandler, IPointerUpHandler, IPoin
             }
         }
 
-        // Spring velocity is damped per frame; only the position step is scaled by the frame time.
-        padScaleSpeed = padScaleSpeed - (padScaleSpeed * damp) - ((_padScaleY - normalScale) * rig);
-        _padScaleY = Math.Clamp(_padScaleY + (padScaleSpeed * dt), MinScale, MaxScale);
+        ScaleSpring.Step(SpringRule.DampSpeed, ref _padScaleY, ref padScaleSpeed, normalScale, rig, damp, MinScale, MaxScale, dt);
         if (_rect is null)
         {
             return;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Effects;
 
-namespace Raftwright.Runtime.Effects;
+namespace engine.effects;
 
 public static partial class ParticlePresets
 {

@@ -1,8 +1,9 @@
 using System.Collections.ObjectModel;
 using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Effects;
 using Raftwright.Runtime.Rendering;
 
-namespace Raftwright.Runtime.Effects;
+namespace engine.effects;
 
 /// <summary>
 /// Ready-made effects in the game's palette. Each adds a configured <see cref="ParticleEffect"/> to an object and

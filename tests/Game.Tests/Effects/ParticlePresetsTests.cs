@@ -1,9 +1,11 @@
 using System.Numerics;
+using engine.effects;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Effects;
+using Raftwright.Runtime.Tests.Effects;
 using static Raftwright.Runtime.Tests.Effects.EffectScene;
 
-namespace Raftwright.Runtime.Tests.Effects;
+namespace Raftwright.Game.Tests.Effects;
 
 public class ParticlePresetsTests
 {

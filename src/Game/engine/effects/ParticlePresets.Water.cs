@@ -1,7 +1,8 @@
 using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Effects;
 using Raftwright.Runtime.Rendering;
 
-namespace Raftwright.Runtime.Effects;
+namespace engine.effects;
 
 public static partial class ParticlePresets
 {
