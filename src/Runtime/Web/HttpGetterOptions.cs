@@ -1,0 +1,14 @@
+namespace Raftwright.Runtime.Web;
+
+/// <summary>Limits of <see cref="HttpGetter"/>.</summary>
+public sealed class HttpGetterOptions
+{
+    /// <summary>The whole request, from connecting to the last byte of the answer, must finish within this.</summary>
+    public TimeSpan Timeout { get; init; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>An answer longer than this many bytes is refused.</summary>
+    public int MaxAnswerBytes { get; init; } = 64 * 1024;
+
+    /// <summary>Plain http addresses are refused unless this is set (local test servers).</summary>
+    public bool AllowPlainHttp { get; init; }
+}

@@ -1,0 +1,189 @@
+using System.Collections;
+using System.Diagnostics;
+using System.Text;
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Tests.Support;
+using Raftwright.Runtime.Web;
+
+namespace Raftwright.Runtime.Tests.Web;
+
+public sealed class HttpGetterTests
+{
+    private const string TimeBody = "{\"abbreviation\":\"UTC\",\"datetime\":\"2026-12-25T06:00:00.000000+00:00\"}";
+
+    private static readonly HttpGetterOptions Loopback = new()
+    {
+        AllowPlainHttp = true,
+        Timeout = TimeSpan.FromMilliseconds(400),
+        MaxAnswerBytes = 1024,
+    };
+
+    [Fact]
+    public void Get_ValidAnswer_SucceedsWithTheBody()
+    {
+        using var server = new LoopbackServer(LoopbackServer.Answer("200 OK", TimeBody));
+        using var getter = new HttpGetter(Loopback);
+
+        var request = WaitDone(getter.Get(server.Address()));
+
+        Assert.True(request.Succeeded, request.Error);
+        Assert.Equal(TimeBody, request.Text);
+        Assert.Equal(200, request.StatusCode);
+    }
+
+    public static TheoryData<string, Func<Stream, CancellationToken, Task>, string> BadAnswers => new()
+    {
+        { "404", LoopbackServer.Answer("404 Not Found", "{\"error\":\"unknown\"}"), "404" },
+        { "server error", LoopbackServer.Answer("500 Internal Server Error", string.Empty), "500" },
+        { "silent server", async (_, cancel) => await Task.Delay(Timeout.Infinite, cancel), "within" },
+        { "head, then silence", async (stream, cancel) =>
+            {
+                await LoopbackServer.Write(stream, LoopbackServer.Head("200 OK", 80), cancel);
+                await Task.Delay(Timeout.Infinite, cancel);
+            }, "within" },
+        { "not http", (stream, cancel) => LoopbackServer.Write(stream, "garbage garbage garbage\r\n\r\n", cancel), "status line" },
+        { "cut short", (stream, cancel) => LoopbackServer.Write(stream, LoopbackServer.Head("200 OK", 200) + "{\"datetime\":\"2026-", cancel), "prematurely" },
+        { "declared too large", (stream, cancel) => LoopbackServer.Write(stream, LoopbackServer.Head("200 OK", 5000) + new string('x', 5000), cancel), "larger than 1024" },
+        { "undeclared too large", (stream, cancel) => LoopbackServer.Write(stream, "HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n" + new string('x', 5000), cancel), "larger than 1024" },
+        { "binary", async (stream, cancel) =>
+            {
+                await LoopbackServer.Write(stream, LoopbackServer.Head("200 OK", 6), cancel);
+                await stream.WriteAsync(new byte[] { 0xff, 0xfe, 0x00, 0x01, 0x89, 0x50 }, cancel);
+            }, "not text" },
+        { "control bytes", (stream, cancel) => LoopbackServer.Write(stream, LoopbackServer.Head("200 OK", 4) + "\0\0\0\0", cancel), "not text" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadAnswers))]
+    public void Get_BadAnswer_FailsWithinTheTimeout(string name, Func<Stream, CancellationToken, Task> answer, string reason)
+    {
+        using var server = new LoopbackServer(answer);
+        using var getter = new HttpGetter(Loopback);
+
+        var request = WaitDone(getter.Get(server.Address()));
+
+        Assert.False(request.Succeeded, $"{name}: succeeded with '{request.Text}'");
+        Assert.Equal(HttpGetStatus.Failed, request.Status);
+        Assert.Contains(reason, request.Error);
+        Assert.Equal(string.Empty, request.Text);
+    }
+
+    [Fact]
+    public void Get_AnswerOfExactlyTheCap_IsAccepted()
+    {
+        var body = new string('x', Loopback.MaxAnswerBytes);
+        using var server = new LoopbackServer(LoopbackServer.Answer("200 OK", body));
+        using var getter = new HttpGetter(Loopback);
+
+        var request = WaitDone(getter.Get(server.Address()));
+
+        Assert.True(request.Succeeded, request.Error);
+        Assert.Equal(body.Length, request.Text.Length);
+    }
+
+    [Theory]
+    [InlineData("not an address")]
+    [InlineData("/api/ip")]
+    [InlineData("ftp://127.0.0.1/api/ip")]
+    [InlineData("file:///etc/passwd")]
+    public void Get_AddressThatIsNotWeb_FailsAtOnce(string address)
+    {
+        using var getter = new HttpGetter(Loopback);
+
+        var request = getter.Get(address);
+
+        Assert.Equal(HttpGetStatus.Failed, request.Status);
+        Assert.Contains("address", request.Error);
+    }
+
+    [Fact]
+    public void Get_PlainHttpByDefault_IsRefusedWithoutConnecting()
+    {
+        using var server = new LoopbackServer(LoopbackServer.Answer("200 OK", TimeBody));
+        using var getter = new HttpGetter(new HttpGetterOptions { Timeout = TimeSpan.FromMilliseconds(400) });
+
+        var request = getter.Get(server.Address());
+
+        Assert.Equal(HttpGetStatus.Failed, request.Status);
+        Assert.Contains("only https", request.Error);
+        Thread.Sleep(50);
+        Assert.Equal(0, server.Connections);
+    }
+
+    [Fact]
+    public void Get_ReturnsBeforeTheServerAnswers_AndTheRoutinePicksTheAnswerUpOnALaterFrame()
+    {
+        using var gate = new SemaphoreSlim(0);
+        using var server = new LoopbackServer(async (stream, cancel) =>
+        {
+            await gate.WaitAsync(cancel);
+            await LoopbackServer.Answer("200 OK", TimeBody)(stream, cancel);
+        });
+        using var getter = new HttpGetter(new HttpGetterOptions { AllowPlainHttp = true, Timeout = TimeSpan.FromSeconds(10) });
+        var engine = TestEngine.Create();
+        var waiter = engine.CreateObject("Waiter").Add<RequestWaiter>();
+        waiter.Begin(getter, server.Address());
+
+        engine.Frames(5);
+        Assert.False(waiter.request!.IsDone);
+        Assert.Equal(-1, waiter.resumedOnFrame);
+
+        gate.Release();
+        Assert.True(WaitDone(waiter.request).Succeeded);
+        var frameWhenDone = engine.Clock.FrameCount;
+        Assert.Equal(-1, waiter.resumedOnFrame);
+        engine.Frames(1);
+
+        Assert.Equal(frameWhenDone + 1, waiter.resumedOnFrame);
+        Assert.Equal(TimeBody, waiter.text);
+    }
+
+    [Fact]
+    public void Offline_FailsEveryRequestAtOnce()
+    {
+        var request = OfflineHttpGetter.Instance.Get("https://time.example.org/api/ip");
+
+        Assert.Equal(HttpGetStatus.Failed, request.Status);
+        Assert.Contains("offline", request.Error);
+    }
+
+    [Fact]
+    public void Operation_CompletesOnlyOnce()
+    {
+        var request = new HttpGet("https://time.example.org/api/ip");
+        request.Succeed("first", 200);
+
+        Assert.Throws<InvalidOperationException>(() => request.Fail("second"));
+        Assert.Equal("first", request.Text);
+        Assert.Equal(string.Empty, request.Error);
+    }
+
+    private static HttpGet WaitDone(HttpGet request)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!request.IsDone)
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), $"the request to {request.Address} never ended");
+            Thread.Sleep(5);
+        }
+
+        return request;
+    }
+
+    private sealed class RequestWaiter : Component
+    {
+        public HttpGet? request;
+        public int resumedOnFrame = -1;
+        public string text = string.Empty;
+
+        public void Begin(IHttpGetter getter, string address) => StartRoutine(Wait(getter, address));
+
+        private IEnumerator Wait(IHttpGetter getter, string address)
+        {
+            request = getter.Get(address);
+            yield return request;
+            resumedOnFrame = Time.FrameCount;
+            text = request.Text;
+        }
+    }
+}
