@@ -4,8 +4,8 @@ using System.Text;
 namespace Raftwright.Runtime.Web;
 
 /// <summary>
-/// The standard library's HTTP client behind <see cref="IHttpGetter"/>: https only (unless allowed otherwise),
-/// one deadline for the whole request, answers capped in size and accepted only as UTF-8 text. The request
+/// The standard library's HTTP client behind <see cref="IHttpGetter"/>: https only (plain http only to this
+/// machine, which is how local test servers answer), one deadline for the whole request, answers capped in size and accepted only as UTF-8 text. The request
 /// runs on the thread pool; nothing of it runs on the calling thread.
 /// </summary>
 public sealed class HttpGetter : IHttpGetter, IDisposable
@@ -64,16 +64,20 @@ public sealed class HttpGetter : IHttpGetter, IDisposable
             return false;
         }
 
-        var allowed = parsed.Scheme == Uri.UriSchemeHttps || (_options.AllowPlainHttp && parsed.Scheme == Uri.UriSchemeHttp);
-        if (!allowed)
+        if (!IsAllowed(parsed))
         {
-            refusal = $"'{address}' is refused: only https addresses are requested";
+            refusal = $"'{address}' is refused: only https addresses, or http to this machine, are requested";
             return false;
         }
 
         uri = parsed;
         return true;
     }
+
+    /// <summary>An https address, or a plain http one whose traffic stays on this machine.</summary>
+    public static bool IsAllowed(Uri address) =>
+        address.IsAbsoluteUri
+        && (address.Scheme == Uri.UriSchemeHttps || (address.Scheme == Uri.UriSchemeHttp && address.IsLoopback));
 
     private async Task SendAsync(HttpGet request, Uri uri)
     {

@@ -8,7 +8,4 @@ public sealed class HttpGetterOptions
 
     /// <summary>An answer longer than this many bytes is refused.</summary>
     public int MaxAnswerBytes { get; init; } = 64 * 1024;
-
-    /// <summary>Plain http addresses are refused unless this is set (local test servers).</summary>
-    public bool AllowPlainHttp { get; init; }
 }

@@ -13,7 +13,6 @@ public sealed class HttpGetterTests
 
     private static readonly HttpGetterOptions Loopback = new()
     {
-        AllowPlainHttp = true,
         Timeout = TimeSpan.FromMilliseconds(400),
         MaxAnswerBytes = 1024,
     };
@@ -96,19 +95,29 @@ public sealed class HttpGetterTests
         Assert.Contains("address", request.Error);
     }
 
-    [Fact]
-    public void Get_PlainHttpByDefault_IsRefusedWithoutConnecting()
+    [Theory]
+    [InlineData("http://192.0.2.1/api/ip")]
+    [InlineData("http://time.example.org/api/ip")]
+    public void Get_PlainHttpToAnotherMachine_IsRefusedBeforeAnythingIsSent(string address)
     {
-        using var server = new LoopbackServer(LoopbackServer.Answer("200 OK", TimeBody));
-        using var getter = new HttpGetter(new HttpGetterOptions { Timeout = TimeSpan.FromMilliseconds(400) });
+        using var getter = new HttpGetter(Loopback);
 
-        var request = getter.Get(server.Address());
+        var request = getter.Get(address);
 
         Assert.Equal(HttpGetStatus.Failed, request.Status);
         Assert.Contains("only https", request.Error);
-        Thread.Sleep(50);
-        Assert.Equal(0, server.Connections);
     }
+
+    [Theory]
+    [InlineData("https://time.example.org/api/ip", true)]
+    [InlineData("http://127.0.0.1:8080/api/ip", true)]
+    [InlineData("http://localhost/api/ip", true)]
+    [InlineData("http://[::1]/api/ip", true)]
+    [InlineData("http://time.example.org/api/ip", false)]
+    [InlineData("http://10.0.0.1/api/ip", false)]
+    [InlineData("ftp://localhost/api/ip", false)]
+    public void IsAllowed_HttpsOrLoopbackHttp(string address, bool allowed) =>
+        Assert.Equal(allowed, HttpGetter.IsAllowed(new Uri(address)));
 
     [Fact]
     public void Get_ReturnsBeforeTheServerAnswers_AndTheRoutinePicksTheAnswerUpOnALaterFrame()
@@ -119,7 +128,7 @@ public sealed class HttpGetterTests
             await gate.WaitAsync(cancel);
             await LoopbackServer.Answer("200 OK", TimeBody)(stream, cancel);
         });
-        using var getter = new HttpGetter(new HttpGetterOptions { AllowPlainHttp = true, Timeout = TimeSpan.FromSeconds(10) });
+        using var getter = new HttpGetter(new HttpGetterOptions { Timeout = TimeSpan.FromSeconds(10) });
         var engine = TestEngine.Create();
         var waiter = engine.CreateObject("Waiter").Add<RequestWaiter>();
         waiter.Begin(getter, server.Address());

@@ -14,7 +14,6 @@ public sealed class LoopbackServer : IDisposable
     private readonly Func<Stream, CancellationToken, Task> _answer;
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _acceptLoop;
-    private int _connections;
 
     public LoopbackServer(Func<Stream, CancellationToken, Task> answer)
     {
@@ -26,8 +25,6 @@ public sealed class LoopbackServer : IDisposable
     public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
 
     public string Address(string path = "/api/ip") => $"http://127.0.0.1:{Port}{path}";
-
-    public int Connections => Volatile.Read(ref _connections);
 
     /// <summary>A complete answer with that status line and body.</summary>
     public static Func<Stream, CancellationToken, Task> Answer(string status, string body) =>
@@ -63,7 +60,6 @@ public sealed class LoopbackServer : IDisposable
             while (!_stop.IsCancellationRequested)
             {
                 var client = await _listener.AcceptTcpClientAsync(_stop.Token);
-                Interlocked.Increment(ref _connections);
                 connections.Add(ServeAsync(client));
             }
         }
