@@ -1,6 +1,8 @@
 using economy;
 using Raftwright.Game.Tests.Support;
+using System.Numerics;
 using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Interface;
 using Raftwright.Runtime.Storage;
 using Raftwright.Runtime.Web;
 
@@ -12,6 +14,7 @@ public sealed class TimeGetterStage : IDisposable
     public static readonly DateTime Now = new(2026, 12, 25, 6, 0, 0, DateTimeKind.Utc);
 
     private readonly TempDataFolder _folder = new();
+    private PassiveIncomeUI? _button;
 
     public TimeGetterStage(string? storedClaim = null, string urlDate = "https://time.example.org/api/ip")
     {
@@ -34,6 +37,9 @@ public sealed class TimeGetterStage : IDisposable
 
     public InternetTimeGetter Getter { get; }
 
+    /// <summary>The passive-income button on a canvas of its own, built on first use.</summary>
+    public PassiveIncomeUI Button => _button ??= BuildButton();
+
     public string storedClaim => AppStorage.Preferences.GetString(ClaimTime.PreferenceKey);
 
     public void Frames(int count, double seconds = 1.0 / 60)
@@ -52,4 +58,13 @@ public sealed class TimeGetterStage : IDisposable
     }
 
     public void Dispose() => _folder.Dispose();
+
+    private PassiveIncomeUI BuildButton()
+    {
+        var canvas = Engine.CreateObject("Canvas");
+        canvas.Add<Canvas>();
+        var holder = canvas.CreateChild("Passive income");
+        holder.Add<RectTransform>(r => r.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-40f, 300f), new Vector2(200f, 96f)));
+        return PassiveIncomeLayout.Add(holder, Getter);
+    }
 }
