@@ -1,0 +1,17 @@
+namespace engine;
+
+/// <summary>
+/// One step of the debug quality switch: how far the camera sees and how far scattered props stay shown.
+/// Drawing every mesh in view is what the frame pays for most, so the levels cut the view distance, with the
+/// fog pulled in to hide the cut.
+/// </summary>
+public sealed record QualityLevel(string name, float farClip, float fogStart, float fogEnd, float propShowDistance, float propHideDistance)
+{
+    /// <summary>Low, medium and high (the authored look).</summary>
+    public static QualityLevel[] Defaults() =>
+    [
+        new("Low", 110f, 20f, 100f, 55f, 65f),
+        new("Medium", 260f, 25f, 120f, 95f, 105f),
+        new("High", 1000f, 30f, 140f, pieces.DressingBuilder.ShowDistance, pieces.DressingBuilder.HideDistance),
+    ];
+}

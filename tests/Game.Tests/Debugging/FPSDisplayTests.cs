@@ -1,0 +1,112 @@
+using core.level;
+using engine;
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Interface;
+using Raftwright.Runtime.Rendering;
+
+namespace Raftwright.Game.Tests.Debugging;
+
+public sealed class FPSDisplayTests
+{
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void Counter_ShowsTheFramesOfTheLastWholeSecond(int rate)
+    {
+        using var stage = new DebugStage(debug: true, frameTime: 1.0 / rate);
+
+        stage.Host.Run(rate - 2);
+        Assert.Equal(0, stage.Display.aveFPS);
+
+        stage.Host.Run(rate * 3);
+        Assert.InRange(stage.Display.aveFPS, rate - 1, rate + 1);
+    }
+
+    [Fact]
+    public void Counter_RunsOnUnscaledTime()
+    {
+        using var stage = new DebugStage(debug: true);
+        stage.Engine.Clock.TimeScale = 0f;
+
+        stage.Host.Run(150);
+
+        Assert.InRange(stage.Display.aveFPS, 59, 61);
+    }
+
+    [Theory]
+    [InlineData(120, "blue")]
+    [InlineData(51, "blue")]
+    [InlineData(50, "green")]
+    [InlineData(41, "green")]
+    [InlineData(40, "yellow")]
+    [InlineData(31, "yellow")]
+    [InlineData(30, "red")]
+    [InlineData(0, "red")]
+    public void Colour_FollowsTheThresholds(int fps, string colour)
+    {
+        var expected = colour switch
+        {
+            "blue" => GUIDisplay.Blue,
+            "green" => FPSDisplay.Green,
+            "yellow" => FPSDisplay.Yellow,
+            _ => FPSDisplay.Red,
+        };
+
+        Assert.Equal(expected, FPSDisplay.FpsColor(fps));
+    }
+
+    [Fact]
+    public void Text_IsTheCountFollowedByFps()
+    {
+        Assert.Equal("57 fps", FPSDisplay.FpsText(57));
+        Assert.Equal("1200 fps", FPSDisplay.FpsText(1200));
+        Assert.Same(FPSDisplay.FpsText(60), FPSDisplay.FpsText(60));
+    }
+
+    [Fact]
+    public void GUIInfo_SizesTheLineByTheWindowHeight()
+    {
+        var engine = new Engine();
+        engine.Screen.Resize(720, 1280);
+        var display = new GUIDisplay(engine);
+
+        var left = display.GetGUIInfo(2, FPSDisplay.Red, GUISide.Left);
+        var right = display.GetGUIInfo(0, GUIDisplay.Blue, GUISide.Right);
+
+        Assert.Equal(38f, left.guiStyle.FontSize);
+        Assert.Equal(new Rect(0f, 76f, 720f, 25f), left.rect);
+        Assert.Equal(Alignment.TopLeft, left.guiStyle.Alignment);
+        Assert.Equal(FPSDisplay.Red, left.guiStyle.TextColor);
+        Assert.Equal(Alignment.TopRight, right.guiStyle.Alignment);
+        Assert.Equal(0f, right.rect.Y);
+        Assert.NotSame(left.guiStyle, right.guiStyle);
+    }
+
+    [Fact]
+    public void SetQuality_CutsTheViewAndThePropsDistance_AndHighIsTheAuthoredLook()
+    {
+        using var stage = new DebugStage(debug: true);
+        var camera = stage.Engine.CreateObject("Camera").Add<Camera>();
+        var occlusion = stage.Engine.CreateObject("Dressing").Add<DistanceOcclusion>(o =>
+        {
+            o._enableDistance = pieces.DressingBuilder.ShowDistance;
+            o._disableDistance = pieces.DressingBuilder.HideDistance;
+        });
+        var authoredFogEnd = stage.Engine.Rendering.Settings.FogEnd;
+        var authoredFar = camera.FarClip;
+
+        stage.Display.SetQuality(0);
+        Assert.Equal(0, stage.Display.qualityLevel);
+        Assert.True(camera.FarClip < authoredFar);
+        Assert.True(stage.Engine.Rendering.Settings.FogEnd < camera.FarClip);
+        Assert.True(occlusion._disableDistance < pieces.DressingBuilder.HideDistance);
+        Assert.True(occlusion._enableDistance < occlusion._disableDistance);
+
+        stage.Display.SetQuality(99);
+        Assert.Equal(stage.Display.qualityLevels - 1, stage.Display.qualityLevel);
+        Assert.Equal(authoredFar, camera.FarClip);
+        Assert.Equal(authoredFogEnd, stage.Engine.Rendering.Settings.FogEnd);
+        Assert.Equal(pieces.DressingBuilder.HideDistance, occlusion._disableDistance);
+    }
+}
