@@ -65,6 +65,19 @@ public sealed class FPSDisplayTests
     }
 
     [Fact]
+    public void ShownCounter_AddsNothingToTheFrame()
+    {
+        using var stage = new DebugStage(debug: true);
+        stage.Console.showFps = true;
+        stage.Host.Run(120);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        stage.Host.Run(300);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void GUIInfo_SizesTheLineByTheWindowHeight()
     {
         var engine = new Engine();

@@ -92,5 +92,20 @@ public sealed class PassiveIncomeUITests
         Assert.Same(CountdownTexts.Of(TimeSpan.FromSeconds(seconds)), CountdownTexts.Of(TimeSpan.FromSeconds(seconds)));
     }
 
+    [Fact]
+    public void CountingButton_AddsNothingToTheFrame()
+    {
+        using var stage = new TimeGetterStage(ClaimTime.Write(Now.AddHours(-1.5)));
+        var button = stage.Button;
+        stage.Answer(ScriptedTimeService.Answer(Now));
+        stage.Frames(120);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        stage.Frames(600);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.StartsWith("29:", button._remainText!.Text);
+    }
+
     private static (string Remain, string Income) Texts(PassiveIncomeUI button) => (button._remainText!.Text, button._incomeText!.Text);
 }
