@@ -100,7 +100,7 @@ public sealed class FPSDisplayTests
     public void SetQuality_CutsTheViewAndThePropsDistance_AndHighIsTheAuthoredLook()
     {
         using var stage = new DebugStage(debug: true);
-        var camera = stage.Engine.CreateObject("Camera").Add<Camera>();
+        var camera = stage.Engine.CreateObject("Camera").Add<Camera>(c => c.FarClip = 400f);
         var occlusion = stage.Engine.CreateObject("Dressing").Add<DistanceOcclusion>(o =>
         {
             o._enableDistance = pieces.DressingBuilder.ShowDistance;
