@@ -10,7 +10,7 @@ public sealed class DebugKeysTests
 
     [Theory]
     [MemberData(nameof(DebuggingOff))]
-    public void WithoutDebugging_TheKeysDoNothing(bool? debug)
+    public void Without_debugging_the_keys_do_nothing(bool? debug)
     {
         using var stage = new DebugStage(debug);
         var camera = stage.Engine.CreateObject("Camera").Add<Raftwright.Runtime.Rendering.Camera>();
@@ -30,7 +30,7 @@ public sealed class DebugKeysTests
     }
 
     [Fact]
-    public void WithDebugging_F3TogglesShowFps_AndRemembersIt()
+    public void With_debugging_F3_toggles_show_fps_and_remembers_it()
     {
         using var stage = new DebugStage(debug: true);
 
@@ -43,7 +43,7 @@ public sealed class DebugKeysTests
     }
 
     [Fact]
-    public void WithDebugging_F4StepsThroughTheQualityLevels_AndRemembersTheLast()
+    public void With_debugging_F4_steps_through_the_quality_levels_and_remembers_the_last()
     {
         using var stage = new DebugStage(debug: true);
         var seen = new List<int>();
@@ -59,7 +59,7 @@ public sealed class DebugKeysTests
     }
 
     [Fact]
-    public void DebugPreference_TurnsDebuggingOnWithoutTheFlag()
+    public void Debug_preference_turns_debugging_on_without_the_flag()
     {
         using var stage = new DebugStage(debug: null);
         Assert.False(DebugConsole.For(debugFlag: false).enabled);

@@ -12,7 +12,7 @@ public sealed class FPSDisplayTests
     [InlineData(60)]
     [InlineData(30)]
     [InlineData(144)]
-    public void Counter_ShowsTheFramesOfTheLastWholeSecond(int rate)
+    public void Counter_shows_the_frames_of_the_last_whole_second(int rate)
     {
         using var stage = new DebugStage(debug: true, frameTime: 1.0 / rate);
 
@@ -24,7 +24,7 @@ public sealed class FPSDisplayTests
     }
 
     [Fact]
-    public void Counter_RunsOnUnscaledTime()
+    public void Counter_runs_on_unscaled_time()
     {
         using var stage = new DebugStage(debug: true);
         stage.Engine.Clock.TimeScale = 0f;
@@ -43,7 +43,7 @@ public sealed class FPSDisplayTests
     [InlineData(31, "yellow")]
     [InlineData(30, "red")]
     [InlineData(0, "red")]
-    public void Colour_FollowsTheThresholds(int fps, string colour)
+    public void Colour_follows_the_thresholds(int fps, string colour)
     {
         var expected = colour switch
         {
@@ -57,7 +57,7 @@ public sealed class FPSDisplayTests
     }
 
     [Fact]
-    public void Text_IsTheCountFollowedByFps()
+    public void Text_is_the_count_followed_by_fps()
     {
         Assert.Equal("57 fps", FPSDisplay.FpsText(57));
         Assert.Equal("1200 fps", FPSDisplay.FpsText(1200));
@@ -65,7 +65,7 @@ public sealed class FPSDisplayTests
     }
 
     [Fact]
-    public void ShownCounter_AddsNothingToTheFrame()
+    public void Shown_counter_adds_nothing_to_the_frame()
     {
         using var stage = new DebugStage(debug: true);
         stage.Console.showFps = true;
@@ -78,7 +78,7 @@ public sealed class FPSDisplayTests
     }
 
     [Fact]
-    public void GUIInfo_SizesTheLineByTheWindowHeight()
+    public void GUI_info_sizes_the_line_by_the_window_height()
     {
         var engine = new Engine();
         engine.Screen.Resize(720, 1280);
@@ -97,7 +97,7 @@ public sealed class FPSDisplayTests
     }
 
     [Fact]
-    public void SetQuality_CutsTheViewAndThePropsDistance_AndHighIsTheAuthoredLook()
+    public void Set_quality_cuts_the_view_and_the_props_distance_and_high_is_the_authored_look()
     {
         using var stage = new DebugStage(debug: true);
         var camera = stage.Engine.CreateObject("Camera").Add<Camera>(c => c.FarClip = 400f);

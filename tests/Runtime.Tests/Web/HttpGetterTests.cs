@@ -18,7 +18,7 @@ public sealed class HttpGetterTests
     };
 
     [Fact]
-    public void Get_ValidAnswer_SucceedsWithTheBody()
+    public void Get_valid_answer_succeeds_with_the_body()
     {
         using var server = new LoopbackServer(LoopbackServer.Answer("200 OK", TimeBody));
         using var getter = new HttpGetter(Loopback);
@@ -54,7 +54,7 @@ public sealed class HttpGetterTests
 
     [Theory]
     [MemberData(nameof(BadAnswers))]
-    public void Get_BadAnswer_FailsWithinTheTimeout(string name, Func<Stream, CancellationToken, Task> answer, string reason)
+    public void Get_bad_answer_fails_within_the_timeout(string name, Func<Stream, CancellationToken, Task> answer, string reason)
     {
         using var server = new LoopbackServer(answer);
         using var getter = new HttpGetter(Loopback);
@@ -68,7 +68,7 @@ public sealed class HttpGetterTests
     }
 
     [Fact]
-    public void Get_AnswerOfExactlyTheCap_IsAccepted()
+    public void Get_answer_of_exactly_the_cap_is_accepted()
     {
         var body = new string('x', Loopback.MaxAnswerBytes);
         using var server = new LoopbackServer(LoopbackServer.Answer("200 OK", body));
@@ -85,7 +85,7 @@ public sealed class HttpGetterTests
     [InlineData("/api/ip")]
     [InlineData("ftp://127.0.0.1/api/ip")]
     [InlineData("file:///etc/passwd")]
-    public void Get_AddressThatIsNotWeb_FailsAtOnce(string address)
+    public void Get_address_that_is_not_web_fails_at_once(string address)
     {
         using var getter = new HttpGetter(Loopback);
 
@@ -98,7 +98,7 @@ public sealed class HttpGetterTests
     [Theory]
     [InlineData("http://192.0.2.1/api/ip")]
     [InlineData("http://time.example.org/api/ip")]
-    public void Get_PlainHttpToAnotherMachine_IsRefusedBeforeAnythingIsSent(string address)
+    public void Get_plain_http_to_another_machine_is_refused_before_anything_is_sent(string address)
     {
         using var getter = new HttpGetter(Loopback);
 
@@ -116,11 +116,11 @@ public sealed class HttpGetterTests
     [InlineData("http://time.example.org/api/ip", false)]
     [InlineData("http://10.0.0.1/api/ip", false)]
     [InlineData("ftp://localhost/api/ip", false)]
-    public void IsAllowed_HttpsOrLoopbackHttp(string address, bool allowed) =>
+    public void Is_allowed_https_or_loopback_http(string address, bool allowed) =>
         Assert.Equal(allowed, HttpGetter.IsAllowed(new Uri(address)));
 
     [Fact]
-    public void Get_ReturnsBeforeTheServerAnswers_AndTheRoutinePicksTheAnswerUpOnALaterFrame()
+    public void Get_returns_before_the_server_answers_and_the_routine_picks_the_answer_up_on_a_later_frame()
     {
         using var gate = new SemaphoreSlim(0);
         using var server = new LoopbackServer(async (stream, cancel) =>
@@ -148,7 +148,7 @@ public sealed class HttpGetterTests
     }
 
     [Fact]
-    public void Offline_FailsEveryRequestAtOnce()
+    public void Offline_fails_every_request_at_once()
     {
         var request = OfflineHttpGetter.Instance.Get("https://time.example.org/api/ip");
 
@@ -157,7 +157,7 @@ public sealed class HttpGetterTests
     }
 
     [Fact]
-    public void Operation_CompletesOnlyOnce()
+    public void Operation_completes_only_once()
     {
         var request = new HttpGet("https://time.example.org/api/ip");
         request.Succeed("first", 200);

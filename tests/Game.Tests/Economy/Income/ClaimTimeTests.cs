@@ -5,7 +5,7 @@ namespace Raftwright.Game.Tests.Economy.Income;
 public sealed class ClaimTimeTests
 {
     [Fact]
-    public void WriteThenRead_GivesBackTheSameInstant()
+    public void Write_then_read_gives_back_the_same_instant()
     {
         var claimed = new DateTime(2026, 12, 25, 6, 7, 8, DateTimeKind.Utc).AddTicks(1234567);
 
@@ -25,13 +25,13 @@ public sealed class ClaimTimeTests
     [InlineData("2026-12-25T06:00:00")]
     [InlineData("2026-02-30T06:00:00.0000000Z")]
     [InlineData("99999-12-25T06:00:00.0000000Z")]
-    public void TryRead_AnythingButTheStoredForm_IsNoClaim(string stored)
+    public void Try_read_anything_but_the_stored_form_is_no_claim(string stored)
     {
         Assert.False(ClaimTime.TryRead(stored, out _));
     }
 
     [Fact]
-    public void After_StaysInsideTheCalendar()
+    public void After_stays_inside_the_calendar()
     {
         var late = new DateTime(9999, 12, 31, 23, 0, 0, DateTimeKind.Utc);
         var early = new DateTime(1, 1, 1, 1, 0, 0, DateTimeKind.Utc);

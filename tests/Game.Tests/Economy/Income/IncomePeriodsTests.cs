@@ -25,7 +25,7 @@ public sealed class IncomePeriodsTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Count_WholePeriodsSinceTheClaim(string name, double seconds, int periods, double remain)
+    public void Count_whole_periods_since_the_claim(string name, double seconds, int periods, double remain)
     {
         var counted = IncomePeriods.Count(Claimed, Claimed.AddSeconds(seconds), Hour);
 
@@ -34,7 +34,7 @@ public sealed class IncomePeriodsTests
     }
 
     [Fact]
-    public void Count_AcrossTheWholeCalendarInSeconds_SaturatesInsteadOfWrapping()
+    public void Count_across_the_whole_calendar_in_seconds_saturates_instead_of_wrapping()
     {
         var counted = IncomePeriods.Count(DateTime.MinValue, DateTime.MaxValue, 1);
 
@@ -46,6 +46,6 @@ public sealed class IncomePeriodsTests
     [InlineData(0)]
     [InlineData(-1)]
     [InlineData(double.NaN)]
-    public void Count_WithoutAPositivePeriod_IsRefused(double period) =>
+    public void Count_without_a_positive_period_is_refused(double period) =>
         Assert.Throws<ArgumentOutOfRangeException>(() => IncomePeriods.Count(Claimed, Claimed.AddHours(1), period));
 }

@@ -8,7 +8,7 @@ public sealed class InternetTimeGetterTests
     private static readonly DateTime Now = TimeGetterStage.Now;
 
     [Fact]
-    public void NeverClaimed_GetsTheStartCredit_AndAClaimWouldPayTheCap()
+    public void Never_claimed_gets_the_start_credit_and_a_claim_would_pay_the_cap()
     {
         using var stage = new TimeGetterStage();
         stage.Answer(ScriptedTimeService.Answer(Now));
@@ -22,7 +22,7 @@ public sealed class InternetTimeGetterTests
     }
 
     [Fact]
-    public void TwoAndAHalfPeriodsAfterAClaim_TwoBagsWait_AndHalfAPeriodRemains()
+    public void Two_and_a_half_periods_after_a_claim_two_bags_wait_and_half_a_period_remains()
     {
         using var stage = new TimeGetterStage(ClaimTime.Write(Now.AddHours(-2.5)));
         stage.Answer(ScriptedTimeService.Answer(Now));
@@ -34,7 +34,7 @@ public sealed class InternetTimeGetterTests
     }
 
     [Fact]
-    public void ServiceInAnotherTimeZone_CountsTheSameAsInUtc()
+    public void Service_in_another_time_zone_counts_the_same_as_in_utc()
     {
         using var stage = new TimeGetterStage(ClaimTime.Write(Now.AddHours(-1.5)));
         stage.Answer("{\"datetime\":\"2026-12-24T20:00:00.000000-10:00\"}");
@@ -47,7 +47,7 @@ public sealed class InternetTimeGetterTests
     [InlineData("garbage")]
     [InlineData("12/25/2026 1:00:00 AM")]
     [InlineData("2026-12-25T01:00:00")]
-    public void BadStoredClaim_CountsAsNeverClaimed_AndIsReplaced(string stored)
+    public void Bad_stored_claim_counts_as_never_claimed_and_is_replaced(string stored)
     {
         using var stage = new TimeGetterStage(stored);
         stage.Answer(ScriptedTimeService.Answer(Now));
@@ -57,7 +57,7 @@ public sealed class InternetTimeGetterTests
     }
 
     [Fact]
-    public void ClockBehindTheStoredClaim_CountsNothing_AndLeavesTheClaimAlone()
+    public void Clock_behind_the_stored_claim_counts_nothing_and_leaves_the_claim_alone()
     {
         using var stage = new TimeGetterStage(ClaimTime.Write(Now.AddHours(2)));
         stage.Answer(ScriptedTimeService.Answer(Now));
@@ -80,7 +80,7 @@ public sealed class InternetTimeGetterTests
 
     [Theory]
     [MemberData(nameof(UnusableService))]
-    public void UnusableService_CountsOnTheComputersClock(string name, Action<ScriptedTimeService> answer)
+    public void Unusable_service_counts_on_the_computers_clock(string name, Action<ScriptedTimeService> answer)
     {
         using var stage = new TimeGetterStage(ClaimTime.Write(Now.AddHours(-1.25)));
         var lines = new List<string>();
@@ -106,7 +106,7 @@ public sealed class InternetTimeGetterTests
     }
 
     [Fact]
-    public void NoServiceSet_CountsOnTheComputersClockWithoutAsking()
+    public void No_service_set_counts_on_the_computers_clock_without_asking()
     {
         using var stage = new TimeGetterStage(ClaimTime.Write(Now.AddHours(-3)), urlDate: string.Empty);
         stage.Frames(2);
@@ -117,7 +117,7 @@ public sealed class InternetTimeGetterTests
     }
 
     [Fact]
-    public void WhileTheServiceIsSilent_FramesGoOn_AndNothingIsCounted()
+    public void While_the_service_is_silent_frames_go_on_and_nothing_is_counted()
     {
         using var stage = new TimeGetterStage(ClaimTime.Write(Now.AddHours(-3)));
         stage.Frames(600);
@@ -130,7 +130,7 @@ public sealed class InternetTimeGetterTests
     }
 
     [Fact]
-    public void Countdown_RunsOnUnscaledTime_AndAddsABagWhenItEnds()
+    public void Countdown_runs_on_unscaled_time_and_adds_a_bag_when_it_ends()
     {
         using var stage = new TimeGetterStage(ClaimTime.Write(Now.AddSeconds(-3600 * 1.5 - 1800 + 2)));
         stage.Answer(ScriptedTimeService.Answer(Now));
@@ -146,7 +146,7 @@ public sealed class InternetTimeGetterTests
     }
 
     [Fact]
-    public void Counter_RunsOnPastTheCap()
+    public void Counter_runs_on_past_the_cap()
     {
         using var stage = new TimeGetterStage(ClaimTime.Write(Now.AddSeconds(-3 * 3600 - 3599)));
         stage.Answer(ScriptedTimeService.Answer(Now));

@@ -6,7 +6,7 @@ namespace Raftwright.Game.Tests.Economy.Income;
 public sealed class PassiveIncomeSettingsTests
 {
     [Fact]
-    public void AuthoredSettings_NameAnHttpsTimeService()
+    public void Authored_settings_name_an_https_time_service()
     {
         ContentAssets.ContentDirectory = null;
         var settings = ContentAssets.Read<PassiveIncomeSettings>(PassiveIncomeSettings.AssetPath);
@@ -22,7 +22,7 @@ public sealed class PassiveIncomeSettingsTests
     [InlineData("http://time.example.org/api/ip", false)]
     [InlineData("ftp://time.example.org/api/ip", false)]
     [InlineData("time.example.org/api/ip", false)]
-    public void Check_AcceptsHttpsOrThisMachine(string urlDate, bool accepted)
+    public void Check_accepts_https_or_this_machine(string urlDate, bool accepted)
     {
         var problems = new PassiveIncomeSettings { urlDate = urlDate }.Check().ToList();
 

@@ -8,7 +8,7 @@ public sealed class PassiveIncomeUITests
     private static readonly DateTime Now = TimeGetterStage.Now;
 
     [Fact]
-    public void UntilTheTimeIsKnown_ShowsPlaceholders()
+    public void Until_the_time_is_known_shows_placeholders()
     {
         using var stage = new TimeGetterStage(ClaimTime.Write(Now.AddHours(-2)));
         var button = stage.Button;
@@ -31,7 +31,7 @@ public sealed class PassiveIncomeUITests
 
     [Theory]
     [MemberData(nameof(States))]
-    public void OnceCounting_ShowsTheWaitingBagsAndTheCountdown(string name, double hours, string countdown, string count, string colour, bool open)
+    public void Once_counting_shows_the_waiting_bags_and_the_countdown(string name, double hours, string countdown, string count, string colour, bool open)
     {
         using var stage = new TimeGetterStage(ClaimTime.Write(Now.AddHours(-hours)));
         var button = stage.Button;
@@ -51,7 +51,7 @@ public sealed class PassiveIncomeUITests
     }
 
     [Fact]
-    public void Countdown_TicksDownAndTurnsReady()
+    public void Countdown_ticks_down_and_turns_ready()
     {
         using var stage = new TimeGetterStage(ClaimTime.Write(Now.AddSeconds(-3600 + 3)));
         var button = stage.Button;
@@ -70,7 +70,7 @@ public sealed class PassiveIncomeUITests
     }
 
     [Fact]
-    public void ClickWithNothingWaiting_ClaimsNothing()
+    public void Click_with_nothing_waiting_claims_nothing()
     {
         using var stage = new TimeGetterStage(ClaimTime.Write(Now.AddMinutes(-10)));
         var button = stage.Button;
@@ -86,14 +86,14 @@ public sealed class PassiveIncomeUITests
     [InlineData(0, "00:00")]
     [InlineData(61, "01:01")]
     [InlineData(3600 + (5 * 60) + 3, "05:03")]
-    public void CountdownText_ShowsMinutesAndSecondsOnly(int seconds, string text)
+    public void Countdown_text_shows_minutes_and_seconds_only(int seconds, string text)
     {
         Assert.Equal(text, CountdownTexts.Of(TimeSpan.FromSeconds(seconds)));
         Assert.Same(CountdownTexts.Of(TimeSpan.FromSeconds(seconds)), CountdownTexts.Of(TimeSpan.FromSeconds(seconds)));
     }
 
     [Fact]
-    public void CountingButton_AddsNothingToTheFrame()
+    public void Counting_button_adds_nothing_to_the_frame()
     {
         using var stage = new TimeGetterStage(ClaimTime.Write(Now.AddHours(-1.5)));
         var button = stage.Button;

@@ -23,7 +23,7 @@ public sealed class TimeAnswerTests
 
     [Theory]
     [MemberData(nameof(GoodAnswers))]
-    public void TryRead_ServiceForm_GivesTheInstantInUtc(string answer, string expected)
+    public void Try_read_service_form_gives_the_instant_in_utc(string answer, string expected)
     {
         Assert.True(TimeAnswer.TryRead(answer, out var utc));
         Assert.Equal(DateTimeKind.Utc, utc.Kind);
@@ -52,7 +52,7 @@ public sealed class TimeAnswerTests
 
     [Theory]
     [MemberData(nameof(BadAnswers))]
-    public void TryRead_AnythingElse_IsNoTime(string? answer)
+    public void Try_read_anything_else_is_no_time(string? answer)
     {
         Assert.False(TimeAnswer.TryRead(answer, out var utc));
         Assert.Equal(default, utc);
