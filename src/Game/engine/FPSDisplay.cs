@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using core.level;
 using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Effects;
 using Raftwright.Runtime.Interface;
 using Raftwright.Runtime.Rendering;
 
@@ -20,6 +22,9 @@ public sealed class FPSDisplay : Component
     private const int CachedTexts = 1000;
     private static readonly string?[] Texts = new string?[CachedTexts];
 
+    // Each effect's own particle cap, remembered the first time a quality level scales it.
+    private static readonly ConditionalWeakTable<ParticleEffect, StrongBox<int>> AuthoredMaxParticles = new();
+
     internal QualityLevel[] _quality = QualityLevel.Defaults();
     internal float _accumulated;
 
@@ -32,6 +37,7 @@ public sealed class FPSDisplay : Component
     private Action<ImmediateGui>? _pass;
     private GUIDisplay? _display;
     private readonly List<DistanceOcclusion> _occlusions = new();
+    private readonly List<ParticleEffect> _effects = new();
 
     /// <summary>The quality level applied last, or -1 while the authored look stands.</summary>
     public int qualityLevel { get; private set; } = -1;
@@ -112,9 +118,18 @@ public sealed class FPSDisplay : Component
                 occlusion._enableDistance = quality.propShowDistance;
                 occlusion._disableDistance = quality.propHideDistance;
             }
+
+            _effects.Clear();
+            root.GetComponentsInChildren(_effects, includeInactive: true);
+            foreach (var effect in _effects)
+            {
+                var authored = AuthoredMaxParticles.GetValue(effect, static e => new StrongBox<int>(e.MaxParticles)).Value;
+                effect.MaxParticles = Math.Max(1, (int)MathF.Ceiling(authored * quality.particleShare));
+            }
         }
 
         _occlusions.Clear();
+        _effects.Clear();
     }
 
     /// <summary>Debug labels draw over the game's own immediate-mode controls but under the ad windows.</summary>

@@ -97,7 +97,7 @@ public sealed class FPSDisplayTests
     }
 
     [Fact]
-    public void Set_quality_cuts_the_view_and_the_props_distance_and_high_is_the_authored_look()
+    public void Set_quality_cuts_the_view_the_props_and_the_particles_and_high_is_the_authored_look()
     {
         using var stage = new DebugStage(debug: true);
         var camera = stage.Engine.CreateObject("Camera").Add<Camera>(c => c.FarClip = 400f);
@@ -106,6 +106,7 @@ public sealed class FPSDisplayTests
             o._enableDistance = pieces.DressingBuilder.ShowDistance;
             o._disableDistance = pieces.DressingBuilder.HideDistance;
         });
+        var rain = stage.Engine.CreateObject("Rain").Add<Raftwright.Runtime.Effects.ParticleEffect>(e => e.MaxParticles = 200);
         var authoredFogEnd = stage.Engine.Rendering.Settings.FogEnd;
         var authoredFar = camera.FarClip;
 
@@ -115,11 +116,15 @@ public sealed class FPSDisplayTests
         Assert.True(stage.Engine.Rendering.Settings.FogEnd < camera.FarClip);
         Assert.True(occlusion._disableDistance < pieces.DressingBuilder.HideDistance);
         Assert.True(occlusion._enableDistance < occlusion._disableDistance);
+        Assert.InRange(rain.MaxParticles, 1, 199);
+        stage.Display.SetQuality(0);
+        Assert.InRange(rain.MaxParticles, 1, 199);
 
         stage.Display.SetQuality(99);
         Assert.Equal(stage.Display.qualityLevels - 1, stage.Display.qualityLevel);
         Assert.Equal(authoredFar, camera.FarClip);
         Assert.Equal(authoredFogEnd, stage.Engine.Rendering.Settings.FogEnd);
         Assert.Equal(pieces.DressingBuilder.HideDistance, occlusion._disableDistance);
+        Assert.Equal(200, rain.MaxParticles);
     }
 }
