@@ -25,6 +25,10 @@ public static class CommandLine
                               open them all, leave for the next level; then exit
           --blueprint FILE    race the raft blueprint in FILE (JSON) instead of the saved one
           --uncapped          lift the window's 60 fps limit; the report gains frameMsMedian and frameMsP99
+          --debug             debug keys: F3 shows the frame rate, F4 steps the quality, F8 wins the level,
+                              F9 adds ten of every part but the last (also on with the "Debug" preference)
+          --time-service URL  ask URL for the time of passive income instead of content/settings/PassiveIncome.json
+                              (https, or http on this machine; "off" asks none and uses the computer's clock)
           --help              show this text (also -h)
         """;
 
@@ -93,6 +97,12 @@ public static class CommandLine
                 case "--uncapped":
                     options.Uncapped = true;
                     break;
+                case "--debug":
+                    options.Debug = true;
+                    break;
+                case "--time-service":
+                    options.TimeService = TimeService(args, ref i);
+                    break;
                 case "--scene":
                     options.Scene = Text(args, ref i);
                     break;
@@ -123,6 +133,22 @@ public static class CommandLine
         }
 
         return args[++i];
+    }
+
+    private static string TimeService(IReadOnlyList<string> args, ref int i)
+    {
+        var text = Text(args, ref i);
+        if (text == "off")
+        {
+            return string.Empty;
+        }
+
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var address) || !Runtime.Web.HttpGetter.IsAllowed(address))
+        {
+            throw new CommandLineException($"--time-service needs an https address, an http one on this machine, or off; not '{text}'.");
+        }
+
+        return text;
     }
 
     private static int Integer(IReadOnlyList<string> args, ref int i, int min)

@@ -4,6 +4,7 @@ using Raftwright.Runtime.Hosting;
 using Raftwright.Runtime.Input;
 using Raftwright.Runtime.Raylib;
 using Raftwright.Runtime.Storage;
+using Raftwright.Runtime.Web;
 
 namespace Raftwright;
 
@@ -112,7 +113,11 @@ public static class GameLauncher
             autoplay = options.Autoplay,
             rounds = options.Rounds,
             raceBlueprint = blueprint,
+            debug = options.Debug,
+            timeService = options.TimeService,
         }.Register(engine);
+        using var timeService = new HttpGetter();
+        engine.SetService<IHttpGetter>(timeService);
         engine.Report.AddContributor(r =>
         {
             r.Set("frames", engine.Clock.FrameCount);

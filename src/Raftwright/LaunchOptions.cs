@@ -41,6 +41,12 @@ public sealed class LaunchOptions
     /// <summary>Lift the window's frame-rate limit and report frame times.</summary>
     public bool Uncapped { get; set; }
 
+    /// <summary>The debug keys and the frame counter work.</summary>
+    public bool Debug { get; set; }
+
+    /// <summary>The time service to ask instead of the settings' one; empty for none; null for the settings'.</summary>
+    public string? TimeService { get; set; }
+
     /// <summary>A scene to open instead of the usual first one (for looking at pieces of the game).</summary>
     public string? Scene { get; set; }
 }

@@ -27,6 +27,15 @@ public sealed class GameOptions
     /// </summary>
     public string? raceBlueprint { get; init; }
 
+    /// <summary>The debug keys and the frame counter work (as with the "Debug" preference).</summary>
+    public bool debug { get; init; }
+
+    /// <summary>
+    /// The time service passive income asks instead of the one in its settings; empty asks none (the computer's
+    /// clock is used); null keeps the settings' address.
+    /// </summary>
+    public string? timeService { get; init; }
+
     /// <summary>The options registered on <paramref name="engine"/>; the defaults when none are.</summary>
     public static GameOptions Of(Engine engine)
     {

@@ -15,7 +15,7 @@ public sealed partial class InternetTimeGetter : Component
     /// <summary>A service time further ahead of the computer's clock than this is not believed.</summary>
     public static readonly TimeSpan futureTolerance = TimeSpan.FromDays(1);
 
-    /// <summary>The time service asked with an HTTP GET; null reads it from the passive-income settings.</summary>
+    /// <summary>The time service asked with an HTTP GET; null takes the launch options' or the passive-income settings' one.</summary>
     public string? urlDate;
 
     /// <summary>The time service answered with a usable time since the main scene started.</summary>
@@ -50,7 +50,8 @@ public sealed partial class InternetTimeGetter : Component
     protected override void OnCreated()
     {
         _timerStart = false;
-        urlDate ??= data.ContentAssets.Get<PassiveIncomeSettings>(PassiveIncomeSettings.AssetPath).urlDate;
+        urlDate ??= GameOptions.Of(Engine).timeService
+            ?? data.ContentAssets.Get<PassiveIncomeSettings>(PassiveIncomeSettings.AssetPath).urlDate;
         StartRoutine(CheckInternet());
     }
 

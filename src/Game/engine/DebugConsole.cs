@@ -6,15 +6,13 @@ namespace engine;
 /// <summary>
 /// The developer switches: on with --debug or the "Debug" preference, off otherwise, in which case none of the
 /// debug keys does anything. "Show FPS" and the quality level are preferences, so they survive a restart.
-/// A host puts one on the engine as a service; an engine without one has debugging off.
+/// One lives on each engine as a service.
 /// </summary>
 public sealed class DebugConsole
 {
     public const string DebugPreference = "Debug";
     public const string ShowFpsPreference = "Show FPS";
     public const string QualityPreference = "Quality";
-
-    private static readonly DebugConsole Off = new(false);
 
     public DebugConsole(bool enabled)
     {
@@ -53,5 +51,6 @@ public sealed class DebugConsole
     public static DebugConsole For(bool debugFlag) =>
         new(debugFlag || AppStorage.Preferences.GetInt(DebugPreference, 0) == 1);
 
-    public static DebugConsole Of(Engine engine) => engine.GetService<DebugConsole>() ?? Off;
+    /// <summary>The engine's console, made from its launch options and the preference on first use.</summary>
+    public static DebugConsole Of(Engine engine) => engine.GetOrAddService(static e => For(GameOptions.Of(e).debug));
 }

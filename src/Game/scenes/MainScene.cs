@@ -69,6 +69,8 @@ public static class MainScene
         // The workshop's keys work only while the workshop is shown; the screen flow switches them on.
         var manager = session.Add<RaftManager>(m => m.raftParts = RaftCatalog.Load());
         var buildPanel = core.ui.BuildPanelLayout.Add(engine);
+        var passiveIncome = session.Add<economy.InternetTimeGetter>();
+        economy.PassiveIncomeLayout.Add(buildPanel._passiveButton!, passiveIncome);
         session.Add<PartHotkeys>(h => h.panel = buildPanel);
         var canvasManager = core.ui.MainCanvasLayout.Build(engine, gameManager, loader, levels, buildPanel);
         economy.EconomyLayout.Add(engine, canvasManager);
@@ -114,6 +116,10 @@ public static class MainScene
 
         session.Add<RaceReport>();
         session.Add<apps.AdsManager>(a => a.interAds = apps.AdsPacingSettings.LoadRules());
+
+        // Last, so that the level's pieces and effects are there when a chosen quality level is applied.
+        var fps = session.Add<global::engine.FPSDisplay>();
+        session.Add<global::engine.DebugKeys>(k => k._fpsDisplay = fps);
     }
 
     /// <summary>A flag on a pole marking the best earlier result.</summary>

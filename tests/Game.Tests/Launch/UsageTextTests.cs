@@ -67,6 +67,7 @@ public sealed partial class UsageTextTests
         "FILE" => "run.json",
         "DIR" => "data",
         "NAME" => "Main",
+        "URL" => "https://time.example.org/api/ip",
         _ => throw new InvalidOperationException($"No sample value for the argument {argument}."),
     };
 

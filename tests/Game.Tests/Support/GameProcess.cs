@@ -2,13 +2,17 @@ using System.Diagnostics;
 
 namespace Raftwright.Game.Tests.Support;
 
-/// <summary>Runs the real game executable built beside the tests and collects its output.</summary>
+/// <summary>
+/// Runs the real game executable built beside the tests and collects its output. Unless the arguments name a
+/// time service, the game asks none, so that no test reaches outside the machine.
+/// </summary>
 public static class GameProcess
 {
     public static (int ExitCode, string Output) Run(string arguments, string? display = null, int timeoutMs = 60_000)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Raftwright.dll");
-        var info = new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}")
+        var offline = arguments.Contains("--time-service", StringComparison.Ordinal) ? string.Empty : " --time-service off";
+        var info = new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}{offline}")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
