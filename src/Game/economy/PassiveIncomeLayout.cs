@@ -39,7 +39,7 @@ public static class PassiveIncomeLayout
         var remain = UiTheme.Rect(button, "remain", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(size.X - 100f, size.Y - 16f), new Vector2(1f, 0.5f));
         var remainText = UiTheme.Text(remain, PassiveIncomeUI.UnknownTime, UiTheme.SmallSize + 4f, Color.White, bold: true);
 
-        var open = UiTheme.Rect(button, "open", new Vector2(1f, 0f), new Vector2(12f, -12f), new Vector2(36f, 36f), new Vector2(1f, 0f));
+        var open = UiTheme.Rect(button, "open", new Vector2(1f, 0f), new Vector2(2f, -14f), new Vector2(36f, 36f), new Vector2(1f, 0f));
         open.Add<Image>(i =>
         {
             i.Color = UiTheme.Bad;
