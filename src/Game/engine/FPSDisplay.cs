@@ -19,6 +19,9 @@ public sealed class FPSDisplay : Component
     public static readonly Color Yellow = new(1f, 0.92f, 0.016f);
     public static readonly Color Red = new(1f, 0f, 0f);
 
+    /// <summary>Debug labels draw over the game's own immediate-mode controls but under the ad windows.</summary>
+    private const int GUIOrder = 900;
+
     private const int CachedTexts = 1000;
     private static readonly string?[] Texts = new string?[CachedTexts];
 
@@ -131,9 +134,6 @@ public sealed class FPSDisplay : Component
         _occlusions.Clear();
         _effects.Clear();
     }
-
-    /// <summary>Debug labels draw over the game's own immediate-mode controls but under the ad windows.</summary>
-    private const int GUIOrder = 900;
 
     private void OnGUI(ImmediateGui gui)
     {
