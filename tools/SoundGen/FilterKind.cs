@@ -1,0 +1,8 @@
+namespace Raftwright.SoundGen;
+
+internal enum FilterKind
+{
+    LowPass,
+    HighPass,
+    BandPass,
+}
