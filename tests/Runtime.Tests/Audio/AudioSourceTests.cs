@@ -1,0 +1,173 @@
+using System.Numerics;
+using Raftwright.Runtime.Audio;
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Rendering;
+using Raftwright.Runtime.Tests.Support;
+
+namespace Raftwright.Runtime.Tests.Audio;
+
+public class AudioSourceTests
+{
+    private static readonly AudioClip Knock = new("Knock", 32000, new short[16000]);
+    private static readonly AudioClip River = new("River", 32000, new short[32000]);
+
+    [Fact]
+    public void FlatOneShot_PlaysCentredAtItsVolumeTimesTheSourceVolume_WhereverItIs()
+    {
+        var (engine, backend) = Scene();
+        var source = engine.CreateObject("ui", new Vector3(500, 0, 0)).Add<AudioSource>();
+        source.Volume = 0.5f;
+
+        source.PlayOneShot(Knock, 0.4f);
+
+        Assert.Equal(("Knock", 0.2f, 0f), backend.Plays.Single());
+    }
+
+    public static TheoryData<string, Vector3, float, float> Placements => new()
+    {
+        // The listener stands at the origin looking along +Z, so +X is its right; min distance 10, max 100.
+        { "close ahead", new Vector3(0, 0, 5), 1f, 0f },
+        { "twice the min distance ahead", new Vector3(0, 0, 20), 0.5f, 0f },
+        { "right", new Vector3(20, 0, 0), 0.5f, AudioSystem.MaxPan },
+        { "left", new Vector3(-20, 0, 0), 0.5f, -AudioSystem.MaxPan },
+        { "inside the fade before max", new Vector3(0, 0, 90), 10f / 90f * 0.5f, 0f },
+        { "beyond max", new Vector3(0, 0, 101), 0f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void PlacedOneShot_IsQuieterWithDistanceAndLeansToItsSide(string _, Vector3 position, float volume, float pan)
+    {
+        var (engine, backend) = Scene();
+        var source = PlacedSource(engine, position);
+
+        source.PlayOneShot(Knock);
+
+        if (volume == 0f)
+        {
+            Assert.Empty(backend.Plays);
+            return;
+        }
+
+        var play = backend.Plays.Single();
+        Assert.Equal(volume, play.Volume, 4);
+        Assert.Equal(pan, play.Pan, 4);
+    }
+
+    [Fact]
+    public void PlacedSound_IsHeardFromTheCamera_AsTheCameraMovesAndTurns()
+    {
+        var (engine, backend) = Scene();
+        var source = PlacedSource(engine, new Vector3(0, 0, 20));
+        var camera = engine.Rendering.MainCamera!.Transform;
+
+        camera.Position = new Vector3(0, 0, 10);
+        source.PlayOneShot(Knock);
+        camera.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        source.PlayOneShot(Knock);
+
+        Assert.Equal(1f, backend.Plays[0].Volume, 4);
+        Assert.Equal(0f, backend.Plays[0].Pan, 4);
+        // Turned to face +X, the sound ahead (+Z) is now on the left.
+        Assert.Equal(-AudioSystem.MaxPan, backend.Plays[1].Pan, 3);
+    }
+
+    [Fact]
+    public void Loop_StartsOnce_FollowsItsObjectEachFrame_AndStopsWithIt()
+    {
+        var (engine, backend) = Scene();
+        var source = PlacedSource(engine, new Vector3(0, 0, 10));
+        source.Clip = River;
+
+        source.Play();
+        source.Play();
+        var loop = backend.Loops.Single();
+        Assert.True(loop.IsPlaying && source.IsPlaying);
+        Assert.Equal(1f, loop.Volume, 4);
+
+        source.Transform.Position = new Vector3(40, 0, 0);
+        engine.Frames(1);
+        Assert.Equal(0.25f, loop.Volume, 4);
+        Assert.Equal(AudioSystem.MaxPan, loop.Pan, 4);
+
+        source.SceneObject.SetActive(false);
+        Assert.False(loop.IsPlaying);
+
+        source.SceneObject.SetActive(true);
+        source.Play();
+        engine.Destroy(source.SceneObject);
+        engine.Frames(1);
+        Assert.True(loop.Disposed);
+    }
+
+    [Fact]
+    public void Loop_OnAnotherClip_StartsAFreshVoice()
+    {
+        var (engine, backend) = Scene();
+        var source = engine.CreateObject("ambience").Add<AudioSource>();
+        source.Clip = River;
+        source.Play();
+
+        source.Clip = Knock;
+        source.Play();
+
+        Assert.Equal(["River", "Knock"], backend.Loops.Select(l => l.Clip));
+        Assert.True(backend.Loops[0].Disposed);
+        Assert.True(backend.Loops[1].IsPlaying);
+    }
+
+    [Fact]
+    public void NewBackend_TakesOverThePauseAndMasterVolume_AndTheOldOneIsClosed()
+    {
+        var engine = TestEngine.Create();
+        var audio = AudioSystem.Of(engine);
+        Assert.True(audio.Backend.IsSilent);
+        var first = new RecordingAudioBackend();
+        audio.UseBackend(first);
+
+        audio.SetPaused(true);
+        audio.MasterVolume = 0.3f;
+        var second = new RecordingAudioBackend();
+        audio.UseBackend(second);
+
+        Assert.True(first.Disposed);
+        Assert.True(second.Paused);
+        Assert.Equal(0.3f, second.MasterVolume);
+        audio.SetPaused(false);
+        Assert.False(second.Paused);
+    }
+
+    [Fact]
+    public void SilentBackend_AcceptsEverything_AndLoopsStillKnowTheirState()
+    {
+        var engine = TestEngine.Create();
+        var source = engine.CreateObject("ambience").Add<AudioSource>();
+        source.Clip = River;
+
+        source.PlayOneShot(Knock);
+        source.Play();
+        AudioSystem.Of(engine).SetPaused(true);
+        Assert.True(source.IsPlaying);
+        source.Stop();
+
+        Assert.False(source.IsPlaying);
+    }
+
+    private static (Engine Engine, RecordingAudioBackend Backend) Scene()
+    {
+        var engine = TestEngine.Create();
+        var backend = new RecordingAudioBackend();
+        AudioSystem.Of(engine).UseBackend(backend);
+        engine.CreateObject("camera").Add<Camera>();
+        return (engine, backend);
+    }
+
+    private static AudioSource PlacedSource(Engine engine, Vector3 position)
+    {
+        var source = engine.CreateObject("placed", position).Add<AudioSource>();
+        source.Spatial = true;
+        source.MinDistance = 10f;
+        source.MaxDistance = 100f;
+        return source;
+    }
+}
