@@ -26,6 +26,12 @@ public static class PlayerData
     /// <summary>The game's ad pacing of the main scene.</summary>
     public static apps.AdsManager? adsManager;
 
+    /// <summary>The sound provider of the main scene.</summary>
+    public static SoundProvider? soundProvider;
+
+    /// <summary>The vibration provider of the main scene.</summary>
+    public static VibrationProvider? vibrationProvider;
+
     /// <summary>The start checkpoint piece of the loaded level; it survives scene loads and only the level loader destroys it.</summary>
     public static core.level.CheckpointLevel? startLevel;
 

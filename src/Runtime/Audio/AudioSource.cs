@@ -20,6 +20,9 @@ public sealed class AudioSource : Component
 
     public bool Spatial { get; set; }
 
+    /// <summary>Starts <see cref="Clip"/> looping on the source's first frame.</summary>
+    public bool PlayOnStart { get; set; }
+
     /// <summary>Within this distance a placed sound plays at full volume.</summary>
     public float MinDistance { get; set; } = 10f;
 
@@ -61,6 +64,14 @@ public sealed class AudioSource : Component
     }
 
     public void Stop() => _voice?.Stop();
+
+    protected override void OnStart()
+    {
+        if (PlayOnStart)
+        {
+            Play();
+        }
+    }
 
     protected override void OnLateUpdate()
     {

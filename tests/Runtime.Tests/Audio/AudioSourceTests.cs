@@ -101,6 +101,23 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void Loop_WithPlayOnStart_StartsOnItsFirstFrame()
+    {
+        var (engine, backend) = Scene();
+        var source = engine.CreateObject("workshop").Add<AudioSource>(s =>
+        {
+            s.Clip = River;
+            s.PlayOnStart = true;
+        });
+        Assert.Empty(backend.Loops);
+
+        engine.Frames(1);
+
+        Assert.True(source.IsPlaying);
+        Assert.Equal(1f, backend.Loops.Single().Volume);
+    }
+
+    [Fact]
     public void Loop_OnAnotherClip_StartsAFreshVoice()
     {
         var (engine, backend) = Scene();

@@ -1,0 +1,28 @@
+/// <summary>The game's sound effects; the value is the index into the sound provider's clip list.</summary>
+public enum SoundClip
+{
+    ButtonMembrane = 0,
+    BagCollect = 1,
+    BagPuff = 2,
+    WoodObstacle = 3,
+    RaftHit = 4,
+    RaftHitDestroy = 5,
+    CharHit = 6,
+    WaterSplash = 7,
+    CharChocked = 8,
+    WinMusic = 9,
+    LoseMusic = 10,
+    BagRollStart = 11,
+    BagRollMid = 12,
+    BagRollEnd = 13,
+    PartFall = 14,
+    CharFall = 15,
+    TabSwitch = 16,
+    CameraTurn = 17,
+    PartError = 18,
+    PartOk = 19,
+    CharHit2 = 20,
+    Woohoo = 21,
+    FireWorks = 22,
+    WaterSplash2 = 23,
+}
