@@ -29,7 +29,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     internal bool Paused => _paused;
 
-    /// <summary>Opens the device once; without one, says so in one log line and returns a silent back-end.</summary>
+    /// <summary>Opens the device (call it once); says in one log line whether sound plays, and without a device returns a silent back-end.</summary>
     public static IAudioBackend Open()
     {
         RL.InitAudioDevice();
@@ -39,6 +39,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
             return new SilentAudioBackend();
         }
 
+        Log.Info("Audio: playing through the default sound device.");
         return new RaylibAudioBackend();
     }
 

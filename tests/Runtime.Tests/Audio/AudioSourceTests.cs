@@ -170,6 +170,34 @@ public class AudioSourceTests
         Assert.False(source.IsPlaying);
     }
 
+    [Fact]
+    public void WarmSources_AllocateNothingPerFrameOrPerPlay()
+    {
+        var engine = TestEngine.Create();
+        engine.CreateObject("camera").Add<Camera>();
+        var placed = PlacedSource(engine, new Vector3(0, 0, 10));
+        var loop = PlacedSource(engine, new Vector3(5, 0, 10));
+        loop.Clip = River;
+        loop.Play();
+
+        void Frames(int count)
+        {
+            for (var frame = 0; frame < count; frame++)
+            {
+                loop.Transform.Position = new Vector3(MathF.Sin(frame * 0.1f) * 20f, 0, 10);
+                placed.PlayOneShot(Knock, 0.5f);
+                engine.Tick(TestEngine.Frame);
+            }
+        }
+
+        Frames(60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(240);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(loop.IsPlaying);
+    }
+
     private static (Engine Engine, RecordingAudioBackend Backend) Scene()
     {
         var engine = TestEngine.Create();
