@@ -1,5 +1,7 @@
+using Raftwright.Runtime.Audio;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Diagnostics;
+using Raftwright.Runtime.Raylib.Audio;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -46,6 +48,8 @@ public sealed class WindowHost
         RL.SetExitKey(KeyboardKey.Null);
         FitToMonitor();
         RL.SetTargetFPS(_options.TargetFps);
+        var audio = AudioSystem.Of(engine);
+        audio.UseBackend(RaylibAudioBackend.Open());
 
         var renderer = new RaylibRenderer();
         var ui = Interface.RaylibInterface.Create(engine, _options.Fonts);
@@ -62,6 +66,7 @@ public sealed class WindowHost
         {
             // The game hears of the end while its window, objects and GPU resources are all still there.
             engine.NotifyQuitting();
+            audio.UseBackend(new SilentAudioBackend());
             // GPU resources, fonts included, must go while the GL context still exists.
             ui.Dispose();
             renderer.Dispose();
@@ -99,6 +104,7 @@ public sealed class WindowHost
 
             var dt = _options.FixedFrameTime ?? RL.GetFrameTime();
             engine.Tick(dt <= 0 ? 1.0 / 60.0 : dt);
+            AudioSystem.Of(engine).Update();
             if (last)
             {
                 break;

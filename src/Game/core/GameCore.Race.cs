@@ -98,6 +98,8 @@ public sealed partial class GameCore
             }
         }
 
+        SwitchToRiverSound();
+
         if (wasReady)
         {
             start.RestoreFrontDoors();

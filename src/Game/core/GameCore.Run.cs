@@ -232,10 +232,18 @@ public sealed partial class GameCore
         }
 
         _passLastResult = true;
+        PlayerData.soundProvider?.PlaySound2D(SoundClip.FireWorks, 0.5f);
         var at = _lastPointGO!.Transform.Position + (Vector3.UnitY * 3f);
         _confettiTemplate?.Spawn(Engine, at + (_splineSample.Right * 5f), Quaternion.Identity);
         _confettiTemplate?.Spawn(Engine, at - (_splineSample.Right * 5f), Quaternion.Identity);
         _lastPointGO.Destroy(10f);
+    }
+
+    /// <summary>The workshop falls quiet and the river takes over as the raft goes into the water.</summary>
+    private static void SwitchToRiverSound()
+    {
+        PlayerData.soundProvider?.riverSound?.Play();
+        PlayerData.soundProvider?.builderSound?.Stop();
     }
 
     private static Part? Free(Part? candidate) => candidate && !candidate!.withPlayer ? candidate : null;

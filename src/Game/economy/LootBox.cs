@@ -128,6 +128,7 @@ public sealed partial class LootBox : Component
         _bagSpin = 0f;
         SetWhite(0f);
         var t = 0f;
+        var lastRollSound = 0f;
         if (openAll)
         {
             yield return new WaitForSecondsRealtime(Math.Clamp(lootCount * 0.2f, 0f, 0.2f));
@@ -139,6 +140,7 @@ public sealed partial class LootBox : Component
             _shake = t;
             SetWhite(t * t);
             t += Time.UnscaledDeltaTime * speed;
+            lastRollSound = RollSound(t, lastRollSound);
             yield return null;
         }
 
@@ -148,11 +150,26 @@ public sealed partial class LootBox : Component
         // Opening many at once, only the last two bags burst, so the row does not turn into noise.
         if (!(openAll && lootCount >= 3))
         {
+            PlayerData.soundProvider?.PlaySound2D(SoundClip.BagPuff, 0.5f);
+            PlayerData.vibrationProvider?.VibrateShort();
             _lootFX?.Emit(100);
         }
 
         bagLootGO?.SetActive(false);
         ShowResult();
+    }
+
+    /// <summary>The roll's rattle every third of a second on the game clock, rising through its thirds; returns when it last sounded.</summary>
+    private float RollSound(float t, float lastRollSound)
+    {
+        if (Time.Time <= lastRollSound + 0.33f)
+        {
+            return lastRollSound;
+        }
+
+        var clip = t < 0.33f ? SoundClip.BagRollStart : t < 0.66f ? SoundClip.BagRollMid : SoundClip.BagRollEnd;
+        PlayerData.soundProvider?.PlaySound2D(clip, 0.5f);
+        return Time.Time;
     }
 
     /// <summary>The content of the next bag: a catalog index, or −1 for garbage.</summary>

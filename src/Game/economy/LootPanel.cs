@@ -58,6 +58,7 @@ public sealed partial class LootPanel : Panel
 
     protected override void OnEnabled()
     {
+        PlayerData.soundProvider?.riverSound?.Stop();
         PlayerData.lootRndMod = 0f;
         _isBusy = true;
         _claimed = false;

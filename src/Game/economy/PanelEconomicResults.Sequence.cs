@@ -70,6 +70,7 @@ public sealed partial class PanelEconomicResults
         {
             _charUnlockPopup.charID = unlocked;
             _charUnlockPopup.SceneObject.SetActive(true);
+            PlayerData.soundProvider?.PlaySound2D(SoundClip.Woohoo, 0.5f);
         }
 
         while (_charUnlockPopup is not null && _charUnlockPopup.SceneObject.ActiveSelf)

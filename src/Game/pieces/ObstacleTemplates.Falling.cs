@@ -67,6 +67,7 @@ public static partial class ObstacleTemplates
     {
         Falling(root, maxDamage: 40f);
         root.Add<SphereCollider>(c => c.Radius = 0.85f);
+        root.Add<WaterSplash>(w => w._bigSplash = true);
         MeshChild(root, "rock", LowPolyRock.Build("Falling rock", palette.rocks, 41, palette.snowy, (Vector3.Zero, new Vector3(1.8f, 1.6f, 1.7f))));
     });
 
@@ -74,6 +75,7 @@ public static partial class ObstacleTemplates
     {
         Falling(root, maxDamage: 35f);
         root.Add<BoxCollider>(c => c.Size = new Vector3(0.7f, 0.7f, 4.4f));
+        root.Add<WaterSplash>(w => w._bigSplash = true);
         var b = new ModelBuilder(root.CreateChild("tree"));
         b.Cylinder(Vector3.Zero, new Vector3(0.55f, 4.4f, 0.55f), SeasonPalette.Trunk, new Vector3(90f, 0f, 0f));
         var crown = palette.snowy ? SeasonPalette.Snow : palette.foliage;

@@ -105,6 +105,7 @@ public sealed partial class BuildController
         }
 
         Manager.raftData.partVariantsCount[target.id]++;
+        EditFeedback(SoundClip.BagPuff, 0.5f);
         target.DeleteAllJoints();
         parts.Remove(target);
         lastPart = target;
@@ -126,6 +127,7 @@ public sealed partial class BuildController
             case LastBuildAction.DeletePart when lastPart:
                 lastPart!.SceneObject.SetActive(true);
                 currentPart = lastPart;
+                EditFeedback(lastPart.type == PartType.Player ? SoundClip.CharFall : SoundClip.PartFall, 0.1f);
                 parts.Add(lastPart);
                 _deletePosition = lastPart.Transform.Position;
                 StartRoutine(RefreshJoints(false, true));
@@ -135,6 +137,7 @@ public sealed partial class BuildController
                 break;
             case LastBuildAction.PlacePart when currentPart:
                 manager.raftData.partVariantsCount[currentPart!.id]++;
+                EditFeedback(SoundClip.BagPuff, 0.5f);
                 currentPart.DeleteAllJoints();
                 parts.Remove(currentPart);
                 _deletePosition = currentPart.Transform.Position;
@@ -162,6 +165,7 @@ public sealed partial class BuildController
         manager.repairPartsGOs.Clear();
         manager.repairPartsIDs.Clear();
         backupRaftSet = manager.SaveParts(parts);
+        EditFeedback(SoundClip.BagPuff, 0.5f);
         currentPart = null;
         currentPartID = -1;
         var count = parts.Count;

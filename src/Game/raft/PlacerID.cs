@@ -84,6 +84,7 @@ public sealed class PlacerID : Component
         {
             _iconNoGO.SetActive(true);
             Deactivate(_iconYesGO);
+            PlayerData.soundProvider?.PlaySound2D(SoundClip.PartError, 0.1f);
             return;
         }
 
@@ -91,6 +92,7 @@ public sealed class PlacerID : Component
         {
             Deactivate(_iconNoGO);
             _iconYesGO.SetActive(true);
+            PlayerData.soundProvider?.PlaySound2D(SoundClip.PartOk, 0.1f);
         }
     }
 

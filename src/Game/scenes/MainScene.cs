@@ -55,6 +55,7 @@ public static class MainScene
             m.cameraCaveMod = EulerAngles.ToQuaternion(new Vector3(8f, 0f, 0f));
             m.cameraFinishMod = EulerAngles.ToQuaternion(new Vector3(-6f, 0f, 0f));
         });
+        SceneAudio.Add(engine, camera);
 
         var session = engine.CreateObject("Game");
         var gameManager = session.Add<GameManager>(g => g.levelsData = levels);

@@ -64,6 +64,7 @@ public static class WorkshopScene
         var camera = engine.CreateObject("Main Camera", new Vector3(0f, 8.2f, -7.4f));
         camera.Transform.LookAt(new Vector3(0f, 0f, 1.1f));
         camera.Add<Camera>(c => c.FieldOfView = 50f);
+        SceneAudio.Add(engine, camera);
 
         BuildSurroundings(engine);
         BuildFloor(engine);

@@ -32,7 +32,10 @@ public sealed class RaylibAudioBackend : IAudioBackend
     /// <summary>Opens the device (call it once); says in one log line whether sound plays, and without a device returns a silent back-end.</summary>
     public static IAudioBackend Open()
     {
+        // raylib would warn in its own words as well; the game's one line says it.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.InitAudioDevice();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!RL.IsAudioDeviceReady())
         {
             Log.Info("Audio: no sound device could be opened; the game runs silent.");

@@ -101,5 +101,13 @@ public sealed class AudioVibrationManagerTests : IDisposable
         Assert.True(File.Exists(RecordFile));
     }
 
+    /// <summary>The switches as a new start of the game would find them on disk.</summary>
+    public static AudioVibrationManager ReadFresh()
+    {
+        var switches = Read();
+        switches.Initialize();
+        return switches;
+    }
+
     private static AudioVibrationManager Read() => ContentAssets.Read<AudioVibrationManager>(AudioVibrationManager.AssetPath);
 }

@@ -10,7 +10,7 @@ public class ClipFilesTests
     private static readonly string Content = Path.Combine(RepositoryRoot(), "content");
 
     [Fact]
-    public void GeneratorCheck_FindsEveryCommittedClipAsItWritesIt_AndNoticesOneThatChanged()
+    public void The_generators_check_finds_every_committed_clip_as_it_writes_it_and_notices_one_that_changed()
     {
         var rendered = ClipSet.Render().ToList();
         Assert.Empty(ClipCheck.Differing(Content, rendered));
@@ -42,7 +42,7 @@ public class ClipFilesTests
 
     [Theory]
     [MemberData(nameof(ClipNames))]
-    public void Clip_IsAudible_BelowFullScale_Small_AndEndsWithoutAClick(string name)
+    public void Each_clip_is_audible_below_full_scale_small_and_ends_without_a_click(string name)
     {
         var path = Path.Combine(Content, ClipSet.PathOf(name));
         var clip = AudioClip.Load(path);

@@ -118,19 +118,16 @@ public sealed class PanelTests : IDisposable
     }
 
     [Fact]
-    public void The_settings_switches_flip_their_faces_and_are_saved()
+    public void The_settings_switches_flip_their_faces_are_saved_silence_and_restore_the_sound_and_are_felt()
     {
         var opened = new List<string>();
-        var sounds = new List<string>();
-        var vibrations = 0;
-        Action<string, float> onSound = (clip, volume) => sounds.Add($"{clip} {volume}");
-        Action onVibrate = () => vibrations++;
         var systemOpener = ExternalLinks.opener;
         ExternalLinks.opener = opened.Add;
-        UiFeedback.SoundPlayed += onSound;
-        UiFeedback.Vibrated += onVibrate;
         try
         {
+            data.ContentAssets.Clear();
+            var sound = scenes.SceneAudio.Add(_stage.Engine, _stage.Engine.CreateObject("camera"));
+            _stage.Host.Step();
             var window = _stage.Element("settings", new Vector2(800f, 900f));
             var faces = new[] { "sound on", "sound off", "vibration on", "vibration off" }.Select(n => window.CreateChild(n)).ToArray();
             var version = window.CreateChild("version").Add<Label>();
@@ -146,17 +143,29 @@ public sealed class PanelTests : IDisposable
             panel.InitUI();
             Assert.Equal(new[] { true, false, true, false }, faces.Select(f => f.ActiveSelf));
             Assert.StartsWith("version ", version.Text, StringComparison.Ordinal);
+            var audio = Raftwright.Runtime.Audio.AudioSystem.Of(_stage.Engine);
+            var counts = engine.audio.SoundCounts.Of(_stage.Engine);
+            Assert.True(sound.builderSound!.IsPlaying);
 
             panel.TurnSound();
             Assert.Equal(new[] { false, true, true, false }, faces.Select(f => f.ActiveSelf));
-            Assert.Equal(new[] { "ButtonMembrane 1" }, sounds);
+            Assert.True(audio.Paused);
+            Assert.True(sound.builderSound.IsPlaying);
+            Assert.Equal(1, counts[SoundClip.ButtonMembrane]);
             panel.TurnVibration();
             Assert.Equal(new[] { false, true, false, true }, faces.Select(f => f.ActiveSelf));
-            Assert.Equal(1, vibrations);
+            Assert.Equal(0, counts.vibrations);
 
-            var saved = SettingsSwitches.Load();
-            Assert.False(saved.soundOn);
-            Assert.False(saved.vibrationOn);
+            var saved = Raftwright.Game.Tests.Sound.AudioVibrationManagerTests.ReadFresh();
+            Assert.False(saved.enableAudio);
+            Assert.False(saved.enableVibrate);
+
+            _stage.Host.RunSeconds(0.2);
+            panel.TurnSound();
+            panel.TurnVibration();
+            Assert.False(audio.Paused);
+            Assert.Equal(2, counts[SoundClip.ButtonMembrane]);
+            Assert.Equal(1, counts.vibrations);
 
             panel.OpenGDPR();
             panel._urlGDPR = "file:///etc/passwd";
@@ -168,8 +177,6 @@ public sealed class PanelTests : IDisposable
         }
         finally
         {
-            UiFeedback.SoundPlayed -= onSound;
-            UiFeedback.Vibrated -= onVibrate;
             ExternalLinks.opener = systemOpener;
         }
     }

@@ -12,7 +12,7 @@ public class AudioSourceTests
     private static readonly AudioClip River = new("River", 32000, new short[32000]);
 
     [Fact]
-    public void FlatOneShot_PlaysCentredAtItsVolumeTimesTheSourceVolume_WhereverItIs()
+    public void A_flat_one_shot_plays_centred_at_its_volume_times_the_sources_wherever_it_is()
     {
         var (engine, backend) = Scene();
         var source = engine.CreateObject("ui", new Vector3(500, 0, 0)).Add<AudioSource>();
@@ -36,7 +36,7 @@ public class AudioSourceTests
 
     [Theory]
     [MemberData(nameof(Placements))]
-    public void PlacedOneShot_IsQuieterWithDistanceAndLeansToItsSide(string _, Vector3 position, float volume, float pan)
+    public void A_placed_one_shot_is_quieter_with_distance_and_leans_to_its_side(string _, Vector3 position, float volume, float pan)
     {
         var (engine, backend) = Scene();
         var source = PlacedSource(engine, position);
@@ -55,7 +55,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void PlacedSound_IsHeardFromTheCamera_AsTheCameraMovesAndTurns()
+    public void A_placed_sound_is_heard_from_the_camera_as_it_moves_and_turns()
     {
         var (engine, backend) = Scene();
         var source = PlacedSource(engine, new Vector3(0, 0, 20));
@@ -73,7 +73,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Loop_StartsOnce_FollowsItsObjectEachFrame_AndStopsWithIt()
+    public void A_loop_starts_once_follows_its_object_each_frame_and_stops_with_it()
     {
         var (engine, backend) = Scene();
         var source = PlacedSource(engine, new Vector3(0, 0, 10));
@@ -101,7 +101,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Loop_WithPlayOnStart_StartsOnItsFirstFrame()
+    public void A_loop_set_to_play_on_start_starts_on_its_first_frame()
     {
         var (engine, backend) = Scene();
         var source = engine.CreateObject("workshop").Add<AudioSource>(s =>
@@ -118,7 +118,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Loop_OnAnotherClip_StartsAFreshVoice()
+    public void A_loop_on_another_clip_starts_a_fresh_voice()
     {
         var (engine, backend) = Scene();
         var source = engine.CreateObject("ambience").Add<AudioSource>();
@@ -134,7 +134,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void NewBackend_TakesOverThePauseAndMasterVolume_AndTheOldOneIsClosed()
+    public void A_new_back_end_takes_over_pause_and_master_volume_and_the_old_one_is_closed()
     {
         var engine = TestEngine.Create();
         var audio = AudioSystem.Of(engine);
@@ -155,7 +155,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void SilentBackend_AcceptsEverything_AndLoopsStillKnowTheirState()
+    public void The_silent_back_end_accepts_everything_and_loops_still_know_their_state()
     {
         var engine = TestEngine.Create();
         var source = engine.CreateObject("ambience").Add<AudioSource>();
@@ -171,7 +171,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void WarmSources_AllocateNothingPerFrameOrPerPlay()
+    public void Warm_sources_allocate_nothing_per_frame_or_per_play()
     {
         var engine = TestEngine.Create();
         engine.CreateObject("camera").Add<Camera>();

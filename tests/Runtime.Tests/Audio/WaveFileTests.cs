@@ -6,7 +6,7 @@ namespace Raftwright.Runtime.Tests.Audio;
 public class WaveFileTests
 {
     [Fact]
-    public void Write_ThenRead_GivesTheSamplesRateAndLengthBack()
+    public void Written_samples_read_back_with_their_rate_and_length()
     {
         short[] samples = [0, 1, -1, short.MaxValue, -short.MaxValue, 1234, 0];
         var clip = AudioClip.FromWave("probe", WaveFile.Write(32000, samples));
@@ -18,7 +18,7 @@ public class WaveFileTests
     }
 
     [Fact]
-    public void Read_SkipsChunksItDoesNotKnow()
+    public void Reading_skips_chunks_it_does_not_know()
     {
         var plain = WaveFile.Write(8000, [5, -5, 7]);
         var list = new byte[] { (byte)'L', (byte)'I', (byte)'S', (byte)'T', 3, 0, 0, 0, 1, 2, 3, 0 };
@@ -40,7 +40,7 @@ public class WaveFileTests
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void Read_RefusesFilesItCannotPlay_NamingTheClip(string _, Func<byte[], byte[]> spoil, string message)
+    public void Files_it_cannot_play_are_refused_naming_the_clip(string _, Func<byte[], byte[]> spoil, string message)
     {
         var bytes = spoil(WaveFile.Write(22050, [1, 2, 3, 4]));
 

@@ -1,4 +1,6 @@
 using System.Reflection;
+using data;
+using engine.audio;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Interface;
 
@@ -7,7 +9,7 @@ namespace core.ui;
 /// <summary>The settings window: sound and vibration switches, the privacy page and the game's version.</summary>
 public sealed class SettingsPanel : Panel
 {
-    internal SettingsSwitches? _audioVibrationManager;
+    internal AudioVibrationManager? _audioVibrationManager;
 
     /// <summary>Address of the privacy page, from the interface settings.</summary>
     internal string _urlGDPR = string.Empty;
@@ -32,15 +34,15 @@ public sealed class SettingsPanel : Panel
         }
     }
 
-    private SettingsSwitches Switches => _audioVibrationManager ??= SettingsSwitches.Load();
+    private AudioVibrationManager Switches => _audioVibrationManager ??= ContentAssets.Get<AudioVibrationManager>(AudioVibrationManager.AssetPath);
 
     public void InitUI()
     {
         var switches = Switches;
-        _onSound?.SetActive(switches.soundOn);
-        _offSound?.SetActive(!switches.soundOn);
-        _onVibration?.SetActive(switches.vibrationOn);
-        _offVibration?.SetActive(!switches.vibrationOn);
+        _onSound?.SetActive(switches.enableAudio);
+        _offSound?.SetActive(!switches.enableAudio);
+        _onVibration?.SetActive(switches.enableVibrate);
+        _offVibration?.SetActive(!switches.enableVibrate);
         if (_versionText is not null)
         {
             _versionText.Text = "version " + applicationVersion;
@@ -49,16 +51,17 @@ public sealed class SettingsPanel : Panel
 
     public void TurnSound()
     {
-        Switches.ToggleSound();
+        Switches.SwitchEnableAudio();
         InitUI();
-        UiFeedback.ButtonMembrane(1f);
+        PlayerData.soundProvider?.SetSound();
+        PlayerData.soundProvider?.PlaySound2D(SoundClip.ButtonMembrane, 1f);
     }
 
     public void TurnVibration()
     {
-        Switches.ToggleVibration();
+        Switches.SwitchEnableVibrate();
         InitUI();
-        UiFeedback.Vibrate();
+        PlayerData.vibrationProvider?.VibrateShort();
     }
 
     public void OpenGDPR() => ExternalLinks.Open(_urlGDPR);

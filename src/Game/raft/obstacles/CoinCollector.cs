@@ -74,6 +74,8 @@ public class CoinCollector : Component, core.level.ICoinCollector
 
         EventsLogger.CustomEvent(Tags._Coin_Collect);
         collectedThisRun++;
+        PlayerData.vibrationProvider?.VibrateShort();
+        PlayerData.soundProvider?.PlaySound2D(SoundClip.BagCollect, 0.5f);
 
         // The bag's icon flies from its place on screen to the counter and counts in the wallet when it lands.
         BagIconFX.OnBagPicked(_rigidbody ? _rigidbody!.Position : Transform.Position);

@@ -70,6 +70,7 @@ public class BasePart : Part
 
         LogDamage(obstacle);
         ShowHit(point);
+        HitSound();
         if (hp <= 0f)
         {
             BreakUp();

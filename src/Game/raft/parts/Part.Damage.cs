@@ -23,6 +23,7 @@ public partial class Part
         hp -= obstacle.damage;
         LogDamage(obstacle);
         ShowHit(point);
+        HitSound();
         if (hp <= 0f && type != PartType.Player)
         {
             BreakUp();
@@ -68,6 +69,10 @@ public partial class Part
         EmitAt(core?._waterSplashFX, point, HitSplash);
     }
 
+    /// <summary>A knock while the part holds, a crack when this hit breaks it.</summary>
+    protected void HitSound() =>
+        PlayerData.soundProvider?.PlaySound3D(hp > 0f ? SoundClip.RaftHit : SoundClip.RaftHitDestroy, Transform.Position, 0.5f);
+
     protected static void EmitAt(Raftwright.Runtime.Effects.ParticleEffect? effect, Vector3 point, int count)
     {
         if (effect)
@@ -84,11 +89,40 @@ public partial class Part
             return;
         }
 
-        // The hit's sound and vibration join here when sound is in the game.
+        ContactFeedback(collision);
         if (hp > 0f && !_colliderStay && collision.Collider.CompareTag(Tags._Obstacle))
         {
             _colliderStay = collision.Collider;
         }
+    }
+
+    /// <summary>Running into the obstacles' layer is felt aboard; scenery there that deals no damage still knocks.</summary>
+    private void ContactFeedback(Collision collision)
+    {
+        if (GameManager.isFinished)
+        {
+            return;
+        }
+
+        if (withPlayer)
+        {
+            PlayerData.vibrationProvider?.VibrateShort();
+        }
+
+        if (type != PartType.Player && !collision.Collider.CompareTag(Tags._Obstacle))
+        {
+            PlayerData.soundProvider?.PlaySound3D(SoundClip.RaftHit, Transform.Position, 0.5f);
+        }
+    }
+
+    private void ObstacleFeedback(SoundClip clip)
+    {
+        if (withPlayer)
+        {
+            PlayerData.vibrationProvider?.VibrateShort();
+        }
+
+        PlayerData.soundProvider?.PlaySound3D(clip, Transform.Position, 0.5f);
     }
 
     protected override void OnContactEnd(Collision collision)
@@ -113,6 +147,7 @@ public partial class Part
         }
 
         block.TakeDamage();
+        ObstacleFeedback(SoundClip.WoodObstacle);
         if (rigidBody && !rigidBody!.IsKinematic)
         {
             rigidBody.Velocity *= 0.5f;

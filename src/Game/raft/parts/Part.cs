@@ -154,9 +154,19 @@ public partial class Part : Component
             return;
         }
 
-        // The landing sound and vibration join here when sound is in the game.
+        LandingFeedback();
         body.MovePosition(needPosition);
         state = PartState.Placed;
+    }
+
+    /// <summary>A part dropping into its cell is felt and heard, except while the build phase is skipped.</summary>
+    protected void LandingFeedback()
+    {
+        if (!PlayerData.skipBuilder)
+        {
+            PlayerData.vibrationProvider?.VibrateShort();
+            PlayerData.soundProvider?.PlaySound2D(type == PartType.Player ? SoundClip.CharFall : SoundClip.PartFall, 0.1f);
+        }
     }
 
     protected static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)

@@ -36,6 +36,7 @@ public class PlayerPart : Part
         if (hp > 0f)
         {
             EmitAt(PlayerData.gameCore?._playerParticles, point, HitShards);
+            PlayerData.soundProvider?.PlaySound3D(SoundClip.CharHit, Transform.Position, 1f);
         }
     }
 
@@ -58,6 +59,7 @@ public class PlayerPart : Part
 
     public IEnumerator ShowLostScreen()
     {
+        PlayerData.soundProvider?.PlaySound2D(SoundClip.LoseMusic, 0.5f);
         PlayerData.playerPosition = Transform.Position;
         PlayerData.showTitle = true;
         PlayerData.gameManager?.MakeLost();
@@ -79,6 +81,7 @@ public class PlayerPart : Part
 
     public IEnumerator ShowWinScreen()
     {
+        PlayerData.soundProvider?.PlaySound2D(SoundClip.WinMusic, 0.5f);
         PlayerData.gameCore?.FinishSalut();
         PlayerData.showTitle = true;
         PlayerData.gameManager?.MakeWin();
@@ -131,6 +134,7 @@ public class PlayerPart : Part
     {
         if (_waterTime > _waterPeriod)
         {
+            PlayerData.soundProvider?.PlaySound3D(SoundClip.CharChocked, Transform.Position, 0.5f);
             DeleteJoint();
         }
         else if (_floatingObject is { _waterState: WaterState.MidWater })
@@ -169,6 +173,7 @@ public class PlayerPart : Part
 
     private void Fall()
     {
+        PlayerData.soundProvider?.PlaySound3D(SoundClip.CharHit2, Transform.Position, 1f);
         _onRaft = false;
         fallenThisRun++;
         var builder = PlayerData.buildController;

@@ -45,6 +45,7 @@ public class ShieldPart : Part
         }
         else
         {
+            LandingFeedback();
             state = PartState.Placed;
         }
 

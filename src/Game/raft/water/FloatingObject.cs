@@ -214,8 +214,7 @@ public sealed class FloatingObject : Component
         }
 
         _rippleTime = 0f;
-
-        // The splash sound (WaterSplash, 3D, volume 0.5 at the object) joins here when sound is in the game.
+        PlayerData.soundProvider?.PlaySound3D(SoundClip.WaterSplash, Transform.Position, 0.5f);
     }
 
     private void ApplySpeed()

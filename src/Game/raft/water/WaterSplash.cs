@@ -68,8 +68,7 @@ public sealed class WaterSplash : Component
         if (_bigSplash)
         {
             Burst(river?.waterBigSplashFX, hit.Point, 150);
-
-            // The heavy splash sound (WaterSplash2, 3D, volume 1 at the hit point) joins here when sound is in the game.
+            PlayerData.soundProvider?.PlaySound3D(SoundClip.WaterSplash2, hit.Point, 1f);
         }
         else
         {

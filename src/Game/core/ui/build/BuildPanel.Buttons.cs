@@ -5,11 +5,18 @@ namespace core.ui;
 
 public sealed partial class BuildPanel
 {
-    public void OnButtonClick_ShowBase() => FillPartSelector(PartType.Base);
+    public void OnButtonClick_ShowBase() => ShowTab(PartType.Base);
 
-    public void OnButtonClick_ShowConnect() => FillPartSelector(PartType.Connect);
+    public void OnButtonClick_ShowConnect() => ShowTab(PartType.Connect);
 
-    public void OnButtonClick_ShowTool() => FillPartSelector(PartType.Tool);
+    public void OnButtonClick_ShowTool() => ShowTab(PartType.Tool);
+
+    /// <summary>Fills the part cards of a tab; the tab sound plays also when that tab was already shown.</summary>
+    private void ShowTab(PartType type)
+    {
+        FillPartSelector(type);
+        PlayerData.soundProvider?.PlaySound2D(SoundClip.TabSwitch, 0.1f);
+    }
 
     /// <summary>On to the characters face once the raft has a part; while blocked it hurries the build instead.</summary>
     public void OnButtonClick_Create()

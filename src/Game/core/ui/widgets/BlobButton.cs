@@ -56,7 +56,7 @@ public sealed class BlobButton : Component, IPointerDownHandler, IPointerUpHandl
             return;
         }
 
-        UiFeedback.ButtonMembrane(0.5f);
+        PlayerData.soundProvider?.PlaySound2D(SoundClip.ButtonMembrane, 0.5f);
         pressing = true;
         longPress = false;
         _needScale = _pressedScale;
@@ -68,7 +68,7 @@ public sealed class BlobButton : Component, IPointerDownHandler, IPointerUpHandl
         CancelLongPress();
         _needScale = 1f;
         pressing = false;
-        UiFeedback.ButtonMembrane(0.5f);
+        PlayerData.soundProvider?.PlaySound2D(SoundClip.ButtonMembrane, 0.5f);
     }
 
     void IPointerClickHandler.OnPointerClick(PointerEventData data)

@@ -9,6 +9,7 @@ public sealed class CamTurnButton : UIButton
     protected override void OnClicked()
     {
         base.OnClicked();
+        PlayerData.soundProvider?.PlaySound2D(SoundClip.CameraTurn, 0.1f);
         _cameraMove?.Turn(_turnStep);
     }
 }
