@@ -18,19 +18,23 @@ internal static partial class Recipes
         return track;
     }
 
-    /// <summary>The workshop: a quiet room, water lapping at the slip, far-off hammering and a bird now and then.</summary>
+    /// <summary>
+    /// The workshop: a quiet room and water lapping at the slip in uneven waves. Nothing in it stands out, so that
+    /// the loop's repeat is not heard.
+    /// </summary>
     public static Track WorkshopLoop()
     {
         var length = LoopSeconds + Mastering.LoopOverlap;
         var track = new Track(length, 25);
         track.Noise(0, length, _ => 1, 0.5, FilterKind.LowPass, _ => 300, 0.6);
-        track.Noise(0, length, t => 0.5 + (0.5 * ExactMath.Sin(ExactMath.Tau * 0.75 * t)), 0.6, FilterKind.LowPass, _ => 700, 0.8);
-        Knock(track, 1.1, 0.12, 1.4);
-        Knock(track, 1.45, 0.1, 1.4);
-        Knock(track, 3.0, 0.12, 1.3);
-        track.Tone(0.6, 0.07, Envelopes.Sweep(2800, 3700, 0.06), Envelopes.Hump(0.02, 0.07), 0.05, 1);
-        track.Tone(0.72, 0.07, Envelopes.Sweep(3000, 3900, 0.06), Envelopes.Hump(0.02, 0.07), 0.04, 1);
-        track.Tone(2.4, 0.09, Envelopes.Sweep(3300, 2600, 0.08), Envelopes.Hump(0.03, 0.09), 0.05, 1);
+        double[] laps = [0.0, 0.9, 1.6, 2.7, 3.3];
+        foreach (var at in laps)
+        {
+            var span = track.Random.Range(0.9, 1.5);
+            var level = track.Random.Range(0.35, 0.6);
+            track.Noise(at, span, Envelopes.Hump(span * 0.35, span), level, FilterKind.LowPass, Envelopes.Sweep(900, 500, span), 0.8);
+        }
+
         return track;
     }
 }
