@@ -20,6 +20,8 @@ public static class SceneAudio
     public static SoundProvider Add(Engine engine, SceneObject camera)
     {
         var settings = ContentAssets.Get<AudioVibrationManager>(AudioVibrationManager.AssetPath);
+        // The run report lists the sounds (an empty list when none played) once the game has sound at all.
+        SoundCounts.Of(engine);
         var root = engine.CreateObject("Sound");
         var flat = root.CreateChild("2D sound").Add<AudioSource>();
         var river = root.CreateChild("River sound").Add<AudioSource>(s =>
