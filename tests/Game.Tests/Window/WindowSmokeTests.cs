@@ -19,6 +19,8 @@ public sealed class WindowSmokeTests : IDisposable
         var (exit, output) = GameProcess.Run($"--frames 30 --screenshot \"{shot}\" --data-dir \"{_dir}\"", x.Display);
 
         Assert.True(exit == 0, output);
+        // The sound device opens once: it plays, or the game says once that it runs silent (the usual case under Xvfb).
+        Assert.Single(output.Split('\n'), line => line.Contains("Audio: ", StringComparison.Ordinal));
         var image = PngImage.Load(shot);
         Assert.True(image.Width > 100 && image.Height > image.Width, $"{image.Width}×{image.Height} is not a portrait window");
         var colours = new Dictionary<(byte, byte, byte), int>();
