@@ -38,6 +38,14 @@ public class ClipFilesTests
         }
     }
 
+    [Fact]
+    public void The_generator_writes_one_clip_per_sound_in_the_games_order_and_the_two_loops_the_game_plays()
+    {
+        var expected = Enum.GetValues<SoundClip>().Select(c => c.ToString()).Append(engine.audio.SoundLibrary.RiverLoop).Append(engine.audio.SoundLibrary.WorkshopLoop);
+        Assert.Equal(expected, ClipSet.Names);
+        Assert.Equal(Enum.GetValues<SoundClip>().Select((c, i) => i), Enum.GetValues<SoundClip>().Select(c => (int)c));
+    }
+
     public static TheoryData<string> ClipNames => new(ClipSet.Names);
 
     [Theory]
