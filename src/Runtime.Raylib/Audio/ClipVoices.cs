@@ -32,7 +32,8 @@ internal sealed unsafe class ClipVoices
         var sound = RL.LoadSoundFromWave(wave);
         RL.UnloadWave(wave);
 
-        var voices = new Sound[RaylibAudioBackend.VoicesPerClip];
+        // An alias of a sound that did not load crashes natively; such a clip keeps its one (silent) voice.
+        var voices = new Sound[RL.IsSoundValid(sound) ? RaylibAudioBackend.VoicesPerClip : 1];
         voices[0] = sound;
         for (var i = 1; i < voices.Length; i++)
         {

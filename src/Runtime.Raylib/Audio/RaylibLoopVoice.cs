@@ -16,6 +16,7 @@ internal sealed unsafe class RaylibLoopVoice : ILoopVoice
     private readonly RaylibAudioBackend _backend;
     private readonly byte* _bytes;
     private Music _music;
+    private bool _valid;
     private bool _disposed;
 
     public RaylibLoopVoice(RaylibAudioBackend backend, AudioClip clip)
@@ -30,6 +31,7 @@ internal sealed unsafe class RaylibLoopVoice : ILoopVoice
         }
 
         _music.Looping = true;
+        _valid = RL.IsMusicValid(_music);
     }
 
     public bool IsPlaying { get; private set; }
@@ -42,6 +44,11 @@ internal sealed unsafe class RaylibLoopVoice : ILoopVoice
         }
 
         IsPlaying = true;
+        if (!_valid)
+        {
+            return;
+        }
+
         RL.PlayMusicStream(_music);
         if (_backend.Paused)
         {
@@ -57,12 +64,15 @@ internal sealed unsafe class RaylibLoopVoice : ILoopVoice
         }
 
         IsPlaying = false;
-        RL.StopMusicStream(_music);
+        if (_valid)
+        {
+            RL.StopMusicStream(_music);
+        }
     }
 
     public void SetVolume(float volume, float pan)
     {
-        if (_disposed)
+        if (_disposed || !_valid)
         {
             return;
         }
@@ -73,7 +83,7 @@ internal sealed unsafe class RaylibLoopVoice : ILoopVoice
 
     public void ApplyPause(bool paused)
     {
-        if (!IsPlaying || _disposed)
+        if (!IsPlaying || _disposed || !_valid)
         {
             return;
         }
@@ -90,7 +100,7 @@ internal sealed unsafe class RaylibLoopVoice : ILoopVoice
 
     public void Feed()
     {
-        if (IsPlaying && !_disposed && !_backend.Paused)
+        if (IsPlaying && _valid && !_disposed && !_backend.Paused)
         {
             RL.UpdateMusicStream(_music);
         }
@@ -105,7 +115,11 @@ internal sealed unsafe class RaylibLoopVoice : ILoopVoice
 
         Stop();
         _disposed = true;
-        RL.UnloadMusicStream(_music);
+        if (_valid)
+        {
+            RL.UnloadMusicStream(_music);
+        }
+
         NativeMemory.Free(_bytes);
         _backend.Forget(this);
     }
