@@ -4,7 +4,7 @@ using Raftwright.Runtime.Core;
 namespace Raftwright.Runtime.Audio;
 
 /// <summary>
-/// An engine's sound output: the back-end, the listener (the main camera unless one is set), global pause
+/// An engine's sound output: the back-end, the listener (the main camera), global pause
 /// and volume, and the placing of world sounds: volume falls off with distance, pan follows the side.
 /// Until a host hands it a device it is silent.
 /// </summary>
@@ -22,9 +22,6 @@ public sealed class AudioSystem
     }
 
     public IAudioBackend Backend { get; private set; } = new SilentAudioBackend();
-
-    /// <summary>When set, world sounds are heard from here; otherwise from the main camera.</summary>
-    public Transform? Listener { get; set; }
 
     public bool Paused { get; private set; }
 
@@ -61,7 +58,7 @@ public sealed class AudioSystem
     /// <summary>Volume factor and pan for a sound at <paramref name="position"/> heard from the listener.</summary>
     public (float Gain, float Pan) Place(Vector3 position, float minDistance, float maxDistance)
     {
-        var listener = Listener ?? _engine.Rendering.MainCamera?.Transform;
+        var listener = _engine.Rendering.MainCamera?.Transform;
         if (listener is null)
         {
             return (1f, 0f);
