@@ -59,7 +59,12 @@ if (grabber.Frames.Count == 0)
     return 1;
 }
 
-VideoClipWriter.Write(options.OutputPath, grabber.Width, grabber.Height, options.FrameRate, grabber.Frames, options.KeepDistance);
+VideoClipWriter.Write(options.OutputPath, grabber.Width, grabber.Height, options.FrameRate, grabber.Frames, options.KeepDistance, options.Colours);
 var size = new FileInfo(options.OutputPath).Length;
 Console.WriteLine($"{options.OutputPath}: {grabber.Frames.Count} frames of {grabber.Width} × {grabber.Height} at {options.FrameRate} fps, {size / 1024.0:F1} KiB");
+if (options.PreviewPath is { } preview)
+{
+    ClipPreview.Save(options.OutputPath, preview);
+}
+
 return 0;

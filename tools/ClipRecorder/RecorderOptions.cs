@@ -15,8 +15,10 @@ public sealed class RecorderOptions
           --every N         capture every Nth frame (default 6: 10 frames a second)
           --width N         width of the clip's frames; the height follows the window (default 180)
           --keep N          squared colour distance below which a pixel keeps its colour (default 48)
+          --colours N       colours in the clip's palette, 2 to 256 (default 256)
           --seed N          seed of the game's random generator (default 0)
           --level N         play level N (1-based) instead of the saved one
+          --preview FILE    save a strip of the written clip's frames, decoded, as PNG
           --shots DIR       also save every captured frame, full size, as PNG into DIR (to look at)
         """;
 
@@ -36,19 +38,23 @@ public sealed class RecorderOptions
 
     public int KeepDistance { get; init; } = 48;
 
+    public int Colours { get; init; } = 256;
+
     public int Seed { get; init; }
 
     public int? Level { get; init; }
 
     public string? ShotsDirectory { get; init; }
 
+    public string? PreviewPath { get; init; }
+
     /// <summary>Frames per second of the clip, at the game's fixed 60 frames a second.</summary>
     public int FrameRate => Math.Max(1, 60 / Every);
 
     public static RecorderOptions Parse(string[] args)
     {
-        string? input = null, output = null, data = null, shots = null;
-        int from = 1, to = 600, every = 6, width = 180, keep = 48, seed = 0;
+        string? input = null, output = null, data = null, shots = null, preview = null;
+        int from = 1, to = 600, every = 6, width = 180, keep = 48, seed = 0, colours = 256;
         int? level = null;
         for (var i = 0; i < args.Length; i++)
         {
@@ -63,11 +69,13 @@ public sealed class RecorderOptions
                 case "--out": output = Next(); break;
                 case "--data-dir": data = Next(); break;
                 case "--shots": shots = Next(); break;
+                case "--preview": preview = Next(); break;
                 case "--from": from = Number(1); break;
                 case "--to": to = Number(1); break;
                 case "--every": every = Number(1); break;
                 case "--width": width = Number(16); break;
                 case "--keep": keep = Number(0); break;
+                case "--colours": colours = Math.Min(256, Number(2)); break;
                 case "--seed": seed = Number(int.MinValue); break;
                 case "--level": level = Number(1); break;
                 default: throw new ArgumentException($"Unknown option {args[i]}.");
@@ -90,11 +98,13 @@ public sealed class RecorderOptions
             OutputPath = Path.GetFullPath(output),
             DataDirectory = data is null ? null : Path.GetFullPath(data),
             ShotsDirectory = shots is null ? null : Path.GetFullPath(shots),
+            PreviewPath = preview is null ? null : Path.GetFullPath(preview),
             FromFrame = from,
             ToFrame = to,
             Every = every,
             Width = width,
             KeepDistance = keep,
+            Colours = colours,
             Seed = seed,
             Level = level,
         };

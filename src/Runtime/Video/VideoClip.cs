@@ -86,7 +86,7 @@ public sealed class VideoClip
     }
 
     /// <summary>Applies frame <paramref name="frame"/>'s runs to <paramref name="indices"/>, which holds the frame before it.</summary>
-    internal void ApplyFrame(int frame, Span<byte> indices, Span<byte> rgba)
+    public void ApplyFrame(int frame, Span<byte> indices, Span<byte> rgba)
     {
         var pixels = Width * Height;
         if (frame == 0)

@@ -72,7 +72,7 @@ public static class VideoClipWriter
         compressed.CopyTo(output);
     }
 
-    public static void Write(string path, int width, int height, int frameRate, IReadOnlyList<byte[]> rgbaFrames, int keepDistance = 0)
+    public static void Write(string path, int width, int height, int frameRate, IReadOnlyList<byte[]> rgbaFrames, int keepDistance = 0, int paletteSize = VideoClipFormat.MaxPalette)
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(directory))
@@ -81,7 +81,7 @@ public static class VideoClipWriter
         }
 
         using var file = File.Create(path);
-        Write(file, width, height, frameRate, rgbaFrames, keepDistance);
+        Write(file, width, height, frameRate, rgbaFrames, keepDistance, paletteSize);
     }
 
     // keepDistance -1: the first frame, every pixel written out.
