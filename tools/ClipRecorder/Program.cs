@@ -1,7 +1,6 @@
 using Raftwright;
 using Raftwright.ClipRecorder;
 using Raftwright.Runtime.Core;
-using Raftwright.Runtime.Diagnostics;
 using Raftwright.Runtime.Input;
 using Raftwright.Runtime.Raylib;
 using Raftwright.Runtime.Storage;
@@ -28,21 +27,15 @@ if (!WindowHost.DisplayAvailable)
 }
 
 var script = InputScript.Load(options.InputPath);
-AppStorage.Configure(options.DataDirectory);
-Log.AddListener(e =>
-{
-    if (e.Level >= LogLevel.Warning)
-    {
-        Console.Error.WriteLine($"{e.Level}: {e.Message}");
-    }
-});
-
-scenes.GameOptions.level = options.Level;
+AppStorage.Configure(options.DataDirectory, GameIdentity.DataFolder);
 var engine = new Engine(options.Seed);
+new GameOptions { level = options.Level }.Register(engine);
 engine.InputDevice = new ScriptedInputDevice(engine.Screen, script);
 var grabber = new FrameGrabber(options);
 var host = new WindowHost(new WindowOptions
 {
+    Title = GameIdentity.Name + " clip recorder",
+    Fonts = GameIdentity.Fonts,
     Frames = options.ToFrame,
     ScreenshotFolder = AppStorage.DataDirectory,
     FixedFrameTime = 1.0 / 60.0,

@@ -65,20 +65,47 @@ public sealed class RecorderOptions
                     : throw new ArgumentException($"{args[i - 1]} needs a whole number of at least {min}.");
             switch (args[i])
             {
-                case "--input": input = Next(); break;
-                case "--out": output = Next(); break;
-                case "--data-dir": data = Next(); break;
-                case "--shots": shots = Next(); break;
-                case "--preview": preview = Next(); break;
-                case "--from": from = Number(1); break;
-                case "--to": to = Number(1); break;
-                case "--every": every = Number(1); break;
-                case "--width": width = Number(16); break;
-                case "--keep": keep = Number(0); break;
-                case "--colours": colours = Math.Min(256, Number(2)); break;
-                case "--seed": seed = Number(int.MinValue); break;
-                case "--level": level = Number(1); break;
-                default: throw new ArgumentException($"Unknown option {args[i]}.");
+                case "--input":
+                    input = Next();
+                    break;
+                case "--out":
+                    output = Next();
+                    break;
+                case "--data-dir":
+                    data = Next();
+                    break;
+                case "--shots":
+                    shots = Next();
+                    break;
+                case "--preview":
+                    preview = Next();
+                    break;
+                case "--from":
+                    from = Number(1);
+                    break;
+                case "--to":
+                    to = Number(1);
+                    break;
+                case "--every":
+                    every = Number(1);
+                    break;
+                case "--width":
+                    width = Number(16);
+                    break;
+                case "--keep":
+                    keep = Number(0);
+                    break;
+                case "--colours":
+                    colours = Math.Min(256, Number(2));
+                    break;
+                case "--seed":
+                    seed = Number(int.MinValue);
+                    break;
+                case "--level":
+                    level = Number(1);
+                    break;
+                default:
+                    throw new ArgumentException($"Unknown option {args[i]}.");
             }
         }
 

@@ -32,6 +32,9 @@ public static class PlayerData
     /// <summary>The vibration provider of the main scene.</summary>
     public static VibrationProvider? vibrationProvider;
 
+    /// <summary>The tutorial of the main scene: video pop-ups and the pointing hand.</summary>
+    public static core.ui.Tutorial? tutorial;
+
     /// <summary>The start checkpoint piece of the loaded level; it survives scene loads and only the level loader destroys it.</summary>
     public static core.level.CheckpointLevel? startLevel;
 

@@ -14,6 +14,7 @@ public sealed partial class LootPanel
 
     private IEnumerator ShowScreen()
     {
+        PlayerData.tutorial?.HideHandTutorial();
         _isBusy = true;
         _needOpenAll = false;
         _buttonCollect?.SetActive(false);
@@ -71,6 +72,7 @@ public sealed partial class LootPanel
         yield return new WaitForSecondsRealtime(0.25f);
 
         ShowButtons();
+        PlayerData.tutorial?.ShowHandTutorialIfNotDone(HandTutorialType.LootBoxesOpen);
         ControllerInputs.enableInputs = true;
         _isBusy = false;
     }

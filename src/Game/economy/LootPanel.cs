@@ -121,6 +121,7 @@ public sealed partial class LootPanel : Panel
 
     public void ShowNextLoot()
     {
+        PlayerData.tutorial?.HideHandTutorial(HandTutorialType.LootBoxesOpen);
         if (_isBusy)
         {
             return;

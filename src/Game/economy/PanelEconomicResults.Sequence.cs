@@ -92,6 +92,7 @@ public sealed partial class PanelEconomicResults
         }
 
         _btnNoThanks?.SetActive(true);
+        PlayerData.tutorial?.ShowHandTutorialIfNotDone(HandTutorialType.ResultsContinue);
     }
 
     /// <summary>Fills the bar towards the next character by the distance travelled, in two sweeps, then saves it.</summary>

@@ -64,6 +64,7 @@ public sealed partial class PanelEconomicResults
         }
 
         _paid = true;
+        PlayerData.tutorial?.HideHandTutorial();
         _btnNoThanks?.SetActive(false);
         _doubleButton?.SetActive(false);
         if (_finalCount <= 0)

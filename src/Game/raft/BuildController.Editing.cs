@@ -115,12 +115,14 @@ public sealed partial class BuildController
         EventsLogger.CustomEvent(Tags._Builder_DeletePart);
         _partsDeleted++;
         PlayerData.raftEdited = true;
+        PlayerData.tutorial?.HideHandTutorial(core.ui.HandTutorialType.UndoLast);
         lastBuildAction = LastBuildAction.DeletePart;
     }
 
     /// <summary>Takes back the last placement or deletion; only one step.</summary>
     public void Undo()
     {
+        PlayerData.tutorial?.HideHandTutorial(core.ui.HandTutorialType.UndoLast);
         var manager = Manager;
         switch (lastBuildAction)
         {
@@ -292,5 +294,9 @@ public sealed partial class BuildController
         }
 
         repairGhostsParent?.SetActive(PlayerData.canRepair && PlayerData.gameState == GameState.Building && (_aura?.state ?? PlacerState.Hide) == PlacerState.Hide);
+        if (!PlayerData.skipBuilder && !PlayerData.tutorialDone && Time.FrameCount % 10 == 0)
+        {
+            ShowTutorials();
+        }
     }
 }

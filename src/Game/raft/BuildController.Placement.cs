@@ -210,6 +210,7 @@ public sealed partial class BuildController
             PlayerData.adsManager?.AdsEventDone(apps.AdsEvent.AfterPlaceParts);
             EventsLogger.CustomEvent(Tags._Builder_PlacePart);
             _partsPlaced++;
+            PlayerData.tutorial?.HideHandTutorial(core.ui.HandTutorialType.UndoLast);
             Raftwright.Runtime.Diagnostics.Log.Info($"Placed {entry.partName} in cell {GetSnapPosition(aura.needPosition)} (point {_currentPoint}).");
             lastBuildAction = LastBuildAction.PlacePart;
             lastPart = currentPart;

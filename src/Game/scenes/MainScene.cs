@@ -75,6 +75,7 @@ public static class MainScene
         session.Add<PartHotkeys>(h => h.panel = buildPanel);
         var canvasManager = core.ui.MainCanvasLayout.Build(engine, gameManager, loader, levels, buildPanel);
         economy.EconomyLayout.Add(engine, canvasManager);
+        core.ui.TutorialLayout.Add(engine, canvasManager);
 
         SceneKit.AddInputs(session);
         var raftRoot = engine.CreateObject("Raft");

@@ -30,6 +30,15 @@ internal sealed unsafe class RaylibTextureCache : IDisposable
             return texture.Id != 0;
         }
 
+        // New pixels of the same size (a video's next frame) go into the texture already there.
+        if (painted is not null && entry.Texture.Id != 0 && entry.Texture.Width == painted.Width && entry.Texture.Height == painted.Height)
+        {
+            Refill(ref entry.Texture, painted);
+            _loaded[name] = (entry.Texture, painted.Version);
+            texture = entry.Texture;
+            return true;
+        }
+
         if (entry.Texture.Id != 0)
         {
             RL.UnloadTexture(entry.Texture);
@@ -69,6 +78,16 @@ internal sealed unsafe class RaylibTextureCache : IDisposable
             Smooth(ref texture);
             return texture;
         }
+    }
+
+    private static void Refill(ref Texture2D texture, InterfaceTexture data)
+    {
+        fixed (byte* pixels = data.Rgba)
+        {
+            RL.UpdateTexture(texture, pixels);
+        }
+
+        RL.GenTextureMipmaps(ref texture);
     }
 
     private Texture2D LoadFile(string name)

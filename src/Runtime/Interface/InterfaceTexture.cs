@@ -20,5 +20,5 @@ public sealed class InterfaceTexture
 
     public byte[] Rgba { get; }
 
-    public int Version { get; }
+    public int Version { get; internal set; }
 }

@@ -32,6 +32,28 @@ public sealed class InterfaceTextures
         _textures[name] = new InterfaceTexture(name, width, height, rgba, ++_version);
     }
 
+    /// <summary>
+    /// Defines or replaces a texture from RGBA bytes. Replacing one of the same size copies into its pixels and
+    /// allocates nothing, so a picture that changes every frame (a video) can be fed through here.
+    /// </summary>
+    public void Define(string name, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"Texture '{name}' needs {width} × {height} × 4 = {width * height * 4} bytes, got {rgba.Length}.", nameof(rgba));
+        }
+
+        if (_textures.TryGetValue(name, out var texture) && texture.Width == width && texture.Height == height)
+        {
+            rgba.CopyTo(texture.Rgba);
+            texture.Version = ++_version;
+            return;
+        }
+
+        _textures[name] = new InterfaceTexture(name, width, height, rgba.ToArray(), ++_version);
+    }
+
     public bool TryGet(string name, out InterfaceTexture texture) => _textures.TryGetValue(name, out texture!);
 
     private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);

@@ -19,9 +19,19 @@ public sealed class HeadlessGame : IDisposable
     /// <param name="autoplay">Race unattended, steering by the river's centre line.</param>
     /// <param name="skipBuilder">Whether the first start goes straight to the race; null leaves the game's default.</param>
     /// <param name="rounds">Rounds to play unattended; 0 for none.</param>
-    public HeadlessGame(int? level = null, bool autoplay = false, bool? skipBuilder = null, int rounds = 0)
+    /// <param name="newPlayer">Whether the tutorials are still to be seen; by default they have all been seen, as by a
+    /// returning player, so that no pop-up or hand stands in a test's way.</param>
+    public HeadlessGame(int? level = null, bool autoplay = false, bool? skipBuilder = null, int rounds = 0, bool newPlayer = false)
     {
         GameStatics.Restore();
+        if (!newPlayer)
+        {
+            foreach (var key in core.ui.Tutorial.PreferenceKeys)
+            {
+                Raftwright.Runtime.Storage.AppStorage.Preferences.SetInt(key, 1);
+            }
+        }
+
         ContentAssets.ContentDirectory = null;
         ContentAssets.Clear();
         if (skipBuilder is { } skip)

@@ -51,6 +51,7 @@ public sealed partial class MainCanvasManager
             ReportBuildFinished();
         }
 
+        PlayerData.tutorial?.HideHandTutorial();
         StartRoutine(SwitchToRaftRoutine(fromBuild));
     }
 

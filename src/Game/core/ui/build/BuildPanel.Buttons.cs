@@ -32,6 +32,7 @@ public sealed partial class BuildPanel
             builder.lastBuildAction = LastBuildAction.None;
         }
 
+        PlayerData.tutorial?.HideHandTutorial();
         if (PlayerLevel >= 1)
         {
             ShowPlayerPanel();
@@ -51,6 +52,7 @@ public sealed partial class BuildPanel
             builder.lastBuildAction = LastBuildAction.None;
         }
 
+        PlayerData.tutorial?.HideHandTutorial();
         ShowPartsPanel();
         Builder?.DeletePlayers();
     }
@@ -63,6 +65,7 @@ public sealed partial class BuildPanel
             return;
         }
 
+        PlayerData.tutorial?.HideHandTutorial(HandTutorialType.UndoLast);
         ControllerInputs.enableInputs = false;
         builder.StartRoutine(builder.DeleteAllParts());
         _undoDeleteButton?.SetActive(true);
@@ -110,6 +113,12 @@ public sealed partial class BuildPanel
         ControllerInputs.enableInputs = false;
         _repairButton?.SetActive(false);
         builder.RepairRaft();
+        if (PlayerData.tutorial is { currentHandTutorial: HandTutorialType.RepairParts } tutorial)
+        {
+            tutorial.HideHandTutorial();
+            _createButton?.SetActive(true);
+        }
+
         EventsLogger.CustomEvent(Tags._Builder_Repair);
     }
 

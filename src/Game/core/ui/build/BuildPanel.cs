@@ -108,8 +108,8 @@ public sealed partial class BuildPanel : Panel, IPointerDownHandler
         _charsSlider?.SetActive(true);
         _charsScroll = _charsSlider?.GetComponentInChildren<ScrollList>(includeInactive: true) ?? _charsScroll;
 
-        // The last race's crew comes back aboard once the start video has been seen (the tutorials arrive later).
-        if (StartVideoTutorialDone())
+        // The last race's crew comes back aboard once the start video has been seen.
+        if (PlayerData.tutorial?.Video(VideoTutorialType.StartVideoTutorial).done == true)
         {
             Builder?.RepairChars();
         }
@@ -152,7 +152,4 @@ public sealed partial class BuildPanel : Panel, IPointerDownHandler
             FillCharSelector();
         }
     }
-
-    private static bool StartVideoTutorialDone() =>
-        Raftwright.Runtime.Storage.AppStorage.Preferences.GetInt("StartVideoTutorial", 0) == 1;
 }
