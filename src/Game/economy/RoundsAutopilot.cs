@@ -27,7 +27,11 @@ public sealed class RoundsAutopilot : Component
     /// <summary>Seconds the workshop shows a raft ready to race before the autopilot sets off.</summary>
     public const float WorkshopWaitTime = 0.5f;
 
+    /// <summary>Seconds the results or the loot screen stay as they are before the autopilot acts on them.</summary>
+    public const float LookTime = 0.25f;
+
     private float _adShownFor;
+    private float _lookedFor;
     private float _workshopShownFor;
     private float _popupShownFor;
     private int _leftAfterRound = -1;
@@ -49,9 +53,18 @@ public sealed class RoundsAutopilot : Component
             return;
         }
 
-        if (results is not null && results.SceneObject.ActiveInHierarchy && results.canTake)
+        // A player looks at the results and the loot screen a moment before acting: long enough to see a hand.
+        var resultsReady = results is not null && results.SceneObject.ActiveInHierarchy && results.canTake;
+        var lootReady = loot is not null && loot.SceneObject.ActiveInHierarchy && !loot.isBusy;
+        _lookedFor = resultsReady || lootReady ? _lookedFor + Time.UnscaledDeltaTime : 0f;
+        if (_lookedFor < LookTime)
         {
-            var bags = results._finalCount;
+            return;
+        }
+
+        if (resultsReady)
+        {
+            var bags = results!._finalCount;
             roundsPlayed++;
             Log.Info($"Round {roundsPlayed} of {roundsWanted}: {(GameManager.isWin ? "won" : "lost")}, {bags} bags taken.");
             results.Continue();
@@ -120,11 +133,13 @@ public sealed class RoundsAutopilot : Component
         return true;
     }
 
-    /// <summary>True while the results greet a new character; the pop-up is closed once it has been seen.</summary>
+    /// <summary>True while the results greet a new character or a tutorial video is up; it is closed once it has been seen.</summary>
     private bool ClosePopup()
     {
         var popup = results?._charUnlockPopup;
-        if (popup is null || !popup.SceneObject.ActiveInHierarchy)
+        var greeting = popup is not null && popup.SceneObject.ActiveInHierarchy;
+        var tutorial = PlayerData.tutorial is { popupShown: true };
+        if (!greeting && !tutorial)
         {
             _popupShownFor = 0f;
             return false;
@@ -134,8 +149,16 @@ public sealed class RoundsAutopilot : Component
         if (_popupShownFor >= AdWatchTime)
         {
             _popupShownFor = 0f;
-            Log.Info("Closed the new character's greeting.");
-            popup.Close();
+            if (greeting)
+            {
+                Log.Info("Closed the new character's greeting.");
+                popup!.Close();
+            }
+            else
+            {
+                Log.Info("Closed the tutorial video.");
+                PlayerData.tutorial!.ClosePopup();
+            }
         }
 
         return true;

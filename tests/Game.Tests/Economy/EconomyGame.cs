@@ -13,10 +13,10 @@ public sealed class EconomyGame : IDisposable
 {
     private readonly HeadlessGame _game;
 
-    public EconomyGame(bool autoplay = false, int rounds = 0)
+    public EconomyGame(bool autoplay = false, int rounds = 0, int level = 1)
     {
         // A player coming back to the workshop; a first start would go straight to the race.
-        _game = new HeadlessGame(level: 1, autoplay, skipBuilder: autoplay, rounds: rounds).Start();
+        _game = new HeadlessGame(level: level, autoplay, skipBuilder: autoplay, rounds: rounds).Start();
         if (!autoplay)
         {
             Assert.True(Host.RunUntil(() => PlayerData.raftManager is { _placingParts: false } && PlayerData.buildController?.parts.Count > 0, 900), "the workshop never opened");

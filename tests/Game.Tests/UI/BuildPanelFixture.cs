@@ -17,10 +17,12 @@ namespace Raftwright.Game.Tests.UI;
 /// </summary>
 public sealed class BuildPanelFixture : IDisposable
 {
-    private readonly HeadlessGame _game = new(level: 2, skipBuilder: false);
+    private readonly HeadlessGame _game;
 
-    public BuildPanelFixture(bool withVideos = false)
+    /// <param name="newPlayer">The tutorials are still to be seen (by default they have been).</param>
+    public BuildPanelFixture(bool withVideos = false, bool newPlayer = false)
     {
+        _game = new HeadlessGame(level: 2, skipBuilder: false, newPlayer: newPlayer);
         if (withVideos)
         {
             RewardedOffers.showRewardedVideo = (placement, completed) =>
@@ -37,6 +39,8 @@ public sealed class BuildPanelFixture : IDisposable
         Assert.True(Host.RunUntil(() => PlayerData.raftManager is { _placingParts: false } && ControllerInputs.enableInputs, 900), "the start raft never finished");
         Host.Run(4);
     }
+
+    public HeadlessGame Game => _game;
 
     public HeadlessHost Host => _game.Host;
 
