@@ -25,14 +25,19 @@ public sealed class VideoImage : Component
         }
 
         var clip = Player.Clip;
-        image.Enabled = clip is not null;
-        if (clip is null || Player.FrameVersion == _shownVersion)
+        if (clip is null)
         {
+            image.Enabled = false;
             return;
         }
 
+        if (Player.FrameVersion != _shownVersion)
+        {
+            InterfaceSystem.Of(Engine).Textures.Define(TextureName, clip.Width, clip.Height, Player.Pixels);
+            _shownVersion = Player.FrameVersion;
+        }
+
         image.Texture = TextureName;
-        InterfaceSystem.Of(Engine).Textures.Define(TextureName, clip.Width, clip.Height, Player.Pixels);
-        _shownVersion = Player.FrameVersion;
+        image.Enabled = true;
     }
 }

@@ -36,6 +36,10 @@ public sealed class TutorialHandsTests : IDisposable
         Assert.Same(game.Results._btnNoThanks, Tutorial.Hand(HandTutorialType.ResultsContinue).targetTransform!.SceneObject);
         Assert.Equal(1, AppStorage.Preferences.GetInt("ResultsContinue"));
 
+        // The button sits low on the screen: the hand comes down onto it from above instead of hanging off the edge.
+        UI.TutorialTests.AssertHandOn(game.Results._btnNoThanks!);
+        Assert.Equal(HandPicture.TextureDown, Tutorial.hand!.SceneObject.GetComponent<Image>()!.Texture);
+
         game.Results.Continue();
         Assert.Equal(HandTutorialType.None, Tutorial.currentHandTutorial);
         Assert.False(Tutorial.handShown);

@@ -227,11 +227,11 @@ public sealed class TutorialTests : IDisposable
     }
 
     // The fingertip is on the control, give or take the bob.
-    private static void AssertHandOn(Raftwright.Runtime.Core.SceneObject control)
+    internal static void AssertHandOn(Raftwright.Runtime.Core.SceneObject control)
     {
         var hand = Tutorial.hand!;
         var rect = hand.PixelRect;
-        var tip = new Vector2(rect.X + (rect.Width * HandPicture.Tip.X), rect.Y + (rect.Height * HandPicture.Tip.Y));
+        var tip = new Vector2(rect.X + (rect.Width * hand.Pivot.X), rect.Y + (rect.Height * hand.Pivot.Y));
         var target = control.GetComponent<RectTransform>()!.PixelRect;
         var slack = Tutorial._bobDistance * hand.ChildPixelScale.Y * 1.5f;
         Assert.True(Vector2.Distance(tip, target.Center) <= slack, $"the fingertip at {tip} is off the control at {target.Center}");

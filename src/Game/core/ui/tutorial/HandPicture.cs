@@ -8,11 +8,15 @@ namespace core.ui;
 /// <summary>
 /// The tutorial's pointing hand, painted once per process from round shapes: a raised index finger, three
 /// curled fingers, the thumb, the palm and an orange cuff, light skin with a dark outline. The fingertip is at
-/// <see cref="Tip"/> (fractions of the picture), which is where the hand is put on its target.
+/// <see cref="Tip"/> (fractions of the picture), which is where the hand is put on its target. An upside-down copy
+/// points down at controls low on the screen, where the upright hand would hang off its edge.
 /// </summary>
 public static class HandPicture
 {
     public const string Texture = "tutorial.hand";
+
+    /// <summary>The same hand upside down, pointing down at a control low on the screen.</summary>
+    public const string TextureDown = "tutorial.hand.down";
 
     public const int Size = 192;
 
@@ -33,7 +37,20 @@ public static class HandPicture
             return;
         }
 
-        textures.Define(Texture, Size, Size, _pixels ??= Paint(Size));
+        _pixels ??= Paint(Size);
+        textures.Define(Texture, Size, Size, _pixels);
+        textures.Define(TextureDown, Size, Size, UpsideDown(_pixels, Size));
+    }
+
+    private static Color[] UpsideDown(Color[] pixels, int size)
+    {
+        var flipped = new Color[pixels.Length];
+        for (var y = 0; y < size; y++)
+        {
+            Array.Copy(pixels, y * size, flipped, (size - 1 - y) * size, size);
+        }
+
+        return flipped;
     }
 
     /// <summary>The picture, <paramref name="size"/> pixels square, rows top to bottom.</summary>

@@ -220,7 +220,8 @@ public sealed class Tutorial : Component
         }
 
         var visible = target is not null && target.SceneObject.ActiveInHierarchy;
-        if ((_handPicture ??= _hand.SceneObject.GetComponent<Image>()) is { } picture)
+        var picture = _handPicture ??= _hand.SceneObject.GetComponent<Image>();
+        if (picture is not null)
         {
             picture.Enabled = visible;
         }
@@ -232,7 +233,14 @@ public sealed class Tutorial : Component
 
         var phase = 0.5f * (1f + MathF.Cos(_handTime * _bobRate * MathF.Tau));
         var centre = _handLayer.PixelsToLocal(target!.PixelRect.Center);
-        _hand.AnchoredPosition = centre + new Vector2(phase * _bobDistance * 0.5f, phase * _bobDistance);
+        var down = centre.Y > _handLayer.Size.Y * 0.6f;
+        if (picture is not null)
+        {
+            picture.Texture = down ? HandPicture.TextureDown : HandPicture.Texture;
+        }
+
+        _hand.Pivot = down ? new Vector2(HandPicture.Tip.X, 1f - HandPicture.Tip.Y) : HandPicture.Tip;
+        _hand.AnchoredPosition = centre + new Vector2(phase * _bobDistance * 0.5f, (down ? -phase : phase) * _bobDistance);
         var press = 1f - (0.08f * (1f - phase));
         _hand.Scale = new Vector2(press, press);
     }

@@ -94,11 +94,12 @@ public static class TutorialLayout
             i.RaycastTarget = false;
         });
         var picture = UiTheme.Fill(frame, "picture", 8f);
+        // The video image gives the picture its texture once it holds a frame.
         picture.Add<Image>(i =>
         {
-            i.Texture = VideoTexture;
             i.Color = Color.White;
             i.RaycastTarget = false;
+            i.Enabled = false;
         });
         picture.Add<VideoImage>(v =>
         {
