@@ -126,6 +126,28 @@ public sealed class TutorialTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_scripted_first_visit_to_the_workshop_sees_both_videos_and_both_hands()
+    {
+        // A new player, on the level after the first, goes from the menu to the workshop and on to the race.
+        using var game = new Support.HeadlessGame(level: 2, newPlayer: true);
+        var script = Raftwright.Runtime.Input.InputScript.Load(Path.Combine(AppContext.BaseDirectory, "Fixtures", "TutorialWorkshopVisit.input"));
+        foreach (var e in script.Events)
+        {
+            game.Host.Input.Enqueue(e);
+        }
+
+        game.Start();
+        Assert.True(game.Host.RunUntil(() => game.Engine.Clock.FrameCount > 1050 && PlayerData.mainCanvasManager?.activePanel is PanelMenu, 1500), "the scripted visit never sent the raft to the race");
+        foreach (var key in new[] { "BuildVideoTutorial", "CanCreate", "StartVideoTutorial", "CanRaft" })
+        {
+            Assert.Equal(1, Stored(key));
+        }
+
+        Assert.Equal(0, Stored("UndoLast"));
+        Assert.Equal(0, Stored("ResultsContinue"));
+    }
+
     public static TheoryData<HandTutorialType, string> Hides => new()
     {
         { HandTutorialType.UndoLast, "place" },
