@@ -150,6 +150,11 @@ public sealed class Tutorial : Component
     /// <summary>The pop-up's close control: the pop-up goes and the active panel comes back.</summary>
     public void ClosePopup()
     {
+        if (!popupShown)
+        {
+            return;
+        }
+
         videoPlayer?.Pause();
         popupGO?.SetActive(false);
         PlayerData.mainCanvasManager?.activePanel?.Show();
