@@ -100,7 +100,7 @@ public static class MarketLayout
         viewport.Add<Image>(i => i.Color = Clear);
         viewport.Add<RectMask>();
         var grid = UiTheme.Rect(viewport, "grid", TopLeft, Vector2.Zero, new Vector2((4f * CellWidth) + (3f * CellSpacing) + 20f, GridHeight + 20f));
-        grid.Add<GridLayout>(g =>
+        var layout = grid.Add<GridLayout>(g =>
         {
             g.Constraint = GridConstraint.FixedColumns;
             g.Count = 4;
@@ -120,6 +120,7 @@ public static class MarketLayout
         {
             p._store = store;
             p._contents = viewport.GetComponent<RectTransform>();
+            p._grid = layout;
             p._headerButton = button;
             p._headerImage = face;
             p._productViewTemplate = ProductViewTemplate;

@@ -19,6 +19,9 @@ public sealed class StoreViewPanel : Component, IPanel
     /// <summary>Holds the product views; shown and hidden as the tab.</summary>
     internal RectTransform? _contents;
 
+    /// <summary>The grid inside <see cref="_contents"/> that lays the product views out; the contents themselves when not set.</summary>
+    internal GridLayout? _grid;
+
     internal Button? _headerButton;
 
     /// <summary>The header's face, lit while the tab is shown.</summary>
@@ -36,6 +39,9 @@ public sealed class StoreViewPanel : Component, IPanel
     public ProductView? productView;
 
     public ProductView[] productsView = Array.Empty<ProductView>();
+
+    /// <summary>Hops the highlight made in the draw under way or the last one.</summary>
+    public int hops;
 
     private readonly List<ProductView> _candidates = new();
     private Action? _onHeaderClick;
@@ -57,7 +63,7 @@ public sealed class StoreViewPanel : Component, IPanel
             productsView = new ProductView[_store.GetTotalProducts()];
             for (var i = 0; i < productsView.Length; i++)
             {
-                var view = _productViewTemplate.Spawn(Engine, _contents.SceneObject).GetComponent<ProductView>()!;
+                var view = _productViewTemplate.Spawn(Engine, _grid?.SceneObject ?? _contents.SceneObject).GetComponent<ProductView>()!;
                 view.Initialize(this, _store.GetProduct(i)!);
                 productsView[i] = view;
             }
@@ -69,7 +75,7 @@ public sealed class StoreViewPanel : Component, IPanel
             _headerButton.Clicked += _onHeaderClick;
         }
 
-        _contents?.SceneObject.GetComponent<GridLayout>()?.Apply();
+        (_grid ?? _contents?.SceneObject.GetComponent<GridLayout>())?.Apply();
         Hide();
     }
 
@@ -159,6 +165,7 @@ public sealed class StoreViewPanel : Component, IPanel
 
         _paid = true;
         isRandoming = true;
+        hops = 0;
         StartRoutine(Hops());
         return RandomBuyResult.Started;
     }
@@ -177,6 +184,7 @@ public sealed class StoreViewPanel : Component, IPanel
             productView?.SetHover(false);
             productView = _candidates[Random.Range(0, _candidates.Count)];
             productView.SetHover(true);
+            hops++;
             marketView?.OnHop(this);
         }
     }
