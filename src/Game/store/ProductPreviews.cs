@@ -14,7 +14,7 @@ public static class ProductPreviews
     public const int Size = 160;
 
     /// <summary>The character that models the crew looks.</summary>
-    public const string CrewModel = "char.finn";
+    public const string CrewModel = "char.otto";
 
     // A product's look never changes, so one painting serves every engine of the process.
     private static readonly Dictionary<string, Color[]> Painted = new(StringComparer.Ordinal);
@@ -63,7 +63,8 @@ public static class ProductPreviews
             CrewOutfitDresser.Dress(character, CrewOutfitDresser.OwnHat(character), product.crewOutfit);
         }
 
-        var pixels = IconRasterizer.Render(model, Size);
+        // A character is seen from the front, where its face is; the raft corner from the usual three-quarter view.
+        var pixels = product.raftFinish is null ? IconRasterizer.Render(model, Size, yawDegrees: 215f) : IconRasterizer.Render(model, Size);
         model.Destroy();
         return pixels;
     }
