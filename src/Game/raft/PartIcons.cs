@@ -2,13 +2,19 @@ using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Interface;
 using Raftwright.Runtime.Rendering;
 
-/// <summary>Paints every catalog part's card icon and outline icon from its model, once per engine.</summary>
+/// <summary>
+/// Paints every catalog part's card icon and outline icon from its model in the shop's look it wears now, once per
+/// engine and again when the look has changed since.
+/// </summary>
 public static class PartIcons
 {
     public const int Size = 128;
 
-    // The pictures depend only on the model, so one painting serves every engine of the process.
+    // The pictures depend only on the model and the look, so one painting serves every engine of the process.
     private static readonly Dictionary<string, Color[]> Painted = new(StringComparer.Ordinal);
+
+    // The painting each icon texture was defined from; another texture under the name (another engine) is repainted.
+    private static readonly Dictionary<string, (InterfaceTexture Texture, string Painting)> Shown = new(StringComparer.Ordinal);
 
     public static void Define(Engine engine, IReadOnlyList<RaftPartSO> catalog)
     {
@@ -17,19 +23,28 @@ public static class PartIcons
         holder.SetActive(false);
         foreach (var entry in catalog)
         {
-            if (entry.lootTemplate is null || string.IsNullOrEmpty(entry.icon) || textures.TryGet(entry.icon, out _))
+            if (entry.lootTemplate is null || string.IsNullOrEmpty(entry.icon))
             {
                 continue;
             }
 
-            if (!Painted.TryGetValue(entry.model, out var pixels))
+            var painting = entry.model + "|" + store.LookWearing.SelectedLookName(entry.type);
+            if (textures.TryGet(entry.icon, out var existing) && Shown.TryGetValue(entry.icon, out var shown) && shown.Texture == existing && shown.Painting == painting)
+            {
+                continue;
+            }
+
+            if (!Painted.TryGetValue(painting, out var pixels))
             {
                 var model = entry.lootTemplate.Spawn(engine, holder);
+                store.LookWearing.PaintSelected(entry.type, model);
                 pixels = IconRasterizer.Render(model, Size);
-                Painted[entry.model] = pixels;
+                Painted[painting] = pixels;
             }
 
             textures.Define(entry.icon, Size, Size, pixels);
+            textures.TryGet(entry.icon, out var defined);
+            Shown[entry.icon] = (defined, painting);
             if (!string.IsNullOrEmpty(entry.iconOutline))
             {
                 textures.Define(entry.iconOutline, Size, Size, IconRasterizer.Silhouette(pixels, Color.White));

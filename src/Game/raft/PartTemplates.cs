@@ -90,6 +90,7 @@ public static class PartTemplates
         var probeCentre = root.CreateChild("center", entry.type == PartType.Pillar ? new Vector3(0f, 0.6f, 0f) : Vector3.Zero).Transform;
         var model = root.CreateChild("model");
         PartModels.Build(entry.model, model);
+        store.LookWearing.AddWearer(entry.type, root, model);
 
         var part = entry.type switch
         {

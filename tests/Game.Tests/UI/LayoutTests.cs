@@ -16,6 +16,7 @@ public sealed class LayoutTests : IDisposable
     [InlineData(489, 870)]
     [InlineData(1280, 1024)]
     [InlineData(720, 1600)]
+    [InlineData(1280, 720)]
     public void Every_button_of_every_screen_is_whole_on_screen_and_the_menu_controls_do_not_overlap(int width, int height)
     {
         _run = new MainSceneRun(skipBuilder: true);
@@ -46,7 +47,7 @@ public sealed class LayoutTests : IDisposable
         // Bags waiting bring the loot button into the workshop button's row.
         PlayerData.gameCore!.coinsData.AddCoins(2, toTotal: true);
         var menu = flow._menuPanel!;
-        var controls = new[] { "Level caption", "Settings button", "No ads button", "Tap to start", "Level carousel", "Level dots", "Workshop button", "Loot button" }
+        var controls = new[] { "Level caption", "Settings button", "No ads button", "Tap to start", "Level carousel", "Level dots", "Workshop button", "Loot button", "Shop button" }
             .Select(n => (Name: n, Rect: MainSceneRun.Find(menu, n).GetComponent<RectTransform>()!.PixelRect))
             .ToList();
         var economy = _run.Engine.RootObjects.Single(o => o.Name == "Economy");

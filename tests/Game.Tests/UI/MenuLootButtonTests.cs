@@ -6,7 +6,8 @@ namespace Raftwright.Game.Tests.UI;
 /// <summary>The menu's way to the waiting bags: there only while the wallet holds some, and it leads to them through a reload.</summary>
 public sealed class MenuLootButtonTests : IDisposable
 {
-    private readonly MainSceneRun _run = new(skipBuilder: true);
+    // A player who has raced before, so that the menu offers the workshop too.
+    private readonly MainSceneRun _run = new(skipBuilder: true, beforeStart: () => Raftwright.Runtime.Storage.AppStorage.Preferences.SetInt(Tags._FirstRace, 0));
 
     public void Dispose() => _run.Dispose();
 

@@ -207,7 +207,8 @@ public sealed class ScreenFlowTests : IDisposable
     [Fact]
     public void The_workshop_button_of_the_menu_reloads_into_the_build_phase()
     {
-        _run = new MainSceneRun(skipBuilder: true);
+        // The menu offers the workshop once the first race is over.
+        _run = new MainSceneRun(skipBuilder: true, beforeStart: () => Raftwright.Runtime.Storage.AppStorage.Preferences.SetInt(Tags._FirstRace, 0));
         _run.ReachMenu();
         _run.ClickOn(MainSceneRun.Find(_run.Flow._menuPanel!, "Workshop button"));
         Assert.True(_run.RunUntilScreen<BuildPanel>(600), $"screens: {string.Join(", ", _run.Screens)}");

@@ -41,6 +41,7 @@ public static partial class MainCanvasLayout
         var noAds = UiTheme.Rect(root, "No ads button", new Vector2(0f, 0f), new Vector2(40f, 70f), new Vector2(130f, 130f));
         var (_, _, noAdsCaption) = UiTheme.RoundBlob(noAds, "No\nads", size: 34f, onClick: panel.NoAdsButtonPress);
         noAdsCaption.LineSpacing = 0.85f;
+        store.MarketMenu.ShopButton(root, new Vector2(0f, 0f), new Vector2(40f, 230f), panel.ShowShop);
 
         var invite = UiTheme.Rect(root, "Tap to start", Middle, new Vector2(0f, -330f), new Vector2(900f, 130f));
         var inviteText = UiTheme.Text(invite, "Tap to start", UiTheme.TitleSize + 24f, Color.White, bold: true);
@@ -90,6 +91,7 @@ public static partial class MainCanvasLayout
         panel._workshopBesidePosition = new Vector2(-250f, -30f);
         panel._workshopBesideSize = new Vector2(460f, 120f);
         LootButton(root, panel);
+        store.MarketMenu.Attach(root, workshop, root.Transform.Find("Level carousel")!.SceneObject);
         return panel;
     }
 

@@ -20,6 +20,9 @@ public static partial class MainCanvasLayout
     /// <summary>Above the screens' canvases (workshop 1, race 2, screens and economy 5).</summary>
     public const int OverlaySortOrder = 8;
 
+    /// <summary>Above the economy's canvas, under the overlays.</summary>
+    public const int ShopSortOrder = 6;
+
     public static MainCanvasManager Build(Engine engine, GameManager gameManager, LoaderManager loader, LevelsData levels, BuildPanel workshop)
     {
         var root = engine.CreateObject("Main canvas");
@@ -29,6 +32,10 @@ public static partial class MainCanvasLayout
         var play = Play(root, levels);
         var win = Win(root, levels);
         var lose = Lose(root);
+        // The shop covers the race's bag counter (economy canvas) and stays under the settings and the fade.
+        var shop = engine.CreateObject("Shop canvas");
+        shop.Add<Canvas>(c => c.SortOrder = ShopSortOrder);
+        menu._market = store.MarketLayout.Build(shop, store.Looks.stores, null);
 
         // The settings window, the ad notice and the fade cover every screen, the economy's included.
         var overlays = engine.CreateObject("Main canvas overlays");
