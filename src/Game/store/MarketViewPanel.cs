@@ -30,6 +30,9 @@ public sealed class MarketViewPanel : Component, IPanel
     /// <summary>The wallet shown; the first store's when not set.</summary>
     internal CoinsData? _wallet;
 
+    /// <summary>The colour of a line that brings a new look: a green dark enough to read on white.</summary>
+    public static readonly Raftwright.Runtime.Rendering.Color GoodNews = Raftwright.Runtime.Rendering.Color.FromHex("#3E9B3E");
+
     public StoreViewPanel? currentPanelView;
     public bool isInited;
 
@@ -86,10 +89,10 @@ public sealed class MarketViewPanel : Component, IPanel
         switch (result)
         {
             case RandomBuyResult.TooFewBags:
-                SetMessage(string.Format(CultureInfo.InvariantCulture, "Not enough bags: a random look costs {0}, you have {1}.", tab.price, Wallet?.totalCoins ?? 0));
+                SetMessage(string.Format(CultureInfo.InvariantCulture, "Not enough bags: a random look costs {0}, you have {1}.", tab.price, Wallet?.totalCoins ?? 0), refusal: true);
                 break;
             case RandomBuyResult.NothingForSale:
-                SetMessage("You own every look here.");
+                SetMessage("You own every look here.", refusal: true);
                 break;
             case RandomBuyResult.Started:
                 SetMessage(string.Empty);
@@ -178,13 +181,19 @@ public sealed class MarketViewPanel : Component, IPanel
         }
     }
 
-    private void OnStoreRefresh(IProduct product, ProductStatue statue) => RefreshControl();
+    // A look put to use by a tap makes the last press's line old news; a purchase sets its own line after this.
+    private void OnStoreRefresh(IProduct product, ProductStatue statue)
+    {
+        SetMessage(string.Empty);
+        RefreshControl();
+    }
 
-    private void SetMessage(string text)
+    private void SetMessage(string text, bool refusal = false)
     {
         if (_message is not null)
         {
             _message.Text = text;
+            _message.Color = refusal ? UiTheme.Bad : GoodNews;
         }
     }
 

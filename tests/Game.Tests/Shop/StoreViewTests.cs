@@ -69,6 +69,7 @@ public sealed class StoreViewTests : IDisposable
         Assert.Equal(new[] { "p0 Bought", "refresh p0 Bought", "p5 Selected", "refresh p5 Selected" }, _stage.Events);
         Assert.Equal(15, _stage.Wallet.totalCoins);
         Assert.Equal("p5 is yours!", _stage.Market.message);
+        Assert.Equal(MarketViewPanel.GoodNews, _stage.Market._message!.Color);
         Assert.Equal("All looks owned", _stage.Market._randomBuyCaption.Text);
     }
 
@@ -120,6 +121,7 @@ public sealed class StoreViewTests : IDisposable
         _stage.RunSeconds(5);
 
         Assert.Equal("Not enough bags: a random look costs 5, you have 3.", _stage.Market.message);
+        Assert.Equal(core.ui.UiTheme.Bad, _stage.Market._message!.Color);
         Assert.Equal(3, _stage.Wallet.totalCoins);
         Assert.False(Tab.isRandoming);
         Assert.Equal("SLLLLL", ShopStage.Markers(Tab));
@@ -136,9 +138,13 @@ public sealed class StoreViewTests : IDisposable
         Assert.Equal("SLOLLL", ShopStage.Markers(Tab));
         Assert.Empty(_stage.Events);
 
+        _stage.Market.OnClickRandomBuy();
+        _stage.RunSeconds(5);
         _stage.Click(Tab.productsView[2].SceneObject);
-        Assert.Equal("OLSLLL", ShopStage.Markers(Tab));
         Assert.Equal(2, _stage.Raft.GetIDSelectedProduct());
+        Assert.Equal('S', ShopStage.Markers(Tab)[2]);
+        Assert.Equal(1, ShopStage.Markers(Tab).Count(m => m == 'S'));
+        Assert.Equal(string.Empty, _stage.Market.message);
     }
 
     [Fact]
