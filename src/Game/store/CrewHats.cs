@@ -18,7 +18,7 @@ public static class CrewHats
         ["straw"] = Straw,
         ["tricorn"] = Tricorn,
         ["beanie"] = Beanie,
-        ["crown"] = Crown,
+        ["wreath"] = Wreath,
         ["helmet"] = Helmet,
         ["bandana"] = Bandana,
         ["tophat"] = TopHat,
@@ -27,6 +27,23 @@ public static class CrewHats
 
     /// <summary>Every shape a crew look may name.</summary>
     public static readonly IReadOnlyList<string> Shapes = new[] { Own }.Concat(Builders.Keys).ToArray();
+
+    // How high each hat reaches above the model's origin; the captain's crown floats above the tallest.
+    private static readonly Dictionary<string, float> Tops = new(StringComparer.Ordinal)
+    {
+        [Own] = 0.76f,
+        ["straw"] = 0.77f,
+        ["tricorn"] = 0.82f,
+        ["beanie"] = 0.83f,
+        ["wreath"] = 0.66f,
+        ["helmet"] = 0.8f,
+        ["bandana"] = 0.69f,
+        ["tophat"] = 0.96f,
+        ["chef"] = 0.94f,
+    };
+
+    /// <summary>The top of the hat <paramref name="shape"/> above the model's origin.</summary>
+    public static float TopOf(string shape) => Tops.TryGetValue(shape, out var top) ? top : Tops[Own];
 
     /// <summary>Builds the hat <paramref name="shape"/> under the builder's root; "own" builds nothing.</summary>
     public static void Build(ModelBuilder b, string shape, Color hat, Color trim)
@@ -54,14 +71,15 @@ public static class CrewHats
 
     private static void Tricorn(ModelBuilder b, Color hat, Color trim)
     {
-        b.Cylinder(new Vector3(0f, 0.66f, 0f), new Vector3(0.3f, 0.16f, 0.3f), hat);
+        b.Cylinder(new Vector3(0f, 0.65f, 0f), new Vector3(0.32f, 0.14f, 0.32f), hat);
+        // Three upturned sides meeting in points: walls on the sides of a triangle round the crown, leaning out.
         for (var i = 0; i < 3; i++)
         {
-            var yaw = (i * 120f) + 60f;
+            var yaw = i * 120f;
             var radians = yaw * MathF.PI / 180f;
-            var at = new Vector3(MathF.Sin(radians) * 0.19f, 0.66f, MathF.Cos(radians) * 0.19f);
-            b.Box(at, new Vector3(0.4f, 0.16f, 0.05f), hat, new Vector3(-12f, yaw, 0f));
-            b.Box(at + new Vector3(0f, 0.085f, 0f), new Vector3(0.4f, 0.025f, 0.06f), trim, new Vector3(-12f, yaw, 0f));
+            var at = new Vector3(MathF.Sin(radians) * 0.16f, 0.66f, MathF.Cos(radians) * 0.16f);
+            b.Box(at, new Vector3(0.58f, 0.13f, 0.05f), hat, new Vector3(-18f, yaw, 0f));
+            b.Box(at + new Vector3(MathF.Sin(radians) * 0.02f, 0.065f, MathF.Cos(radians) * 0.02f), new Vector3(0.58f, 0.025f, 0.06f), trim, new Vector3(-18f, yaw, 0f));
         }
     }
 
@@ -72,16 +90,18 @@ public static class CrewHats
         b.Sphere(new Vector3(0f, 0.76f, 0f), new Vector3(0.13f), trim);
     }
 
-    private static void Crown(ModelBuilder b, Color hat, Color trim)
+    private static void Wreath(ModelBuilder b, Color leaves, Color flowers)
     {
-        b.Cylinder(new Vector3(0f, 0.62f, 0f), new Vector3(0.34f, 0.1f, 0.34f), hat);
-        for (var i = 0; i < 5; i++)
+        for (var i = 0; i < 10; i++)
         {
-            var radians = i * MathF.PI * 2f / 5f;
-            b.Box(new Vector3(MathF.Sin(radians) * 0.15f, 0.7f, MathF.Cos(radians) * 0.15f), new Vector3(0.07f, 0.07f, 0.07f), hat, new Vector3(45f, i * 72f, 45f));
+            var radians = i * MathF.PI * 2f / 10f;
+            var at = new Vector3(MathF.Sin(radians) * 0.17f, 0.58f, MathF.Cos(radians) * 0.17f);
+            b.Sphere(at, new Vector3(0.1f, 0.07f, 0.1f), leaves);
+            if (i % 2 == 0)
+            {
+                b.Sphere(at + new Vector3(0f, 0.04f, 0f), new Vector3(0.075f), flowers);
+            }
         }
-
-        b.Sphere(new Vector3(0f, 0.62f, 0.17f), new Vector3(0.06f), trim);
     }
 
     private static void Helmet(ModelBuilder b, Color hat, Color trim)

@@ -14,7 +14,11 @@ public sealed class CrewOutfitWearer : Component
     /// <summary>The store followed; the crew looks when not set.</summary>
     internal Store? _store;
 
+    /// <summary>The captain's crown that floats over the character, lifted clear of a tall hat; found by name when not set.</summary>
+    internal Transform? _captainCrown;
+
     private List<SceneObject> _ownHat = new();
+    private float _crownHeight;
     private Action<IProduct, ProductStatue>? _onRefresh;
     private Store? _followed;
     private bool _dressed;
@@ -22,7 +26,14 @@ public sealed class CrewOutfitWearer : Component
     /// <summary>The outfit now worn; none for the character's own clothes.</summary>
     public CrewOutfit? worn { get; private set; }
 
-    protected override void OnCreated() => _ownHat = CrewOutfitDresser.OwnHat(_model ?? SceneObject);
+    public const string CaptainCrown = "crown";
+
+    protected override void OnCreated()
+    {
+        _ownHat = CrewOutfitDresser.OwnHat(_model ?? SceneObject);
+        _captainCrown ??= Transform.Find(CaptainCrown);
+        _crownHeight = _captainCrown?.LocalPosition.Y ?? 0f;
+    }
 
     protected override void OnEnabled()
     {
@@ -53,7 +64,16 @@ public sealed class CrewOutfitWearer : Component
         _dressed = true;
         worn = outfit;
         CrewOutfitDresser.Dress(_model ?? SceneObject, _ownHat, outfit);
+        if (_captainCrown is not null)
+        {
+            var clear = CrewHats.TopOf(outfit?.hat ?? CrewHats.Own) + CrownClearance;
+            var at = _captainCrown.LocalPosition;
+            _captainCrown.LocalPosition = at with { Y = MathF.Max(_crownHeight, clear) };
+        }
     }
+
+    // From the top of the hat to the middle of the captain's crown, whose band is 0.1 high.
+    private const float CrownClearance = 0.08f;
 
     private void OnRefresh(IProduct product, ProductStatue statue)
     {

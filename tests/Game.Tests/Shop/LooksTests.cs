@@ -99,6 +99,7 @@ public sealed class LooksTests : IDisposable
         ((ProductSO)store.GetProduct(1)!).crewOutfit = new CrewOutfit { hat = "tophat", vest = "#FF6A13" };
         var character = Spawn("char.otto");
         var ownHat = CrewOutfitDresser.OwnHat(character);
+        var captain = character.CreateChild(CrewOutfitWearer.CaptainCrown, new System.Numerics.Vector3(0f, 0.84f, 0f)).Transform;
         character.Add<CrewOutfitWearer>(w => w._store = store);
         Assert.Equal(2, ownHat.Count);
         Assert.All(ownHat, p => Assert.True(p.ActiveSelf));
@@ -109,11 +110,13 @@ public sealed class LooksTests : IDisposable
         Assert.All(ownHat, p => Assert.False(p.ActiveSelf));
         var look = character.Transform.Find(CrewOutfitDresser.LookChild)!.SceneObject;
         Assert.Contains(look.GetComponentsInChildren<MeshRenderer>(), r => Hex(r.Color) == Hex(Color.FromHex("#FF6A13")));
+        Assert.Equal(CrewHats.TopOf("tophat") + 0.08f, captain.LocalPosition.Y, 3);
 
         store.SelectProduct(0);
         _host.Step();
 
         Assert.All(ownHat, p => Assert.True(p.ActiveSelf));
+        Assert.Equal(0.84f, captain.LocalPosition.Y, 3);
         Assert.Empty(character.Transform.Find(CrewOutfitDresser.LookChild)!.SceneObject.GetComponentsInChildren<MeshRenderer>());
     }
 
