@@ -29,6 +29,8 @@ public sealed class RaftCatalogTests : IDisposable
     [Fact]
     public void Every_part_gets_a_card_icon_and_an_outline_painted_from_its_model()
     {
+        // The icons wear the shop's selected looks, which are read from the saved records.
+        using var folder = new Support.TempDataFolder();
         var engine = new Raftwright.Runtime.Core.Engine();
         var catalog = RaftCatalog.Load();
         PartIcons.Define(engine, catalog);

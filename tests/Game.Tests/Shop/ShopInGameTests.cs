@@ -48,6 +48,12 @@ public sealed class ShopInGameTests : IDisposable
         _run.ClickOn(MainSceneRun.Find(Market, "Close button"));
         Assert.False(Market.isShown);
         Assert.Same(Menu, _run.Flow.activePanel);
+
+        // A look put to use without the shop screen reaches the crew aboard just the same.
+        var crew = InScene<CrewOutfitWearer>();
+        Assert.NotEmpty(crew);
+        Assert.True(Looks.crew.BuyProduct(6));
+        Assert.All(crew, w => Assert.Same(((ProductSO)Looks.crew.GetProduct(6)!).crewOutfit, w.worn));
     }
 
     [Fact]
