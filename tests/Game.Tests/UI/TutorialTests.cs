@@ -129,8 +129,10 @@ public sealed class TutorialTests : IDisposable
     [Fact]
     public void A_scripted_first_visit_to_the_workshop_sees_both_videos_and_both_hands()
     {
-        // A new player, on the level after the first, goes from the menu to the workshop and on to the race.
+        // A new player, on the level after the first, goes from the menu to the workshop and on to the race. The menu
+        // offers the workshop once the first race is over.
         using var game = new Support.HeadlessGame(level: 2, newPlayer: true);
+        Raftwright.Runtime.Storage.AppStorage.Preferences.SetInt(Tags._FirstRace, 0);
         var script = Raftwright.Runtime.Input.InputScript.Load(Path.Combine(AppContext.BaseDirectory, "Fixtures", "TutorialWorkshopVisit.input"));
         foreach (var e in script.Events)
         {
