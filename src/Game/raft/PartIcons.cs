@@ -36,8 +36,8 @@ public static class PartIcons
 
             if (!Painted.TryGetValue(painting, out var pixels))
             {
+                // The loot model is built in the look selected now.
                 var model = entry.lootTemplate.Spawn(engine, holder);
-                store.LookWearing.PaintSelected(entry.type, model);
                 pixels = IconRasterizer.Render(model, Size);
                 Painted[painting] = pixels;
             }

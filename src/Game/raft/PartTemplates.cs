@@ -128,10 +128,13 @@ public static class PartTemplates
     private static void BuildLook(RaftPartSO entry, SceneObject root, Color tint, float opacity)
     {
         PartModels.Build(entry.model, root);
+        store.LookWearing.PaintSelected(entry.type, root);
         foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
             renderer.Color = renderer.Color * tint;
-            renderer.Opacity = opacity;
+
+            // A piece the look hides (a character's own hat) stays see-through.
+            renderer.Opacity *= opacity;
         }
     }
 

@@ -121,6 +121,28 @@ public sealed class LooksTests : IDisposable
     }
 
     [Fact]
+    public void The_drag_ghost_and_the_loot_model_are_built_in_the_selected_looks()
+    {
+        data.ContentAssets.ContentDirectory = null;
+        data.ContentAssets.Clear();
+        var catalog = RaftCatalog.Load();
+        var plank = catalog.Single(e => e.model == "tile.plank");
+        var finn = catalog.Single(e => e.model == "char.finn");
+        Assert.True(Looks.raft.BuyProduct(5));
+        Assert.True(Looks.crew.BuyProduct(8));
+
+        var ghost = plank.ghost!.Spawn(_host.Engine);
+        var loot = finn.lootTemplate!.Spawn(_host.Engine);
+
+        var tar = Looks.finish!;
+        Assert.Contains(Colours(ghost), c => Hex(c) == Hex(tar.tones[0]));
+        Assert.All(ghost.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal(0.55f, r.Opacity, 3));
+        Assert.All(CrewOutfitDresser.OwnHat(loot), p => Assert.Equal(0f, p.GetComponent<MeshRenderer>()!.Opacity));
+        Assert.NotEmpty(loot.Transform.Find(CrewOutfitDresser.LookChild)!.SceneObject.GetComponentsInChildren<MeshRenderer>());
+        data.ContentAssets.Clear();
+    }
+
+    [Fact]
     public void Every_product_of_the_shipped_stores_paints_a_preview_of_its_own()
     {
         data.ContentAssets.ContentDirectory = null;
