@@ -21,6 +21,8 @@ public static class CommandLine
           --scene NAME        open the scene NAME first (PartShowcase shows every raft part)
           --level N           play level N (1-based) instead of the saved one
           --autoplay          start the race by itself and steer by the river's centre line
+          --steer STYLE       how the unattended race steers (implies --autoplay): centre (default), left or
+                              right (the stick held fully over all race), weave (seeded, bank to bank)
           --rounds N          play N rounds unattended (implies --autoplay): race, take the bags plainly,
                               open them all, leave for the next level; then exit
           --blueprint FILE    race the raft blueprint in FILE (JSON) instead of the saved one
@@ -87,6 +89,10 @@ public static class CommandLine
                 case "--autoplay":
                     options.Autoplay = true;
                     break;
+                case "--steer":
+                    options.Steer = Style(args, ref i);
+                    options.Autoplay = true;
+                    break;
                 case "--rounds":
                     options.Rounds = Integer(args, ref i, min: 1);
                     options.Autoplay = true;
@@ -149,6 +155,19 @@ public static class CommandLine
         }
 
         return text;
+    }
+
+    private static SteerStyle Style(IReadOnlyList<string> args, ref int i)
+    {
+        var text = Text(args, ref i);
+        return text switch
+        {
+            "centre" or "center" => SteerStyle.Centre,
+            "left" => SteerStyle.Left,
+            "right" => SteerStyle.Right,
+            "weave" => SteerStyle.Weave,
+            _ => throw new CommandLineException($"--steer takes centre, left, right or weave, not '{text}'."),
+        };
     }
 
     private static int Integer(IReadOnlyList<string> args, ref int i, int min)

@@ -111,6 +111,7 @@ public static class GameLauncher
         {
             level = options.Level,
             autoplay = options.Autoplay,
+            steer = options.Steer,
             rounds = options.Rounds,
             raceBlueprint = blueprint,
             debug = options.Debug,

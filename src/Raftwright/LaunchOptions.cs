@@ -32,6 +32,9 @@ public sealed class LaunchOptions
     /// <summary>Start the race by itself and steer by the centre line.</summary>
     public bool Autoplay { get; set; }
 
+    /// <summary>How the unattended race steers.</summary>
+    public SteerStyle Steer { get; set; }
+
     /// <summary>Rounds to play unattended (implies autoplay); 0 for none.</summary>
     public int Rounds { get; set; }
 

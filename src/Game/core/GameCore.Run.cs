@@ -213,7 +213,9 @@ public sealed partial class GameCore
     {
         if (userControl)
         {
-            input = Engine.Input.HorizontalAxis;
+            input = autoSteering is { } auto
+                ? auto.Input(Vector3.Dot(raft - _splineSample.Position, _splineSample.Right), _splineSample.Size * 0.5f, Time.DeltaTime)
+                : Engine.Input.HorizontalAxis;
             return;
         }
 

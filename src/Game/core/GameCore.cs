@@ -52,6 +52,9 @@ public sealed partial class GameCore : Component, IRiverFlow
     /// <summary>Steering value in [−1, 1], positive to the right.</summary>
     public float input;
 
+    /// <summary>While set, the player's steering comes from this unattended stick instead of the keys and the stick.</summary>
+    public AutoSteering? autoSteering;
+
     internal RaceCamera _raceCamera = new();
 
     Vector3 IRiverFlow.waterDirection => waterDirection;

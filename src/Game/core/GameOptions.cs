@@ -1,9 +1,9 @@
 using Raftwright.Runtime.Core;
 
 /// <summary>
-/// How the executable asked the game to start: the level to play, whether to play unattended, how many rounds,
-/// and a raft to race instead of the saved one. The launcher registers one on its engine; a test sets its own.
-/// An engine without one plays as a player would.
+/// How the executable asked the game to start: the level to play, whether to play unattended and how to steer,
+/// how many rounds, and a raft to race instead of the saved one. The launcher registers one on its engine; a test
+/// sets its own. An engine without one plays as a player would.
 /// </summary>
 public sealed class GameOptions
 {
@@ -13,10 +13,13 @@ public sealed class GameOptions
     public int? level { get; init; }
 
     /// <summary>
-    /// Start the race unattended and steer by the river's centre line. Nobody is there to close an ad either, so
+    /// Start the race unattended and steer it as <see cref="steer"/> says. Nobody is there to close an ad either, so
     /// the desktop's interstitial closes as soon as it shows.
     /// </summary>
     public bool autoplay { get; init; }
+
+    /// <summary>How an unattended race steers; the centre line unless asked otherwise.</summary>
+    public SteerStyle steer { get; init; }
 
     /// <summary>Rounds to play unattended (race, take the bags, open them all, next level); 0 for none.</summary>
     public int rounds { get; init; }

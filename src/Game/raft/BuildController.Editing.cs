@@ -140,9 +140,13 @@ public sealed partial class BuildController
             case LastBuildAction.PlacePart when currentPart:
                 manager.raftData.partVariantsCount[currentPart!.id]++;
                 EditFeedback(SoundClip.BagPuff, 0.5f);
-                currentPart.DeleteAllJoints();
+                currentPart.CutLoose();
                 parts.Remove(currentPart);
                 _deletePosition = currentPart.Transform.Position;
+
+                // The joint refresh probes before the end of the frame, when the destroy takes effect: switched off
+                // now, the part is no longer there to be found and joined again.
+                currentPart.SceneObject.SetActive(false);
                 currentPart.SceneObject.Destroy();
                 StartRoutine(RefreshJoints(false, true));
                 PlayerData.raftEdited = true;

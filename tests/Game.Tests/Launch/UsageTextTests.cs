@@ -68,6 +68,7 @@ public sealed partial class UsageTextTests
         "DIR" => "data",
         "NAME" => "Main",
         "URL" => "https://time.example.org/api/ip",
+        "STYLE" => "weave",
         _ => throw new InvalidOperationException($"No sample value for the argument {argument}."),
     };
 

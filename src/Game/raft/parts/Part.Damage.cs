@@ -37,8 +37,7 @@ public partial class Part
     public void BreakUp()
     {
         PlayerData.buildController?.parts.Remove(this);
-        DeleteAllJoints();
-        ReleaseHolders();
+        CutLoose();
         EmitAt(PlayerData.buildController?._deleteFX, Transform.Position, BreakShards);
         SceneObject.Destroy();
         EventsLogger.CustomEvent(Tags._Part_Destroy);
@@ -170,25 +169,6 @@ public partial class Part
             && stay.GetComponentInParent<Obstacle>() is { } obstacle)
         {
             TakeDamage(obstacle, Transform.Position);
-        }
-    }
-
-    // The neighbours behind, to the left and below own the joints that hold this part; they let go of it.
-    private void ReleaseHolders()
-    {
-        if (backPart && ReferenceEquals(backPart!.frontPart, this))
-        {
-            backPart.DeleteFrontJoint();
-        }
-
-        if (leftPart && ReferenceEquals(leftPart!.rightPart, this))
-        {
-            leftPart.DeleteRightJoint();
-        }
-
-        if (downPart && ReferenceEquals(downPart!.upPart, this))
-        {
-            downPart.DeleteUpJoint();
         }
     }
 }

@@ -57,6 +57,36 @@ public partial class Part
         DestroyJoint(joint);
     }
 
+    /// <summary>
+    /// Takes the part out of the raft's joint graph: the joints it owns and the joints its back, left and lower
+    /// neighbours hold to it, with the links on both sides. A part that is about to be destroyed or lost needs both
+    /// halves cut, or its neighbours keep a joint and a link to something that is gone.
+    /// </summary>
+    public void CutLoose()
+    {
+        DeleteAllJoints();
+        ReleaseHolders();
+    }
+
+    // The neighbours behind, to the left and below own the joints that hold this part; they let go of it.
+    private void ReleaseHolders()
+    {
+        if (backPart && ReferenceEquals(backPart!.frontPart, this))
+        {
+            backPart.DeleteFrontJoint();
+        }
+
+        if (leftPart && ReferenceEquals(leftPart!.rightPart, this))
+        {
+            leftPart.DeleteRightJoint();
+        }
+
+        if (downPart && ReferenceEquals(downPart!.upPart, this))
+        {
+            downPart.DeleteUpJoint();
+        }
+    }
+
     public void DeleteFrontJoint() => DeleteJoint(JointSlot.Front);
 
     public void DeleteUpJoint() => DeleteJoint(JointSlot.Up);
