@@ -21,6 +21,9 @@ public sealed partial class GameManager
         Report(() => EventsLogger.CustomEvent(Tags._Rafting_Finish));
         Report(() => SendLevelFinish(levels, "win"));
 
+        // Nothing may be pressed between the decision and the screen that follows it (the restart would skip
+        // the results and lose the bags); that screen switches input on again.
+        input.ControllerInputs.enableInputs = false;
         GameDelegate.InvokeOnWin();
     }
 
@@ -44,6 +47,7 @@ public sealed partial class GameManager
         Report(() => EventsLogger.CustomEvent(Tags._Rafting_Finish));
         Report(() => SendLevelFinish(levels, "lose"));
 
+        input.ControllerInputs.enableInputs = false;
         GameDelegate.InvokeOnLose();
     }
 

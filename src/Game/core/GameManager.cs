@@ -45,11 +45,13 @@ public sealed partial class GameManager : Component, engine.IValidate
 
     /// <summary>
     /// Starts the session: for the build phase (<paramref name="race"/> false) or for the race, which also
-    /// counts a start and reports it to analytics. Raises the level start event either way.
+    /// counts a start and reports it to analytics. Pointer input is switched on and the level start event raised
+    /// either way.
     /// </summary>
     public void StartGame(bool race)
     {
         isStarted = true;
+        input.ControllerInputs.enableInputs = true;
 
         if (race)
         {

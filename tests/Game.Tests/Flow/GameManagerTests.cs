@@ -230,6 +230,44 @@ public sealed class GameManagerTests : IDisposable
         Assert.True(GameManager.isWin);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    public void A_start_switches_pointer_input_on_and_the_decided_race_switches_it_off_before_the_event(bool race, bool win)
+    {
+        var game = _s.CreateManager();
+        var inputAtOutcome = true;
+        void Outcome() => inputAtOutcome = input.ControllerInputs.enableInputs;
+        GameDelegate.onWin += Outcome;
+        GameDelegate.onLose += Outcome;
+        try
+        {
+            input.ControllerInputs.enableInputs = false;
+            game.StartGame(race);
+            Assert.True(input.ControllerInputs.enableInputs);
+
+            if (win)
+            {
+                game.MakeWin();
+            }
+            else
+            {
+                game.MakeLost();
+            }
+
+            Assert.False(input.ControllerInputs.enableInputs);
+            Assert.False(inputAtOutcome);
+        }
+        finally
+        {
+            GameDelegate.onWin -= Outcome;
+            GameDelegate.onLose -= Outcome;
+            input.ControllerInputs.enableInputs = false;
+        }
+    }
+
     [Fact]
     public void Validate_moves_the_session_object_after_its_siblings()
     {

@@ -114,6 +114,24 @@ public sealed class ScreenFlowTests : IDisposable
         Assert.Equal(screens, _run.Screens);
     }
 
+    [Fact]
+    public void The_restart_button_does_nothing_in_the_second_after_a_win_so_the_results_still_come()
+    {
+        _run = new MainSceneRun(skipBuilder: true);
+        _run.ReachMenu();
+        _run.Click(EmptySpot);
+        _run.Run(30);
+        var restart = MainSceneRun.Find(_run.Flow._playPanel!, "Restart button");
+        Assert.True(restart.ActiveInHierarchy);
+
+        PlayerData.gameManager!.MakeWin();
+        _run.ClickOn(restart);
+        _run.Run(20);
+
+        Assert.False(_run.Flow.isReloading);
+        Assert.True(_run.RunUntilScreen<PanelEconomicResults>(120), $"screens: {string.Join(", ", _run.Screens)}");
+    }
+
     [Theory]
     [InlineData(true, new[] { "none", "PanelMenu", "PanelPlay", "CountingPanel" })]
     [InlineData(false, new[] { "none", "PanelMenu", "PanelPlay", "PanelLose", "CountingPanel" })]

@@ -90,7 +90,9 @@ public sealed class PanelLose : Panel
         _mainCanvasManager?.ShowResults();
         if (_mainCanvasManager is { hasResultPanel: false })
         {
+            // The lost race switched pointer input off; these buttons are the way on.
             _nextButtons?.SetActive(true);
+            input.ControllerInputs.enableInputs = true;
         }
     }
 

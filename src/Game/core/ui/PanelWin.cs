@@ -21,7 +21,13 @@ public sealed class PanelWin : Panel
 
     protected override void OnShowed()
     {
-        _workshopButton?.SetActive(_mainCanvasManager is { hasResultPanel: false });
+        var noResults = _mainCanvasManager is { hasResultPanel: false };
+        _workshopButton?.SetActive(noResults);
+        if (noResults)
+        {
+            // The won race switched pointer input off; this screen's buttons are the way on.
+            input.ControllerInputs.enableInputs = true;
+        }
         var levels = _levelsData ?? PlayerData.gameManager?.levelsData;
         if (_subtitle is not null && levels is not null)
         {
