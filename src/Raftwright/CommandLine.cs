@@ -8,7 +8,8 @@ public static class CommandLine
     public const string Usage = """
         Usage: Raftwright [options]
           --headless          run without a window (null renderer, fixed 1/60 s frames)
-          --frames N          stop after N frames (headless default: 600; with --rounds, three minutes a round)
+          --frames N          stop after N frames (headless default: 600; with --autoplay, three minutes;
+                              with --rounds, three minutes a round)
           --screenshot FILE   save the last frame as PNG, then exit (window only; default 120 frames)
           --data-dir DIR      where saves, preferences and the log live
                               (default: $RAFTWRIGHT_DATA_DIR, else $XDG_DATA_HOME/Raftwright, else ~/.local/share/Raftwright)
@@ -121,6 +122,11 @@ public static class CommandLine
         {
             // Enough for the slowest round; the game exits by itself once the rounds are played.
             options.Frames = options.Rounds * FramesPerRound;
+        }
+        else if (options.Autoplay && options.Headless && options.Frames == 0)
+        {
+            // Time for the race to be decided: the longest level, or the wait before a stuck raft loses.
+            options.Frames = FramesPerRound;
         }
 
         if (options.Headless && options.ScreenshotPath is not null)

@@ -67,10 +67,17 @@ public static class GameLauncher
                 return 2;
             }
 
-            if (!RaftManager.TryReadBlueprint(blueprint, out _))
+            var notes = new List<string>();
+            var catalog = data.ContentAssets.Get<RaftCatalog>(RaftCatalog.AssetPath).raftParts;
+            if (RaftManager.ReadRaceBlueprint(blueprint, catalog, out _, notes) is { } refusal)
             {
-                Terminal.WriteError($"Raftwright: {blueprintPath} is not a raft blueprint (it needs partsIDs, partsPositions and partsTypes of one length).");
+                Terminal.WriteError($"Raftwright: {blueprintPath} cannot be raced: {refusal}.");
                 return 2;
+            }
+
+            foreach (var note in notes)
+            {
+                Terminal.WriteError($"Raftwright: {blueprintPath}: {note}");
             }
         }
 

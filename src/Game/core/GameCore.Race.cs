@@ -13,6 +13,9 @@ public sealed partial class GameCore
 
     public bool isPreparing { get; private set; }
 
+    /// <summary>The raft has been let go on the river in this scene.</summary>
+    public bool released { get; private set; }
+
     /// <summary>Prepares the race: saves the blueprints, joins and measures the course, lets the raft settle on the water.</summary>
     public IEnumerator SwitchToPlayMode()
     {
@@ -123,6 +126,7 @@ public sealed partial class GameCore
     /// <summary>Starts the race: the parts are let go, the checkpoint doors open, the run clock starts.</summary>
     public void ReleaseRaft()
     {
+        released = true;
         PlayerData.playerRaftTime = 0f;
         userControl = true;
         foreach (var part in Builder.parts)

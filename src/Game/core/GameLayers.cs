@@ -26,6 +26,12 @@ public static class GameLayers
     /// <summary>A magnet's pulling field, which meets nothing but bags.</summary>
     public const int MagnetField = 14;
 
+    /// <summary>The solid walls under the river banks; nothing on them costs hit points.</summary>
+    public const int Banks = 15;
+
+    /// <summary>The ground of the river pieces (the bed and banks surface and the terrain beyond), which rafts do not meet.</summary>
+    public const int Ground = 16;
+
     public static int Mask(params int[] layers)
     {
         var mask = 0;

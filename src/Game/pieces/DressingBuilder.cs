@@ -125,7 +125,7 @@ public static class DressingBuilder
         spawner._rotationRange = scatter.rotationRange;
         spawner._minFillRate = scatter.minFillRate;
         spawner._maxFillRate = scatter.maxFillRate;
-        spawner._castMask = GameLayers.Mask(GameLayers.Default, GameLayers.Water);
+        spawner._castMask = GameLayers.Mask(GameLayers.Default, GameLayers.Ground, GameLayers.Water);
         spawner._occlusion = occlusion;
     }
 }

@@ -9,7 +9,8 @@ namespace pieces;
 
 /// <summary>
 /// Builds the river of a piece under its root: the curve (with a node at each end), the water surface on the
-/// Water layer, the banks and the terrain with their colliders, and the scenery, coloured for a season.
+/// Water layer, the banks and the terrain with their colliders, the solid walls under the banks, and the scenery,
+/// coloured for a season.
 /// The water is created first so that it draws before the ground around it.
 /// </summary>
 public static class RiverBuilder
@@ -35,8 +36,9 @@ public static class RiverBuilder
 
         var ground = root.CreateChild("Ground");
         ground.Add<MeshRenderer>(r => r.Mesh = GroundMesh.Build(rings, profile, palette, piece.seed));
-        var banks = ground.CreateChild("Banks").Add<MeshCollider>(c => SetTriangles(c, GroundMesh.BankCollider(rings, profile)));
-        var terrain = ground.CreateChild("Terrain").Add<MeshCollider>(c => SetTriangles(c, GroundMesh.TerrainCollider(rings, profile)));
+        var banks = GroundCollider(ground, "Banks", GroundMesh.BankCollider(rings, profile));
+        var terrain = GroundCollider(ground, "Terrain", GroundMesh.TerrainCollider(rings, profile));
+        BankWalls.Build(ground, rings, MathF.Max(piece.river.depth, GroundProfile.JoinDepth));
 
         if (piece.props.Count > 0)
         {
@@ -67,6 +69,14 @@ public static class RiverBuilder
         node.node.Connect(holder.spline, point);
         holder.AddNode(node);
         return node;
+    }
+
+    // The sloped surface would let a raft ride up it onto the land: rafts meet the bank walls instead.
+    private static MeshCollider GroundCollider(SceneObject ground, string name, TriangleGrid grid)
+    {
+        var obj = ground.CreateChild(name);
+        obj.Layer = GameLayers.Ground;
+        return obj.Add<MeshCollider>(c => SetTriangles(c, grid));
     }
 
     private static void SetTriangles(MeshCollider collider, TriangleGrid grid) =>

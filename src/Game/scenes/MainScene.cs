@@ -35,6 +35,7 @@ public static class MainScene
 
         SeasonPalette.Of((BiomSeason)levels.idBiom).ApplySky(engine.Rendering.Settings);
         SceneKit.LetThroughWater(PhysicsWorld.Of(engine));
+        SceneKit.KeepRaftsOffGround(PhysicsWorld.Of(engine));
 
         var light = SceneKit.AddSun(engine);
 
@@ -116,6 +117,7 @@ public static class MainScene
             session.Add<RaceAutopilot>();
         }
 
+        session.Add<CourseKeeper>();
         session.Add<RaceReport>();
         session.Add<apps.AdsManager>(a => a.interAds = apps.AdsPacingSettings.LoadRules());
 

@@ -31,7 +31,7 @@ public sealed class RaceAutopilot : Component
             }
             else
             {
-                core.autoSteering = new AutoSteering(style, PlayerData.gameManager?.levelsData.playerLevel ?? 0);
+                core.autoSteering = new AutoSteering(style, PlayerData.gameManager?.levelsData.playerLevel ?? 0, core.WayBlocked);
             }
         }
     }

@@ -18,17 +18,12 @@ public sealed class RaceReport : Component
         report.Set("playerDistance", Math.Round(PlayerData.playerDistance, 3));
         report.Set("partsConnected", builder?.parts.Count(p => p && p.withPlayer && p.type != PartType.Player) ?? 0);
         report.Set("charactersAboard", builder?.charParts.Count(p => p && p.withPlayer) ?? 0);
-        var tilt = 0f;
-        foreach (var part in builder?.parts ?? new List<Part>())
-        {
-            if (part && part.withPlayer)
-            {
-                var up = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitY, part.Transform.Rotation);
-                tilt = MathF.Max(tilt, MathF.Acos(Math.Clamp(up.Y, -1f, 1f)) * 180f / MathF.PI);
-            }
-        }
-
-        report.Set("maxTiltDegrees", Math.Round(tilt, 2));
+        var course = PlayerData.gameCore?.Engine.GetService<CourseKeeper>();
+        report.Set("maxTiltDegrees", Math.Round(course?.maxTiltDegrees ?? 0f, 2));
+        report.Set("maxSideOffset", Math.Round(course?.maxSideOffset ?? 0f, 2));
+        report.Set("riverHalfWidth", Math.Round(course?.riverHalfWidth ?? 0f, 2));
+        report.Set("partsLeftCourse", course?.partsLeftCourse ?? 0);
+        report.Set("stuck", course?.stuck ?? false);
         var wallet = PlayerData.gameCore?.coinsData;
         report.Set("rounds", economy.RoundsAutopilot.roundsPlayed);
         report.Set("wallet", wallet?.totalCoins ?? 0);

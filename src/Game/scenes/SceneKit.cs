@@ -29,6 +29,18 @@ public static class SceneKit
         }
     }
 
+    /// <summary>
+    /// Rafts do not meet the ground of the river pieces, whose sloped banks would lift them onto the land; the
+    /// upright bank walls hold them in the river.
+    /// </summary>
+    public static void KeepRaftsOffGround(PhysicsWorld physics)
+    {
+        foreach (var layer in new[] { GameLayers.Parts, GameLayers.Characters, GameLayers.Tools })
+        {
+            physics.IgnoreLayerCollision(GameLayers.Ground, layer);
+        }
+    }
+
     public static ControllerInputs AddInputs(SceneObject session) =>
         session.Add<ControllerInputs>(c =>
         {

@@ -93,9 +93,10 @@ public static partial class MainCanvasLayout
         panel._backDown = UiTheme.Fill(root, "backdrop bottom").Add<Image>(i => i.Color = Backdrop).RectTransform;
 
         var title = UiTheme.Rect(root, "title", Middle, new Vector2(0f, -200f), new Vector2(1000f, 300f));
-        var heading = UiTheme.Text(UiTheme.Rect(title, "heading", Top, Vector2.Zero, new Vector2(1000f, 130f)), "Everyone fell off!", UiTheme.TitleSize + 16f, Color.White, bold: true);
+        var heading = UiTheme.Text(UiTheme.Rect(title, "heading", Top, Vector2.Zero, new Vector2(1000f, 130f)), PanelLose.FellHeading, UiTheme.TitleSize + 16f, Color.White, bold: true);
         heading.DropShadow = true;
-        UiTheme.Text(UiTheme.Rect(title, "subtitle", Top, new Vector2(0f, 150f), new Vector2(900f, 70f)), "The river won this time.", UiTheme.BodySize, Color.FromHex("#C9D3DE"));
+        panel._heading = heading;
+        panel._subtitle = UiTheme.Text(UiTheme.Rect(title, "subtitle", Top, new Vector2(0f, 150f), new Vector2(900f, 70f)), PanelLose.FellSubtitle, UiTheme.BodySize, Color.FromHex("#C9D3DE"));
         panel._title = title;
 
         var buttons = UiTheme.Rect(root, "buttons", Middle, new Vector2(0f, 240f), new Vector2(620f, 320f));

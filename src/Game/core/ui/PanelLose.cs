@@ -13,7 +13,15 @@ namespace core.ui;
 /// </summary>
 public sealed class PanelLose : Panel
 {
+    public const string FellHeading = "Everyone fell off!";
+
+    public const string FellSubtitle = "The river won this time.";
+
+    public const string StuckHeading = "Stuck!";
+
     internal SceneObject? _title;
+    internal Label? _heading;
+    internal Label? _subtitle;
     internal RectTransform? _backUp;
     internal RectTransform? _backDown;
     internal RectTransform? _renderTexture;
@@ -38,8 +46,22 @@ public sealed class PanelLose : Panel
 
     protected override void OnCreated() => _panelRect ??= SceneObject.GetComponent<RectTransform>();
 
+    /// <summary>The second line of the lose screen when the raft made no headway.</summary>
+    public static string StuckSubtitle => $"The raft made no headway for {CourseKeeper.StuckSeconds:0} seconds.";
+
     protected override void OnShowed()
     {
+        var stuck = Engine.GetService<CourseKeeper>() is { stuck: true };
+        if (_heading is not null)
+        {
+            _heading.Text = stuck ? StuckHeading : FellHeading;
+        }
+
+        if (_subtitle is not null)
+        {
+            _subtitle.Text = stuck ? StuckSubtitle : FellSubtitle;
+        }
+
         _title?.SetActive(false);
         _nextButtons?.SetActive(false);
     }
