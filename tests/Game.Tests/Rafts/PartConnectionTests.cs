@@ -71,6 +71,23 @@ public sealed class PartConnectionTests : IDisposable
         Assert.True(connector.connected);
     }
 
+    [Theory]
+    [InlineData(13)]
+    [InlineData(0)]
+    public void A_character_or_a_tile_laid_on_a_connector_is_joined_to_it(int above)
+    {
+        var tile = Place(0, Vector3.Zero);
+        var connector = (ConnectPart)Place(4, new Vector3(0, 1, 0));
+        var top = Place(above, new Vector3(0, 2, 0));
+        Refresh();
+
+        Assert.True(connector.upJoint);
+        Assert.Same(top, connector.upPart);
+        Assert.Same(connector, top.downPart);
+        Assert.True(top.connected);
+        Assert.Same(connector, tile.upPart);
+    }
+
     [Fact]
     public void Deleting_the_middle_tile_of_a_row_clears_both_neighbours()
     {

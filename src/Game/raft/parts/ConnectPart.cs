@@ -17,8 +17,13 @@ public class ConnectPart : Part
     public override void CheckJoints()
     {
         var p = rigidBody ? rigidBody!.Position : Transform.Position;
-        var half = new Vector3(0f, 0.5f, 0f);
-        if (Probe(p - half, p + half, _upLayer, out var up))
+
+        // The collider reaches up through the cell from the resting point, so a probe that ended half a cell above
+        // the body would end inside it and find nothing: it runs on to the resting point of the cell above, where
+        // a character or a tile laid on the connector stands.
+        var from = p - new Vector3(0f, 0.5f, 0f);
+        var to = p + new Vector3(0f, 1f - offset, 0f);
+        if (Probe(from, to, _upLayer, out var up))
         {
             JoinOnHit(JointSlot.Up, up);
         }
