@@ -7,8 +7,8 @@ namespace pieces;
 
 /// <summary>
 /// The solid banks of a piece: on each side a row of thick static boxes, one along every stretch between two
-/// cross-sections, their river-side faces standing upright just inside the waterline, from below the bed to well
-/// above the bank top. The sloped ground mesh is only as thick as a triangle and lets a raft driven against it ride
+/// cross-sections, their river-side faces standing upright at the waterline, from below the bed to well above the
+/// bank top. The sloped ground mesh is only as thick as a triangle and lets a raft driven against it ride
 /// up onto the land; an upright face gives the raft nothing to climb, so steering into it only slides the raft
 /// along it while the current carries it on. The boxes are metres thick (nothing a raft reaches in one physics step
 /// can pass through them), overlap at their ends so that no seam opens on a bend or where two pieces meet, and sit
@@ -16,8 +16,12 @@ namespace pieces;
 /// </summary>
 public static class BankWalls
 {
-    /// <summary>How far inside the waterline (towards the middle) the river-side faces stand.</summary>
-    public const float Inset = 0.1f;
+    /// <summary>
+    /// How far beyond the river's half-width the river-side faces stand: where the slope of the bank comes out of
+    /// the water (the ground's cross-section runs from 0.4 m inside the half-width, half a metre deep, to 0.6 m
+    /// beyond it, half a metre up), so that a raft against a wall is seen touching the bank.
+    /// </summary>
+    public const float Reach = 0.1f;
 
     /// <summary>Thickness of the boxes, away from the river.</summary>
     public const float Thickness = 4f;
@@ -78,5 +82,5 @@ public static class BankWalls
     }
 
     /// <summary>Where the river-side face of a wall crosses a cross-section.</summary>
-    private static Vector3 Face(in RiverRing ring, int side) => ring.At(side * (ring.halfWidth - Inset), 0f);
+    private static Vector3 Face(in RiverRing ring, int side) => ring.At(side * (ring.halfWidth + Reach), 0f);
 }
