@@ -10,6 +10,8 @@ namespace scenes;
 /// </summary>
 public sealed class RaceAutopilot : Component
 {
+    private bool _saidCrewless;
+
     public bool startedRace { get; private set; }
 
     protected override void OnUpdate()
@@ -21,6 +23,13 @@ public sealed class RaceAutopilot : Component
         }
 
         menu.HideTutorial();
+        if (!PlayerData.canRace && !_saidCrewless)
+        {
+            // The menu starts no race without a character aboard; an unattended run says so instead of waiting in silence.
+            _saidCrewless = true;
+            Raftwright.Runtime.Diagnostics.Log.Warning("The raft has no character aboard, so the race cannot start.");
+        }
+
         if (flow.activePanel is PanelPlay && PlayerData.gameCore is { } core)
         {
             startedRace = true;

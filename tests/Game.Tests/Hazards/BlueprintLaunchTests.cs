@@ -43,6 +43,32 @@ public sealed class BlueprintLaunchTests : IDisposable
     }
 
     [Fact]
+    public void A_blueprint_wider_than_the_build_grid_is_raced_trimmed_and_the_trimming_is_said()
+    {
+        var report = Path.Combine(_folder, "r.json");
+        var wide = Path.Combine(AppContext.BaseDirectory, "Fixtures", "WideRaft.json");
+        var (code, output) = GameProcess.Run($"--headless --level 1 --autoplay --frames 420 --blueprint \"{wide}\" --report \"{report}\" --data-dir \"{Path.Combine(_folder, "data")}\"");
+
+        Assert.True(code == 0, output);
+        Assert.Contains("50 parts stood outside the build grid", output);
+        var figures = JsonNode.Parse(File.ReadAllText(report))!;
+        Assert.Equal(49, (int)figures["partsConnected"]!);
+        Assert.True((double)figures["riverHalfWidth"]! > 6.0);
+    }
+
+    [Fact]
+    public void A_blueprint_with_no_character_is_refused_before_any_race_starts()
+    {
+        var file = Path.Combine(_folder, "crewless.json");
+        File.WriteAllText(file, "{ \"partsIDs\": [0, 0], \"partsPositions\": [{ \"x\": 0, \"y\": 0, \"z\": 0 }, { \"x\": 1, \"y\": 0, \"z\": 0 }], \"partsTypes\": [0, 0] }");
+
+        var (code, output) = GameProcess.Run($"--headless --frames 5 --blueprint \"{file}\" --data-dir \"{Path.Combine(_folder, "data")}\"");
+
+        Assert.Equal(2, code);
+        Assert.Contains("cannot be raced: no character", output);
+    }
+
+    [Fact]
     public void A_missing_blueprint_file_is_refused()
     {
         var (code, output) = GameProcess.Run($"--headless --frames 5 --blueprint \"{Path.Combine(_folder, "none.json")}\"");
