@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Diagnostics;
 using Raftwright.Runtime.Physics;
 using Raftwright.Runtime.Splines;
 
@@ -188,7 +189,7 @@ public sealed class CourseKeeper : Component
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;
         body.IsKinematic = true;
-        Raftwright.Runtime.Diagnostics.Log.Info($"{part.Name} left the course at {part.Transform.Position} and is lost.");
+        Log.Info($"{part.Name} left the course at {part.Transform.Position} and is lost.");
     }
 
     private void WatchHeadway(BuildController builder)
@@ -211,7 +212,7 @@ public sealed class CourseKeeper : Component
         }
 
         stuck = true;
-        Raftwright.Runtime.Diagnostics.Log.Info($"The raft made no headway for {StuckSeconds:0} s; the round is lost.");
+        Log.Info($"The raft made no headway for {StuckSeconds:0} s; the round is lost.");
         var lead = builder.charParts.Count > 0 ? builder.charParts[0] as PlayerPart : null;
         if (lead)
         {
