@@ -16,6 +16,12 @@ public sealed partial class PanelEconomicResults : Panel
     /// <summary>The rewarded video placement of the multiplied take.</summary>
     public const string DoublePlacement = "Double";
 
+    /// <summary>The title of a round lost by the crew falling off.</summary>
+    public const string FellTitle = "Everyone fell off...";
+
+    /// <summary>The title of a round lost by making no headway.</summary>
+    public const string StuckTitle = "Stuck, no headway...";
+
     internal SceneObject? _winTitle;
     internal SceneObject? _loseTitle;
     internal SceneObject? _infoLevel;
@@ -117,6 +123,10 @@ public sealed partial class PanelEconomicResults : Panel
         _infoLevel?.SetActive(false);
         _winTitle?.SetActive(GameManager.isWin);
         _loseTitle?.SetActive(GameManager.isLost);
+        if (_loseTitle?.GetComponent<Raftwright.Runtime.Interface.Label>() is { } loseLabel)
+        {
+            loseLabel.Text = Engine.GetService<CourseKeeper>() is { stuck: true } ? StuckTitle : FellTitle;
+        }
         if (_distance is not null)
         {
             _distance.Text = ((int)PlayerData.playerDistance).ToString(CultureInfo.InvariantCulture) + " m";

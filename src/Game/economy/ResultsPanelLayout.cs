@@ -22,7 +22,7 @@ public static class ResultsPanelLayout
         var fade = UiTheme.Fill(root, "fade").Add<Image>(i => i.Color = new Color(0.04f, 0.08f, 0.14f, 0f));
 
         var win = Title(root, "win title", "You made it!", UiTheme.Good);
-        var lose = Title(root, "lose title", "Everyone fell off...", UiTheme.Bad);
+        var lose = Title(root, "lose title", PanelEconomicResults.FellTitle, UiTheme.Bad);
 
         var info = UiTheme.Rect(root, "level info", Top, new Vector2(0f, 235f), new Vector2(960f, 640f));
         UiTheme.Card(info);

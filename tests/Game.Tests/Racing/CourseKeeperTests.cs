@@ -48,6 +48,9 @@ public sealed class CourseKeeperTests : IDisposable
         Assert.False(_race.Course.stuck);
         Assert.True(_race.Host.RunUntil(() => PlayerData.mainCanvasManager!.activePanel == LosePanel, 180));
         Assert.Equal(PanelLose.FellHeading, LosePanel._heading!.Text);
+        Assert.True(_race.Host.RunUntil(() => PlayerData.mainCanvasManager!.activePanel is PanelEconomicResults, 180));
+        var results = (PanelEconomicResults)PlayerData.mainCanvasManager!.activePanel!;
+        Assert.Equal(PanelEconomicResults.FellTitle, results._loseTitle!.GetComponent<Raftwright.Runtime.Interface.Label>()!.Text);
     }
 
     [Fact]
@@ -69,5 +72,10 @@ public sealed class CourseKeeperTests : IDisposable
         Assert.True(_race.Host.RunUntil(() => PlayerData.mainCanvasManager!.activePanel == LosePanel, 180));
         Assert.Equal(PanelLose.StuckHeading, LosePanel._heading!.Text);
         Assert.Contains("no headway", LosePanel._subtitle!.Text);
+
+        // The results that follow say the same.
+        Assert.True(_race.Host.RunUntil(() => PlayerData.mainCanvasManager!.activePanel is PanelEconomicResults, 180));
+        var results = (PanelEconomicResults)PlayerData.mainCanvasManager!.activePanel!;
+        Assert.Equal(PanelEconomicResults.StuckTitle, results._loseTitle!.GetComponent<Raftwright.Runtime.Interface.Label>()!.Text);
     }
 }
