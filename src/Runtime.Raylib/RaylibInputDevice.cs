@@ -4,38 +4,61 @@ using RL = Raylib_cs.Raylib;
 
 namespace Raftwright.Runtime.Raylib;
 
-/// <summary>The window's mouse (as the primary pointer) and keyboard.</summary>
+/// <summary>
+/// The window's mouse (as the primary pointer) and keyboard. With the window hooks in place every press and
+/// release is queued in the order it happened, also several between two frames; without them the buttons'
+/// states are sampled once a frame, as raylib keeps them.
+/// </summary>
 public sealed class RaylibInputDevice : IInputDevice
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyMap();
+    private static readonly Key[] KeyByCode = BuildCodeMap();
+    private readonly bool _hooked;
+
+    public RaylibInputDevice()
+    {
+        _hooked = GlfwInputHooks.Install();
+        Raftwright.Runtime.Diagnostics.Log.Info(_hooked
+            ? "Input: every press and release is queued as it happens."
+            : "Input: presses and releases are sampled once a frame.");
+    }
 
     public void Poll(InputState state, int frame)
     {
+        if (_hooked)
+        {
+            foreach (var change in GlfwInputHooks.Pending)
+            {
+                if (change.Kind == RawChangeKind.MouseButton && change.Code == (int)MouseButton.Left)
+                {
+                    state.QueuePointer(change.Down, change.Pointer);
+                }
+                else if (change.Kind == RawChangeKind.Key && change.Code >= 0 && change.Code < KeyByCode.Length && KeyByCode[change.Code] != Key.None)
+                {
+                    state.QueueKey(KeyByCode[change.Code], change.Down);
+                }
+            }
+
+            GlfwInputHooks.Clear();
+        }
+
         state.SetPointer(RL.GetMousePosition(), RL.IsMouseButtonDown(MouseButton.Left));
-        if (RL.IsMouseButtonPressed(MouseButton.Left))
-        {
-            state.NotePointerPressed();
-        }
-
-        if (RL.IsMouseButtonReleased(MouseButton.Left))
-        {
-            state.NotePointerReleased();
-        }
-
         state.SetScroll(RL.GetMouseWheelMove());
         foreach (var (key, raylibKey) in Keys)
         {
             state.SetKey(key, RL.IsKeyDown(raylibKey));
-            if (RL.IsKeyPressed(raylibKey))
-            {
-                state.NoteKeyPressed(key);
-            }
-
-            if (RL.IsKeyReleased(raylibKey))
-            {
-                state.NoteKeyReleased(key);
-            }
         }
+    }
+
+    private static Key[] BuildCodeMap()
+    {
+        var map = new Key[512];
+        foreach (var (key, raylibKey) in Keys)
+        {
+            map[(int)raylibKey] = key;
+        }
+
+        return map;
     }
 
     private static (Key, KeyboardKey)[] BuildKeyMap()

@@ -45,23 +45,23 @@ public sealed class ScriptedInputDevice : IInputDevice
                 case InputEventKind.PointerDown:
                     _pointer = _screen.ReferenceToPixels(e.Reference);
                     _pointerHeld = true;
-                    state.NotePointerPressed();
+                    state.QueuePointer(true, _pointer);
                     break;
                 case InputEventKind.PointerUp:
                     _pointer = _screen.ReferenceToPixels(e.Reference);
                     _pointerHeld = false;
-                    state.NotePointerReleased();
+                    state.QueuePointer(false, _pointer);
                     break;
                 case InputEventKind.PointerMove:
                     _pointer = _screen.ReferenceToPixels(e.Reference);
                     break;
                 case InputEventKind.KeyDown:
                     _held.Add(e.Key);
-                    state.NoteKeyPressed(e.Key);
+                    state.QueueKey(e.Key, true);
                     break;
                 case InputEventKind.KeyUp:
                     _held.Remove(e.Key);
-                    state.NoteKeyReleased(e.Key);
+                    state.QueueKey(e.Key, false);
                     break;
             }
         }

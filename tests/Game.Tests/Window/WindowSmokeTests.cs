@@ -40,6 +40,9 @@ public sealed class WindowSmokeTests : IDisposable
         var commonest = colours.Values.Max() / (double)samples;
         Assert.True(colours.Count >= 12, $"only {colours.Count} distinct colours: the frame looks blank");
         Assert.True(commonest < 0.8, $"one colour fills {commonest:P0} of the frame: the scene did not draw");
+
+        // Quick clicks between two frames are only heard through the window hooks.
+        Assert.Contains("Input: every press and release is queued as it happens.", File.ReadAllText(Path.Combine(_dir, "raftwright.log")));
     }
 
     [Fact]

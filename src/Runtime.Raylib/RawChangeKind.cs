@@ -1,0 +1,7 @@
+namespace Raftwright.Runtime.Raylib;
+
+public enum RawChangeKind
+{
+    MouseButton,
+    Key,
+}
