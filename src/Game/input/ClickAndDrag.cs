@@ -16,6 +16,9 @@ public sealed class ClickAndDrag
     internal DragingData _dragingData;
     internal bool _isInited;
 
+    /// <summary>The press under way began over an interface element (a card, a button).</summary>
+    internal bool _pressBeganOnInterface;
+
     /// <summary>A press that began on the game world is under way.</summary>
     public static bool isClickedDown;
 
@@ -64,6 +67,7 @@ public sealed class ClickAndDrag
         if (ControllerInputs.OnMouse(MouseType.Down, _graphicRaycaster, _ignoreUI))
         {
             isClickedDown = true;
+            _pressBeganOnInterface = ControllerInputs.OnClickUI(_graphicRaycaster);
             _dragingData.lastPosition = pointer;
             _dragingData.initPoint = pointer;
             isDragging = false;
@@ -75,8 +79,9 @@ public sealed class ClickAndDrag
             {
                 onEndDrag?.Invoke(_dragingData);
             }
-            else if (!ControllerInputs.OnClickUI(_graphicRaycaster))
+            else if (!_pressBeganOnInterface && !ControllerInputs.OnClickUI(_graphicRaycaster))
             {
+                // A press that began on a card or button and ends on the world is a drop, never a click on the world.
                 isClicked = true;
                 onClicked?.Invoke(_dragingData);
             }

@@ -295,6 +295,18 @@ public sealed partial class BuildController
         if ((currentPartID == -1 || !ClickAndDrag.isClickedDown) && _aura is not null)
         {
             _aura.state = PlacerState.Hide;
+            refusal = PlaceRefusal.None;
+        }
+
+        if (currentPartID == -1 && _emptyCardID != -1 && ClickAndDrag.isClickedDown)
+        {
+            ShowEmptyCardDrag();
+        }
+
+        // The card's press ends with the pointer's release (a scroll list takes the press over before that).
+        if (_emptyCardID != -1 && !Engine.Input.PointerHeld)
+        {
+            _emptyCardID = -1;
         }
 
         repairGhostsParent?.SetActive(PlayerData.canRepair && PlayerData.gameState == GameState.Building && (_aura?.state ?? PlacerState.Hide) == PlacerState.Hide);

@@ -39,6 +39,14 @@ public sealed partial class BuildController
         if (ClickAndDrag.isClickedDown && !_isDragging)
         {
             _currentPoint = AreaBounds().Center;
+            if (_followPointer)
+            {
+                // The marker starts in the cell under the pointer, not waiting out the debounce from elsewhere.
+                _currentPoint = PointerPoint(c) with { Y = _currentPoint.Y };
+                _lastSnapPoint = GetSnapPosition(_currentPoint);
+                _lastPlaceTime = Time.Time;
+            }
+
             _lastCrossPoint = c;
             _currentPointDelta = Vector3.Zero;
             _isDragging = true;
@@ -92,21 +100,35 @@ public sealed partial class BuildController
     {
         aura.state = PlacerState.Good;
         _canPlace = true;
-        _crossDelta = c - _lastCrossPoint;
-        _currentPointDelta = _crossDelta * _placingMoveSpeed;
-
+        refusal = PlaceRefusal.None;
         var area = AreaBounds();
-        if (_currentPoint.X + _currentPointDelta.X > area.Max.X || _currentPoint.X + _currentPointDelta.X < area.Min.X)
+        if (_followPointer)
         {
-            _currentPointDelta.X = 0f;
+            var pointed = PointerPoint(c);
+            _currentPoint = new Vector3(Math.Clamp(pointed.X, area.Min.X, area.Max.X), area.Center.Y, Math.Clamp(pointed.Z, area.Min.Z, area.Max.Z));
+            if (_currentPoint.X != pointed.X || _currentPoint.Z != pointed.Z)
+            {
+                Refuse(PlaceRefusal.OutsideArea);
+            }
+        }
+        else
+        {
+            // Touch: the finger hides the part, so the marker moves by the drag from where it stands.
+            _crossDelta = c - _lastCrossPoint;
+            _currentPointDelta = _crossDelta * _placingMoveSpeed;
+            if (_currentPoint.X + _currentPointDelta.X > area.Max.X || _currentPoint.X + _currentPointDelta.X < area.Min.X)
+            {
+                _currentPointDelta.X = 0f;
+            }
+
+            if (_currentPoint.Z + _currentPointDelta.Z > area.Max.Z || _currentPoint.Z + _currentPointDelta.Z < area.Min.Z)
+            {
+                _currentPointDelta.Z = 0f;
+            }
+
+            _currentPoint += _currentPointDelta;
         }
 
-        if (_currentPoint.Z + _currentPointDelta.Z > area.Max.Z || _currentPoint.Z + _currentPointDelta.Z < area.Min.Z)
-        {
-            _currentPointDelta.Z = 0f;
-        }
-
-        _currentPoint += _currentPointDelta;
         var s = GetSnapPosition(_currentPoint, SnapPeriod);
         var top = new Vector3(s.X, s.Y + _buildHeight + 1f, s.Z);
         var bottom = new Vector3(s.X, s.Y - 1f, s.Z);
@@ -114,7 +136,7 @@ public sealed partial class BuildController
 
         if (physics.LineCast(top, bottom, _partsLayers, out var below) && !Allowed(kind, below))
         {
-            _canPlace = false;
+            Refuse(kind == PartType.Player ? PlaceRefusal.CharacterNeedsFreeTile : PlaceRefusal.NeedsFloor);
         }
 
         if (physics.LineCast(top, bottom, _placeLayers, out var target))
@@ -123,13 +145,65 @@ public sealed partial class BuildController
             var tooHigh = kind == PartType.Connect ? target.Point.Y > _buildHeight : target.Point.Y > _buildHeight - 0.5f;
             if (tooHigh)
             {
-                _canPlace = false;
+                Refuse(PlaceRefusal.OutsideArea);
             }
 
             aura.state = _canPlace ? PlacerState.Good : PlacerState.Bad;
         }
 
+        if (!_canPlace)
+        {
+            aura.state = PlacerState.Bad;
+        }
+
         _lastCrossPoint = c;
+    }
+
+    /// <summary>A card with no copies dragged over the raft: a red marker under the pointer says why nothing comes of it.</summary>
+    private void ShowEmptyCardDrag()
+    {
+        var aura = _aura;
+        if (aura is null || _emptyCardID >= Manager.raftParts.Length || Raftwright.Runtime.Interface.InterfaceSystem.Of(Engine).Raycaster.IsPointerOverInterface)
+        {
+            return;
+        }
+
+        var s = GetSnapPosition(PointerPoint(CrossInputs.GetCrossPoint(_camera).point));
+        var top = new Vector3(s.X, s.Y + _buildHeight + 1f, s.Z);
+        if (Raftwright.Runtime.Physics.PhysicsWorld.Of(Engine).LineCast(top, new Vector3(s.X, s.Y - 1f, s.Z), _placeLayers, out var target))
+        {
+            aura.needPosition = target.Point;
+            aura.state = PlacerState.Bad;
+            refusal = PlaceRefusal.NoCopies;
+        }
+    }
+
+    /// <summary>The first reason found is the one shown.</summary>
+    private void Refuse(PlaceRefusal why)
+    {
+        _canPlace = false;
+        if (refusal == PlaceRefusal.None)
+        {
+            refusal = why;
+        }
+    }
+
+    /// <summary>
+    /// The point of the raft or floor under the pointer, a little inside what it hit so that a side face
+    /// counts for the part it belongs to; the build plane's crossing where the pointer shows neither.
+    /// </summary>
+    private Vector3 PointerPoint(Vector3 planeCrossing)
+    {
+        var camera = _camera ?? Engine.Rendering.MainCamera;
+        if (camera is null)
+        {
+            return planeCrossing;
+        }
+
+        var ray = camera.ScreenPointToRay(Engine.Input.PointerPosition, Engine.Screen);
+        return Raftwright.Runtime.Physics.PhysicsWorld.Of(Engine).Raycast(ray, 300f, _placeLayers, out var hit)
+            ? hit.Point - (hit.Normal * 0.05f)
+            : planeCrossing;
     }
 
     private bool Allowed(PartType kind, in Raftwright.Runtime.Physics.RaycastHit hit)
@@ -221,6 +295,7 @@ public sealed partial class BuildController
         }
 
         aura.state = PlacerState.Hide;
+        refusal = PlaceRefusal.None;
     }
 
     private Raftwright.Runtime.Physics.Bounds AreaBounds() =>

@@ -56,6 +56,15 @@ public sealed partial class BuildController : Component
     internal SceneObject? _currentGhost;
 
     internal bool _canPlace;
+
+    /// <summary>Mouse: the marker stands in the cell under the pointer. Touch (false): it moves by the drag, so the finger does not hide the part.</summary>
+    internal bool _followPointer = true;
+
+    /// <summary>Why the marker is red; <see cref="PlaceRefusal.None"/> while it is green or hidden.</summary>
+    public PlaceRefusal refusal { get; internal set; }
+
+    /// <summary>Catalog id of a card with no copies being pressed (it cannot be picked up); -1 when none.</summary>
+    internal int _emptyCardID = -1;
     internal Camera? _camera;
     internal bool _isDragging;
     internal bool _playerFootFront;

@@ -14,15 +14,18 @@ public sealed class PlacementTests : IDisposable
     private BuildController Builder => _shop.Builder;
 
     [Fact]
-    public void Dragging_a_tile_off_the_raft_places_it_in_the_snapped_cell_and_joins_it()
+    public void Pressing_on_an_empty_cell_beside_the_raft_places_the_tile_in_that_cell_and_joins_it()
     {
         var before = Builder.parts.Count;
         var free = _shop.Manager.raftData.partVariantsCount[1];
         Builder.currentPartID = 1;
+        var at = _shop.OnScreen(new Vector3(2, 0, 0));
 
-        _shop.Drag(new Vector2(540, 1300), new Vector2(880, 1270), steps: 8, release: false);
+        _shop.Host.Input.Enqueue(new InputEvent(_shop.Frame + 1, InputEventKind.PointerDown, at, Key.None));
+        _shop.Host.Run(2);
         Assert.Equal(PlacerState.Good, Builder._aura!.state);
-        _shop.Host.Input.Enqueue(new InputEvent(_shop.Frame + 1, InputEventKind.PointerUp, new Vector2(880, 1270), Key.None));
+        Assert.Equal(new Vector3Int(2, 0, 0), Builder.GetSnapPosition(Builder._aura.needPosition with { Y = 0 }));
+        _shop.Host.Input.Enqueue(new InputEvent(_shop.Frame + 1, InputEventKind.PointerUp, at, Key.None));
         _shop.Settle();
 
         Assert.Equal(before + 1, Builder.parts.Count);
@@ -35,6 +38,50 @@ public sealed class PlacementTests : IDisposable
         var left = Builder.parts.OfType<BasePart>().Single(p => p.needPosition == new Vector3(1, 0, 0));
         Assert.Same(placed, left.rightPart);
         Assert.True(PlayerData.raftEdited);
+    }
+
+    [Theory]
+    [InlineData(3, 0)]
+    [InlineData(-3, 1)]
+    [InlineData(2, -2)]
+    [InlineData(-3, -2)]
+    public void The_marker_stands_in_the_cell_under_the_pointer_from_the_first_frame_and_follows_it(int x, int z)
+    {
+        Builder.currentPartID = 1;
+        var start = _shop.OnScreen(new Vector3(x, 0, z));
+        _shop.Host.Input.Enqueue(new InputEvent(_shop.Frame + 1, InputEventKind.PointerDown, start, Key.None));
+        _shop.Host.Step();
+        var first = Builder.GetSnapPosition(Builder._aura!.needPosition with { Y = 0 });
+
+        // One cell across, held past the debounce: the marker follows.
+        var next = _shop.OnScreen(new Vector3(x - Math.Sign(x + 0.5f), 0, z));
+        _shop.Host.Input.Enqueue(new InputEvent(_shop.Frame + 1, InputEventKind.PointerMove, next, Key.None));
+        _shop.Host.Run(12);
+        var followed = Builder.GetSnapPosition(Builder._aura.needPosition with { Y = 0 });
+        _shop.Host.Input.Enqueue(new InputEvent(_shop.Frame + 1, InputEventKind.PointerUp, next, Key.None));
+        _shop.Settle();
+
+        Assert.Equal(new Vector3Int(x, 0, z), first);
+        Assert.Equal(new Vector3Int(x - Math.Sign(x + 0.5f), 0, z), followed);
+    }
+
+    [Fact]
+    public void Outside_the_build_area_the_marker_is_red_and_says_so()
+    {
+        var before = Builder.parts.Count;
+        Builder.currentPartID = 1;
+        var bounds = Builder._buildAreaCollider!.Bounds;
+        var outside = _shop.OnScreen(new Vector3(bounds.Max.X + 3f, 0, 0));
+
+        _shop.Host.Input.Enqueue(new InputEvent(_shop.Frame + 1, InputEventKind.PointerDown, outside, Key.None));
+        _shop.Host.Run(3);
+        var (state, why) = (Builder._aura!.state, Builder.refusal);
+        _shop.Host.Input.Enqueue(new InputEvent(_shop.Frame + 1, InputEventKind.PointerUp, outside, Key.None));
+        _shop.Settle();
+
+        Assert.Equal((PlacerState.Bad, PlaceRefusal.OutsideArea), (state, why));
+        Assert.Equal("outside the build area", PlaceRefusals.Text(why));
+        Assert.Equal(before, Builder.parts.Count);
     }
 
     [Fact]
@@ -71,8 +118,9 @@ public sealed class PlacementTests : IDisposable
         Assert.Equal(new Vector3Int(cell, cell, cell), Builder.GetSnapPosition(new Vector3(coordinate)));
 
     [Fact]
-    public void The_area_clamp_stops_x_at_the_edge_while_z_still_follows()
+    public void With_touch_the_marker_moves_by_the_drag_and_the_area_clamp_stops_x_at_the_edge_while_z_still_follows()
     {
+        Builder._followPointer = false;
         Builder.currentPartID = 1;
         _shop.Drag(new Vector2(540, 1500), new Vector2(1080, 1100), steps: 20, release: false);
         var bounds = Builder._buildAreaCollider!.Bounds;

@@ -26,30 +26,30 @@ public sealed class ValidityTests : IDisposable
 
     public void Dispose() => _shop.Dispose();
 
-    public static TheoryData<string, int, (int Id, int X, int Y, int Z)[], Vector3, PlacerState> Cases => new()
+    public static TheoryData<string, int, (int Id, int X, int Y, int Z)[], Vector3, PlacerState, PlaceRefusal> Cases => new()
     {
-        { "tile on the empty floor", 0, [], new(0, 0, 0), PlacerState.Good },
-        { "tile on a tile", 0, [(0, 0, 0, 0)], new(0, 0, 0), PlacerState.Good },
-        { "connector over a bare tile", 4, [(0, 0, 0, 0)], new(0, 0, 0), PlacerState.Good },
-        { "connector over a shielded tile", 4, [(0, 0, 0, 0), (10, 0, 1, 0)], new(0, 0, 0), PlacerState.Bad },
-        { "connector over a connector", 4, [(0, 0, 0, 0), (4, 0, 1, 0)], new(0, 0, 0), PlacerState.Bad },
-        { "connector on the empty floor", 4, [], new(0, 0, 0), PlacerState.Bad },
-        { "tool on the empty floor", 10, [], new(0, 0, 0), PlacerState.Bad },
-        { "pillar on the empty floor", 7, [], new(0, 0, 0), PlacerState.Bad },
-        { "pillar on a tile", 7, [(0, 0, 0, 0)], new(0, 0, 0), PlacerState.Good },
-        { "character on the floor", 13, [], new(0, 0, 0), PlacerState.Bad },
-        { "character over a pillar", 13, [(0, 0, 0, 0), (7, 0, 1, 0)], new(0, 0, 0), PlacerState.Bad },
-        { "character with +x open", 13, [(0, 0, 0, 0)], new(0, 0, 0), PlacerState.Good },
-        { "character with only -x open", 13, [(0, 0, 0, 0), (0, 1, 0, 0)], new(0, 0, 0), PlacerState.Good },
-        { "character boxed in on both sides", 13, [(0, 0, 0, 0), (0, 1, 0, 0), (0, -1, 0, 0)], new(0, 0, 0), PlacerState.Bad },
-        { "anything on a tool", 0, [(0, 0, 0, 0), (10, 0, 1, 0)], new(0, 0, 0), PlacerState.Bad },
-        { "tile above the height limit", 0, [(0, 0, 0, 0), (0, 0, 1, 0), (0, 0, 2, 0), (0, 0, 3, 0), (0, 0, 4, 0)], new(0, 0, 0), PlacerState.Bad },
-        { "connector at the connector limit", 4, [(0, 0, 0, 0), (0, 0, 1, 0), (0, 0, 2, 0), (0, 0, 3, 0), (0, 0, 4, 0)], new(0, 0, 0), PlacerState.Good },
+        { "tile on the empty floor", 0, [], new(0, 0, 0), PlacerState.Good, PlaceRefusal.None },
+        { "tile on a tile", 0, [(0, 0, 0, 0)], new(0, 0, 0), PlacerState.Good, PlaceRefusal.None },
+        { "connector over a bare tile", 4, [(0, 0, 0, 0)], new(0, 0, 0), PlacerState.Good, PlaceRefusal.None },
+        { "connector over a shielded tile", 4, [(0, 0, 0, 0), (10, 0, 1, 0)], new(0, 0, 0), PlacerState.Bad, PlaceRefusal.NeedsFloor },
+        { "connector over a connector", 4, [(0, 0, 0, 0), (4, 0, 1, 0)], new(0, 0, 0), PlacerState.Bad, PlaceRefusal.NeedsFloor },
+        { "connector on the empty floor", 4, [], new(0, 0, 0), PlacerState.Bad, PlaceRefusal.NeedsFloor },
+        { "tool on the empty floor", 10, [], new(0, 0, 0), PlacerState.Bad, PlaceRefusal.NeedsFloor },
+        { "pillar on the empty floor", 7, [], new(0, 0, 0), PlacerState.Bad, PlaceRefusal.NeedsFloor },
+        { "pillar on a tile", 7, [(0, 0, 0, 0)], new(0, 0, 0), PlacerState.Good, PlaceRefusal.None },
+        { "character on the floor", 13, [], new(0, 0, 0), PlacerState.Bad, PlaceRefusal.CharacterNeedsFreeTile },
+        { "character over a pillar", 13, [(0, 0, 0, 0), (7, 0, 1, 0)], new(0, 0, 0), PlacerState.Bad, PlaceRefusal.CharacterNeedsFreeTile },
+        { "character with +x open", 13, [(0, 0, 0, 0)], new(0, 0, 0), PlacerState.Good, PlaceRefusal.None },
+        { "character with only -x open", 13, [(0, 0, 0, 0), (0, 1, 0, 0)], new(0, 0, 0), PlacerState.Good, PlaceRefusal.None },
+        { "character boxed in on both sides", 13, [(0, 0, 0, 0), (0, 1, 0, 0), (0, -1, 0, 0)], new(0, 0, 0), PlacerState.Bad, PlaceRefusal.CharacterNeedsFreeTile },
+        { "anything on a tool", 0, [(0, 0, 0, 0), (10, 0, 1, 0)], new(0, 0, 0), PlacerState.Bad, PlaceRefusal.NeedsFloor },
+        { "tile above the height limit", 0, [(0, 0, 0, 0), (0, 0, 1, 0), (0, 0, 2, 0), (0, 0, 3, 0), (0, 0, 4, 0)], new(0, 0, 0), PlacerState.Bad, PlaceRefusal.OutsideArea },
+        { "connector at the connector limit", 4, [(0, 0, 0, 0), (0, 0, 1, 0), (0, 0, 2, 0), (0, 0, 3, 0), (0, 0, 4, 0)], new(0, 0, 0), PlacerState.Good, PlaceRefusal.None },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Placement_rules(string name, int kind, (int Id, int X, int Y, int Z)[] raft, Vector3 cell, PlacerState expected)
+    public void Placement_rules(string name, int kind, (int Id, int X, int Y, int Z)[] raft, Vector3 cell, PlacerState expected, PlaceRefusal why)
     {
         foreach (var (id, x, y, z) in raft)
         {
@@ -67,6 +67,7 @@ public sealed class ValidityTests : IDisposable
 
         var state = Probe(kind, cell);
         Assert.True(expected == state, $"{name}: expected {expected}, got {state}");
+        Assert.True(why == _shop.Builder.refusal, $"{name}: expected the reason {why}, got {_shop.Builder.refusal}");
         if (name == "character with only -x open")
         {
             Assert.True(_shop.Builder._playerMirror);
@@ -77,6 +78,9 @@ public sealed class ValidityTests : IDisposable
     {
         var builder = _shop.Builder;
         ClickAndDrag.isClickedDown = true;
+
+        // The rules hold in either pointer mode; probing by cell needs the touch mode's free-standing point.
+        builder._followPointer = false;
         builder.currentPartID = kind;
         builder._isDragging = true;
         builder._currentPoint = cell;

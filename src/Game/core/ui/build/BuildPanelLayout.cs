@@ -45,6 +45,21 @@ public static partial class BuildPanelLayout
         hint.SetActive(false);
         panel._holdHint = hint;
 
+        var reason = UiTheme.Rect(root, "Refusal reason", TopLeft, Vector2.Zero, new Vector2(460f, 72f));
+        reason.Add<Image>(i =>
+        {
+            i.Color = Color.FromHex("#FF5A4E");
+            i.CornerRadius = 36f;
+            i.RaycastTarget = false;
+        });
+        var reasonText = UiTheme.Text(UiTheme.Fill(reason, "text", 8f), string.Empty, UiTheme.SmallSize + 2f, Color.White, bold: true);
+        reason.SetActive(false);
+        root.Add<PlaceRefusalLabel>(l =>
+        {
+            l._bubble = reason;
+            l._text = reasonText;
+        });
+
         // Last, so that it lies over everything while the program builds.
         var clickArea = UiTheme.Fill(root, "Click area");
         clickArea.Add<Image>(i => i.Color = Clear);

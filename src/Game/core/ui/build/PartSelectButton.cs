@@ -19,6 +19,12 @@ public sealed class PartSelectButton : UIButton
             builder.currentPartID = -1;
         }
 
+        // A card with no copies cannot be picked up; dragging it out shows why on the marker.
+        if (PlayerData.buildController is { } carrier)
+        {
+            carrier._emptyCardID = FreeCopies() > 0 ? -1 : partID;
+        }
+
         base.OnPointerDown(data);
     }
 
