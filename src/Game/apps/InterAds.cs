@@ -17,6 +17,11 @@ public sealed class InterAds
     /// <param name="now">Game time in seconds.</param>
     public bool Show(float now)
     {
+        if (NoAdsChoice.chosen)
+        {
+            return false;
+        }
+
         if (PlayerData.lastTimeShowAds + AdsManager.showInterval > now)
         {
             return false;

@@ -83,7 +83,7 @@ public sealed partial class GameManager : Component, engine.IValidate
             PlayerData.gameManager = this;
         }
 
-        ADSManager.DisplayBanner();
+        NoAdsChoice.DisplayBanner();
         Initialize();
     }
 

@@ -189,8 +189,10 @@ public sealed partial class BuildController
     }
 
     /// <summary>
-    /// The point of the raft or floor under the pointer, a little inside what it hit so that a side face
-    /// counts for the part it belongs to; the build plane's crossing where the pointer shows neither.
+    /// The point of the tile or floor under the pointer, a little inside what it hit so that a side face counts
+    /// for the tile it belongs to; the build plane's crossing where the pointer shows neither. Connectors, pillars,
+    /// tools and characters are looked through: their boxes fill their cells above the tile they stand on, so
+    /// the tile the player sees behind one is the one meant.
     /// </summary>
     private Vector3 PointerPoint(Vector3 planeCrossing)
     {
@@ -201,9 +203,18 @@ public sealed partial class BuildController
         }
 
         var ray = camera.ScreenPointToRay(Engine.Input.PointerPosition, Engine.Screen);
-        return Raftwright.Runtime.Physics.PhysicsWorld.Of(Engine).Raycast(ray, 300f, _placeLayers, out var hit)
-            ? hit.Point - (hit.Normal * 0.05f)
-            : planeCrossing;
+        _pointerHits.Clear();
+        Raftwright.Runtime.Physics.PhysicsWorld.Of(Engine).RaycastAll(ray.Origin, ray.Direction, 300f, _placeLayers, _pointerHits);
+        foreach (var hit in _pointerHits)
+        {
+            var tag = hit.SceneObject.Tag;
+            if (tag == Tags._Base || tag == Tags._BuildFloor)
+            {
+                return hit.Point - (hit.Normal * 0.05f);
+            }
+        }
+
+        return planeCrossing;
     }
 
     private bool Allowed(PartType kind, in Raftwright.Runtime.Physics.RaycastHit hit)

@@ -65,6 +65,8 @@ public sealed partial class BuildController : Component
 
     /// <summary>Catalog id of a card with no copies being pressed (it cannot be picked up); -1 when none.</summary>
     internal int _emptyCardID = -1;
+
+    private readonly List<RaycastHit> _pointerHits = new();
     internal Camera? _camera;
     internal bool _isDragging;
     internal bool _playerFootFront;

@@ -57,8 +57,20 @@ public sealed class BuildPanelOfferTests : IDisposable
         Assert.Equal(PartCardPalette.Unlocked(card._frameColors, card.raftPart!, 0), card._frameImage!.Color);
         Assert.True(card._unlockFX!.ActiveSelf);
 
+        // The card says what the unlock means instead of staying grey without a word.
+        Assert.True(card._noCopiesGO!.ActiveSelf);
+        Assert.Equal("Unlocked — find copies in bags", card._noCopiesGO.GetComponentInChildren<Raftwright.Runtime.Interface.Label>()!.Text);
+        Assert.False(card._paramsGO!.ActiveSelf);
+
         _game.Host.RunSeconds(3.0);
         Assert.False(card._unlockFX.ActiveSelf);
+
+        // A copy from a bag turns it into an ordinary card.
+        _game.Inventory.partVariantsMaxCount[BarrelTile] = 1;
+        _game.Inventory.partVariantsCount[BarrelTile] = 1;
+        _game.Host.Run(2);
+        Assert.False(card._noCopiesGO.ActiveSelf);
+        Assert.True(card._paramsGO.ActiveSelf);
     }
 
     [Fact]

@@ -105,11 +105,23 @@ public sealed class PanelTests : IDisposable
         try
         {
             var menu = _stage.Element("menu", new Vector2(100f, 100f)).Add<PanelMenu>();
+            var caption = _stage.Element("caption", new Vector2(50f, 50f)).Add<Label>(l => l.Text = "No\nads");
+            var toast = _stage.Element("note", new Vector2(50f, 50f));
+            toast.SetActive(false);
+            menu._noAdsCaption = caption;
+            menu._noAdsToast = toast;
             menu.NoAdsButtonPress();
+            _stage.Host.Step();
+
+            // The button confirms what it did.
+            Assert.Equal(PanelMenu.NoAdsDoneCaption, caption.Text);
+            Assert.True(toast.ActiveSelf);
             menu.NoAdsButtonPress();
 
             Assert.Equal(new[] { "fanout: custom NoAdsButtonPress" }, calls);
             Assert.Equal(1, AppStorage.Preferences.GetInt(PanelMenu.NoAdsKey, 0));
+            _stage.Host.RunSeconds(3.5);
+            Assert.False(toast.ActiveSelf);
         }
         finally
         {

@@ -285,14 +285,15 @@ public sealed class ScreenFlowTests : IDisposable
             _run.Click(_run.Host.Engine.Screen.PixelsToReference(panel._createButton!.GetComponent<Raftwright.Runtime.Interface.RectTransform>()!.PixelRect.Center));
             _run.Run(10);
             PlayerData.buildController!.currentPartID = RaftCatalog.FirstCharacterIndex;
-            var f = _run.Frame + 1;
-            _run.Host.Input.Enqueue(new Raftwright.Runtime.Input.InputEvent(f, Raftwright.Runtime.Input.InputEventKind.PointerDown, new Vector2(540f, 1300f), Raftwright.Runtime.Input.Key.None));
-            for (var i = 1; i <= 4; i++)
-            {
-                _run.Host.Input.Enqueue(new Raftwright.Runtime.Input.InputEvent(f + (i * 2), Raftwright.Runtime.Input.InputEventKind.PointerMove, new Vector2(540f + (i * 50f), 1300f), Raftwright.Runtime.Input.Key.None));
-            }
 
-            _run.Host.Input.Enqueue(new Raftwright.Runtime.Input.InputEvent(f + 40, Raftwright.Runtime.Input.InputEventKind.PointerUp, new Vector2(740f, 1300f), Raftwright.Runtime.Input.Key.None));
+            // Onto the middle tile of the raft's right edge: its open side leaves room for a character.
+            var edge = PlayerData.buildController.parts.OfType<BasePart>().Single(p => p.needPosition == new Vector3(1, 0, 0));
+            var camera = _run.Host.Engine.Rendering.MainCamera!;
+            var pixels = camera.WorldToScreenPoint(edge.Transform.Position + new Vector3(0f, 0.3f, 0f), _run.Host.Engine.Screen);
+            var at = _run.Host.Engine.Screen.PixelsToReference(new Vector2(pixels.X, pixels.Y));
+            var f = _run.Frame + 1;
+            _run.Host.Input.Enqueue(new Raftwright.Runtime.Input.InputEvent(f, Raftwright.Runtime.Input.InputEventKind.PointerDown, at, Raftwright.Runtime.Input.Key.None));
+            _run.Host.Input.Enqueue(new Raftwright.Runtime.Input.InputEvent(f + 40, Raftwright.Runtime.Input.InputEventKind.PointerUp, at, Raftwright.Runtime.Input.Key.None));
             Assert.True(_run.RunUntil(() => PlayerData.canRace && ControllerInputs.enableInputs && !PlayerData.raftManager!._placingParts, 600), "the character never joined the raft");
 
             _run.Run(2);

@@ -42,6 +42,17 @@ public static partial class MainCanvasLayout
         var (_, _, noAdsCaption) = UiTheme.RoundBlob(noAds, "No\nads", size: 34f, onClick: panel.NoAdsButtonPress);
         noAdsCaption.LineSpacing = 0.85f;
         store.MarketMenu.ShopButton(root, new Vector2(0f, 0f), new Vector2(40f, 230f), panel.ShowShop);
+        panel._noAdsCaption = noAdsCaption;
+        var toast = UiTheme.Rect(root, "No ads note", new Vector2(0f, 0f), new Vector2(190f, 75f), new Vector2(620f, 120f));
+        toast.Add<Image>(i =>
+        {
+            i.Color = UiTheme.Shade;
+            i.CornerRadius = 30f;
+            i.RaycastTarget = false;
+        });
+        UiTheme.Text(UiTheme.Fill(toast, "text", 16f), PanelMenu.NoAdsConfirmation, UiTheme.SmallSize, Color.White, bold: true);
+        toast.SetActive(false);
+        panel._noAdsToast = toast;
 
         var invite = UiTheme.Rect(root, "Tap to start", Middle, new Vector2(0f, -330f), new Vector2(900f, 130f));
         var inviteText = UiTheme.Text(invite, "Tap to start", UiTheme.TitleSize + 24f, Color.White, bold: true);

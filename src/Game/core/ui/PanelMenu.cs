@@ -11,7 +11,16 @@ namespace core.ui;
 /// </summary>
 public sealed partial class PanelMenu : Panel
 {
-    public const string NoAdsKey = "NoAds";
+    public const string NoAdsKey = NoAdsChoice.Key;
+
+    /// <summary>Caption of the no-ads button once the choice is made.</summary>
+    public const string NoAdsDoneCaption = "Ads\noff \u2713";
+
+    /// <summary>What the no-ads button confirms when pressed.</summary>
+    public const string NoAdsConfirmation = "No more ads. Videos play only when you ask for one.";
+
+    internal Raftwright.Runtime.Interface.Label? _noAdsCaption;
+    internal SceneObject? _noAdsToast;
 
     internal LevelsProgress? _levelsProgress;
 
@@ -48,18 +57,38 @@ public sealed partial class PanelMenu : Panel
 
     public void NoAdsButtonPress()
     {
-        if (AppStorage.Preferences.GetInt(NoAdsKey, 0) != 0)
+        var first = NoAdsChoice.Choose();
+        ShowNoAds();
+        if (_noAdsToast is not null)
         {
-            return;
+            StartRoutine(Toast(_noAdsToast, 3f));
         }
 
-        AppStorage.Preferences.SetInt(NoAdsKey, 1);
-        EventsLogger.CustomEvent("NoAdsButtonPress");
+        if (first)
+        {
+            EventsLogger.CustomEvent("NoAdsButtonPress");
+        }
+    }
+
+    private void ShowNoAds()
+    {
+        if (_noAdsCaption is not null && NoAdsChoice.chosen)
+        {
+            _noAdsCaption.Text = NoAdsDoneCaption;
+        }
+    }
+
+    private static System.Collections.IEnumerator Toast(SceneObject toast, float seconds)
+    {
+        toast.SetActive(true);
+        yield return Raftwright.Runtime.Routines.Wait.RealSeconds(seconds);
+        toast.SetActive(false);
     }
 
     protected override void OnShowed()
     {
         RefreshLootButton();
+        ShowNoAds();
         // The steering stick belongs to the race; before it the menu's controls sit where it would be.
         PlayerData.gameCore?.joystick?.SetActive(false);
         _handGO?.SetActive(PlayerData.canRace);

@@ -40,6 +40,33 @@ public sealed class MainSceneAdsTests : IDisposable
         Assert.Equal(AdsPacingSettings.LoadRules().Select(r => (r.adsEvent, r.eventsNeed)), pacing.interAds.Select(r => (r.adsEvent, r.eventsNeed)));
     }
 
+    [Fact]
+    public void After_no_ads_is_chosen_no_banner_and_no_interstitial_show_but_rewarded_videos_still_do()
+    {
+        var rule = AdsPacingSettings.LoadRules()[1];
+        AppStorage.Preferences.SetInt(AdsManager.KeyOf(1), rule.eventsNeed - 1);
+        _host.Engine.Scenes.LoadNow(GameScenes.MainSceneName);
+        _host.Run(3);
+        Assert.Contains("display banner", _ads.calls);
+
+        Assert.True(NoAdsChoice.Choose());
+        Assert.Contains("hide banner", _ads.calls);
+        Assert.False(NoAdsChoice.Choose());
+
+        _ads.calls.Clear();
+        _host.Engine.Scenes.LoadNow(GameScenes.MainSceneName);
+        _host.Run(3);
+        AdsManager.showInterval = 0f;
+        PlayerData.gameManager!.MakeWin();
+        var results = (core.ui.PanelEconomicResults)PlayerData.mainCanvasManager!._resultPanel!;
+        Assert.True(_host.RunUntil(() => results.canTake, 60 * 20), "the results never offered to take the bags");
+        results.Continue();
+
+        Assert.DoesNotContain("display banner", _ads.calls);
+        Assert.Empty(_ads.Shown);
+        Assert.True(ADSManager.ShowRewardedVideo(core.ui.RewardedOffers.BagsPack, null));
+    }
+
     [Theory]
     [InlineData(true, "AfterWin", 1)]
     [InlineData(false, "AfterLose", 2)]

@@ -156,6 +156,18 @@ public static partial class BuildPanelLayout
         });
         UiTheme.Text(UiTheme.Fill(badge, "text"), "\u25B6 Unlock", 26f, Color.White, bold: true);
 
+        // An unlocked kind the player owns no copy of yet: say what the unlock means instead of a grey card.
+        var note = UiTheme.Rect(card, "No copies note", new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(CardWidth - 20f, 64f));
+        note.Add<Image>(i =>
+        {
+            i.Color = UiTheme.Shade;
+            i.CornerRadius = 16f;
+            i.RaycastTarget = false;
+        });
+        var noteText = UiTheme.Text(UiTheme.Fill(note, "text", 4f), PartUI.NoCopiesNote, 19f, Color.White, bold: true);
+        noteText.Wrap = true;
+        note.SetActive(false);
+
         var flash = UiTheme.Fill(card, "Unlock flash");
         flash.Add<Image>(i =>
         {
@@ -181,6 +193,7 @@ public static partial class BuildPanelLayout
             p._speedText = speedText;
             p._paramsGO = stats;
             p._unlockGO = badge;
+            p._noCopiesGO = note;
             p._unlockFX = flash;
             p._button = button;
         });

@@ -16,6 +16,9 @@ public sealed class PartUI : Component
 {
     public const float UnlockFlashSeconds = 2.8f;
 
+    /// <summary>Shown on an unlocked kind the player owns no copy of.</summary>
+    public const string NoCopiesNote = "Unlocked — find copies in bags";
+
     private static readonly Color Faded = new(1f, 1f, 1f, 0.25f);
     private static readonly Color HeldOutline = UiTheme.Primary;
 
@@ -32,6 +35,7 @@ public sealed class PartUI : Component
     internal SceneObject? _paramsGO;
     internal SceneObject? _countGO;
     internal SceneObject? _unlockGO;
+    internal SceneObject? _noCopiesGO;
     internal SceneObject? _unlockFX;
     internal Image? _pressCircle;
     internal UIButton? _button;
@@ -188,6 +192,12 @@ public sealed class PartUI : Component
         {
             Paint(PartCardPalette.Unlocked(_frameColors, entry, count), entry.type == PartType.Player);
         }
+
+        var data = PlayerData.raftManager?.raftData;
+        var ownsNone = data is not null && entry.id < data.partVariantsMaxCount.Count && data.partVariantsMaxCount[entry.id] == 0;
+        var note = unlocked && count == 0 && ownsNone && entry.type != PartType.Player;
+        _noCopiesGO?.SetActive(note);
+        _paramsGO?.SetActive(unlocked && !note && entry.type != PartType.Player);
     }
 
     /// <summary>Gives the card's coloured pieces one colour; a character has no stat fields.</summary>
