@@ -18,6 +18,7 @@ public sealed partial class LootPanel
         _isBusy = true;
         _needOpenAll = false;
         _buttonCollect?.SetActive(false);
+        ShowLeaveCaptions();
         _buttonOpenGO?.SetActive(false);
         _buttonOpenAllGO?.SetActive(false);
         _renderTexture?.SceneObject.SetActive(false);

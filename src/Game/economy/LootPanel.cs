@@ -19,6 +19,8 @@ public sealed partial class LootPanel : Panel
     internal SceneObject? _title;
     internal SceneObject? _buttonOpenGO;
     internal SceneObject? _buttonCollect;
+    internal Raftwright.Runtime.Interface.Label? _nextCaption;
+    internal Raftwright.Runtime.Interface.Label? _workshopCaption;
     internal SceneObject? _partsPanelGO;
     internal SceneObject? _buttonOpenAllGO;
     internal RectTransform? _backUp;
@@ -129,6 +131,29 @@ public sealed partial class LootPanel : Panel
 
         _isBusy = true;
         StartRoutine(_ShowNextLoot(false));
+    }
+
+    /// <summary>
+    /// The two ways out say whether they lead to a new level: after a win the level has moved on, after a loss
+    /// the same level waits; a visit that follows no race just plays on.
+    /// </summary>
+    public static (string Race, string Workshop) LeaveCaptions(bool won, bool lost) =>
+        won ? ("Next level \u25B6", "Workshop, next level")
+        : lost ? ("Try again \u21BB", "Workshop, same level")
+        : ("Play \u25B6", "Workshop");
+
+    internal void ShowLeaveCaptions()
+    {
+        var (race, workshop) = LeaveCaptions(GameManager.isWin, GameManager.isLost);
+        if (_nextCaption is not null)
+        {
+            _nextCaption.Text = race;
+        }
+
+        if (_workshopCaption is not null)
+        {
+            _workshopCaption.Text = workshop;
+        }
     }
 
     public void NextLevel()

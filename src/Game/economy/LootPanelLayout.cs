@@ -57,9 +57,11 @@ public static class LootPanelLayout
 
         var collect = UiTheme.Rect(root, "collect", Bottom, new Vector2(0f, -25f), new Vector2(1000f, 130f));
         var workshop = UiTheme.Rect(collect, "workshop", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(460f, 130f), new Vector2(0f, 0.5f));
-        var (workshopButton, _, _) = UiTheme.Button(workshop, "Workshop", primary: false, size: 48f);
+        var (workshopButton, _, workshopCaption) = UiTheme.Button(workshop, "Workshop", primary: false, size: 44f);
+        workshopCaption.ShrinkToFit = true;
         var next = UiTheme.Rect(collect, "next level", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(460f, 130f), new Vector2(1f, 0.5f));
-        var (nextButton, _, _) = UiTheme.Button(next, "Next level", primary: true, size: 48f);
+        var (nextButton, _, nextCaption) = UiTheme.Button(next, "Next level", primary: true, size: 48f);
+        nextCaption.ShrinkToFit = true;
 
         var panel = root.Add<LootPanel>(p =>
         {
@@ -78,6 +80,8 @@ public static class LootPanelLayout
             p._buttonOpen = openButton;
             p._buttonOpenAllGO = openAll;
             p._buttonCollect = collect;
+            p._nextCaption = nextCaption;
+            p._workshopCaption = workshopCaption;
         });
         openAllButton.Clicked += panel.OpenAll;
         workshopButton.Clicked += panel.Workshop;

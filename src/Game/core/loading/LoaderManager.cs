@@ -94,6 +94,20 @@ public sealed partial class LoaderManager : engine.IValidate, ILevelLoader
             PlayerData.endLevel = Spawn(engine, finish._levelTemplate, "finish checkpoint", position, rotation).GetComponent<CheckpointLevel>();
         }
 
+        // Kept pieces come back as they were built: the last race lowered the start's floor and opened its
+        // doors, and a workshop over a lowered floor has no dock and puts its parts under the water.
+        if (PlayerData.startLevel)
+        {
+            PlayerData.startLevel!.RestoreFrontDoors();
+            PlayerData.startLevel.RestoreFloor();
+        }
+
+        if (PlayerData.endLevel)
+        {
+            PlayerData.endLevel!.RestoreBackDoors();
+            PlayerData.endLevel.RestoreFloor();
+        }
+
         levelObject.SetActive(false);
         PlayerData.endLevel?.SceneObject.SetActive(false);
         PlayerData.startLevel?.SceneObject.SetActive(false);
