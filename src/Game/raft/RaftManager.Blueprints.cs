@@ -16,6 +16,12 @@ public sealed partial class RaftManager
 
     public List<int> repairPartsIDs = new();
 
+    /// <summary>
+    /// The raft of the player's last race, whatever the level: a level played for the first time starts from it
+    /// (as far as the free copies allow); only a new game, which has none, starts from the authored raft.
+    /// </summary>
+    public const string RacedSlot = "Raced";
+
     /// <summary>True while <see cref="LoadParts"/> is still dropping parts in.</summary>
     internal bool _placingParts;
 
@@ -31,6 +37,10 @@ public sealed partial class RaftManager
         if (!given && ObjectSaver.ObjectExist<RaftSet>(ObjectSaver.SaveType.JSON, slot))
         {
             ObjectSaver.LoadObject(set, ObjectSaver.SaveType.JSON, slot);
+        }
+        else if (!given && loadStart && id == Tags._Current && ObjectSaver.ObjectExist<RaftSet>(ObjectSaver.SaveType.JSON, RacedSlot))
+        {
+            ObjectSaver.LoadObject(set, ObjectSaver.SaveType.JSON, RacedSlot);
         }
         else if (!given && loadStart)
         {
@@ -68,6 +78,9 @@ public sealed partial class RaftManager
     }
 
     public void SaveSet(RaftSet raftSet, string id) => ObjectSaver.SaveObject(raftSet, ObjectSaver.SaveType.JSON, SlotId(id));
+
+    /// <summary>Keeps the raft going down the river now as the one the next new level starts from.</summary>
+    public void SaveRacedSet(RaftSet raftSet) => ObjectSaver.SaveObject(raftSet, ObjectSaver.SaveType.JSON, RacedSlot);
 
     /// <summary>A blueprint of every part in list order, with counts; the stats stay 0.</summary>
     public RaftSet SaveParts(List<Part> parts)
