@@ -50,6 +50,9 @@ public sealed partial class LootBox
         _lootName?.SceneObject.SetActive(true);
     }
 
+    /// <summary>Hides the result line; what the bag held stays on show.</summary>
+    public void HideResultLine() => _lootName?.SceneObject.SetActive(false);
+
     private void SetName(string text)
     {
         if (_lootName is not null)

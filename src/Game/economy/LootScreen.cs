@@ -79,6 +79,15 @@ public sealed class LootScreen : Component
             yield break;
         }
 
+        // Only the newest bag speaks: an earlier "Just garbage..." must not stand beside a part just won.
+        foreach (var box in _lootBoxes)
+        {
+            if (box != opened)
+            {
+                box.HideResultLine();
+            }
+        }
+
         rolling = true;
         opened.rolling = true;
         opened.StartRoutine(opened.OpenBag(t, openAll));

@@ -83,6 +83,29 @@ public sealed class LootPanelTests : IDisposable
     }
 
     [Fact]
+    public void Only_the_newest_bag_shows_its_result_line_and_a_part_never_reads_as_garbage()
+    {
+        _game.OpenLoot(12);
+        _game.Loot.OpenAll();
+        var frames = 0;
+        while (!_game.Loot.canLeave && frames++ < 60 * 60)
+        {
+            _game.Host.Step();
+            Assert.True(Screen._lootBoxes.Count(b => b._lootName!.SceneObject.ActiveInHierarchy) <= 1, "two result lines at once");
+            foreach (var box in Screen._lootBoxes)
+            {
+                if (box._lootName is { } line && line.SceneObject.ActiveInHierarchy)
+                {
+                    var saysGarbage = line.Text.StartsWith("Just garbage", StringComparison.Ordinal);
+                    Assert.True(saysGarbage == (box.lootID == LootRoll.Garbage), $"box {box.bagNumber} holds {box.lootID} but reads '{line.Text}'");
+                }
+            }
+        }
+
+        Assert.True(_game.Loot.canLeave);
+    }
+
+    [Fact]
     public void Open_all_empties_the_wallet_and_lists_every_part_won()
     {
         _game.OpenLoot(30);

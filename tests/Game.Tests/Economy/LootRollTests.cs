@@ -62,6 +62,37 @@ public sealed class LootRollTests
         Assert.InRange(parts / (double)Frames, chance - 0.025, chance + 0.025);
     }
 
+    // A new player's first nine bags: in one visit the pity rule gives about 3.4 parts; spread over short visits
+    // (the bonus starts again at every visit, and a returning player's first bag of a visit is garbage) about one.
+    // Frames between bags vary as they do on screen; the figures are the rule's own expectations.
+    [Theory]
+    [InlineData(new[] { 9 }, 3.378)]
+    [InlineData(new[] { 3, 2, 2, 2 }, 1.584)]
+    [InlineData(new[] { 1, 2, 2, 2, 2 }, 1.0)]
+    public void The_first_nine_bags_give_what_the_pity_rule_promises(int[] visits, double expected)
+    {
+        var total = 0;
+        const int Players = 3000;
+        var frame = 0;
+        for (var player = 0; player < Players; player++)
+        {
+            for (var v = 0; v < visits.Length; v++)
+            {
+                var mod = 0f;
+                for (var bag = 0; bag < visits[v]; bag++)
+                {
+                    frame += 7 + ((player + bag) % 5);
+                    if (LootRoll.Next(_random, frame, 0f, Catalog, OwnsAll, firstLoot: v == 0, ref mod) != LootRoll.Garbage)
+                    {
+                        total++;
+                    }
+                }
+            }
+        }
+
+        Assert.InRange(total / (double)Players, expected - 0.08, expected + 0.08);
+    }
+
     [Fact]
     public void Five_garbage_bags_in_a_row_make_the_sixth_a_part()
     {
