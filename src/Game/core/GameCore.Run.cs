@@ -19,10 +19,30 @@ public sealed partial class GameCore
             : PlayerData.startLevel?.spawnPoint.Position ?? Vector3.Zero;
         if (_cameraMove is null || _cameraMove.state != CameraState.Finish)
         {
-            _raceCamera._raftLastPosition = position;
+            _raceCamera._raftLastPosition = aboard ? RaftCentre(builder!, position) : position;
         }
 
         return position;
+    }
+
+    /// <summary>
+    /// The middle of the parts still with the crew, at the first character's height: what the camera frames, so
+    /// that the raft and not its first character stands in the middle of the picture.
+    /// </summary>
+    public static Vector3 RaftCentre(BuildController builder, Vector3 character)
+    {
+        var sum = Vector3.Zero;
+        var count = 0;
+        foreach (var part in builder.parts)
+        {
+            if (part && part.withPlayer && part.SceneObject.ActiveInHierarchy)
+            {
+                sum += part.Transform.Position;
+                count++;
+            }
+        }
+
+        return count == 0 ? character : new Vector3(sum.X / count, character.Y, sum.Z / count);
     }
 
     /// <summary>The share of the whole course covered at <paramref name="samplePercent"/> of the current curve (more than 1 past the finish spawn point).</summary>

@@ -171,9 +171,27 @@ public sealed partial class LootPanel : Panel
     /// <summary>Adds the visit's winnings to the inventory, once, and leaves the loot screen.</summary>
     public void ClaimLoot()
     {
-        if (_claimed)
+        if (!KeepWinnings())
         {
             return;
+        }
+
+        if (PlayerData.skipBuilder)
+        {
+            _mainCanvasManager?.HideLoot();
+        }
+        else
+        {
+            StartRoutine(HideScreen());
+        }
+    }
+
+    /// <summary>Adds the visit's winnings to the inventory, once, without leaving (the game is left another way).</summary>
+    public bool KeepWinnings()
+    {
+        if (_claimed)
+        {
+            return false;
         }
 
         _claimed = true;
@@ -190,13 +208,6 @@ public sealed partial class LootPanel : Panel
             manager.SolveCounts(builder.parts);
         }
 
-        if (PlayerData.skipBuilder)
-        {
-            _mainCanvasManager?.HideLoot();
-        }
-        else
-        {
-            StartRoutine(HideScreen());
-        }
+        return true;
     }
 }

@@ -5,7 +5,7 @@ namespace scenes;
 
 /// <summary>
 /// Workshop keys beside the build panel: 1–9 and 0 pick the first ten parts, C turns to the crew and picks the
-/// first free character, U undoes, R repairs, X clears the raft and Y brings it back.
+/// first free character, U undoes, R repairs, X clears the raft (after asking) and Y brings it back.
 /// </summary>
 public sealed class PartHotkeys : Component
 {
@@ -22,7 +22,8 @@ public sealed class PartHotkeys : Component
         var builder = PlayerData.buildController;
         var manager = PlayerData.raftManager;
         if (builder is null || manager is null || !input.ControllerInputs.enableInputs || PlayerData.gameState == GameState.Rafting
-            || (panel is not null && !panel.SceneObject.ActiveInHierarchy))
+            || (panel is not null && !panel.SceneObject.ActiveInHierarchy)
+            || PlayerData.mainCanvasManager is { pausePanel.isOpen: true } or { confirmDialog.isOpen: true })
         {
             return;
         }
@@ -58,7 +59,14 @@ public sealed class PartHotkeys : Component
 
         if (keys.WasKeyPressed(Key.X))
         {
-            builder.StartRoutine(builder.DeleteAllParts());
+            if (panel is not null)
+            {
+                panel.AskDeleteAll();
+            }
+            else
+            {
+                builder.StartRoutine(builder.DeleteAllParts());
+            }
         }
 
         if (keys.WasKeyPressed(Key.Y) && PlayerData.canUndoDelete)

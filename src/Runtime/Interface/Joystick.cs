@@ -11,6 +11,7 @@ namespace Raftwright.Runtime.Interface;
 public sealed class Joystick : Component, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     private float _value;
+    private float _shown;
     private bool _held;
 
     /// <summary>How far (reference units) from the middle the knob travels for a full turn.</summary>
@@ -43,12 +44,25 @@ public sealed class Joystick : Component, IPointerDownHandler, IPointerUpHandler
             _value *= MathF.Max(0f, 1f - (Time.UnscaledDeltaTime * 12f));
             Apply();
         }
+
+        // Steering keys move the knob too, so the stick shows what steers the raft; they stay out of the
+        // stick's own value, which the keys are added to.
+        var shown = Math.Clamp(_value + Engine.Input.KeyAxis, -1f, 1f);
+        _shown += (shown - _shown) * Math.Clamp(Time.UnscaledDeltaTime * 12f, 0f, 1f);
+        if (Knob is not null && MathF.Abs(Knob.AnchoredPosition.X - (_shown * Range)) > 0.01f)
+        {
+            Knob.AnchoredPosition = new Vector2(_shown * Range, Knob.AnchoredPosition.Y);
+        }
     }
+
+    /// <summary>Where the knob stands, -1 to 1: the stick's value with the steering keys added.</summary>
+    public float KnobValue => _shown;
 
     protected override void OnDisabled()
     {
         _held = false;
         _value = 0f;
+        _shown = 0f;
         Engine.Input.VirtualAxis = 0f;
     }
 
@@ -72,12 +86,5 @@ public sealed class Joystick : Component, IPointerDownHandler, IPointerUpHandler
         _held = false;
     }
 
-    private void Apply()
-    {
-        Engine.Input.VirtualAxis = _value;
-        if (Knob is not null)
-        {
-            Knob.AnchoredPosition = new Vector2(_value * Range, Knob.AnchoredPosition.Y);
-        }
-    }
+    private void Apply() => Engine.Input.VirtualAxis = _value;
 }

@@ -21,6 +21,7 @@ public sealed class BuildPanelEditingTests : IDisposable
         Assert.Equal((false, true, false, false), Shown());
 
         _game.Click(Panel._deleteButton!);
+        _game.Answer(yes: true);
         _game.Settle();
         Assert.Empty(_game.Builder.parts);
         Assert.Equal((false, false, true, false), Shown());
@@ -39,9 +40,23 @@ public sealed class BuildPanelEditingTests : IDisposable
     }
 
     [Fact]
+    public void Clear_asks_first_and_keep_playing_leaves_the_raft_as_it_was()
+    {
+        var count = _game.Builder.parts.Count;
+        _game.Click(Panel._deleteButton!);
+        Assert.Equal(BuildPanel.ClearQuestion, PlayerData.mainCanvasManager!.confirmDialog!._question!.Text);
+        _game.Answer(yes: false);
+        _game.Settle();
+
+        Assert.Equal(count, _game.Builder.parts.Count);
+        Assert.False(PlayerData.mainCanvasManager.confirmDialog.isOpen);
+    }
+
+    [Fact]
     public void Delete_all_on_an_empty_raft_does_nothing()
     {
         _game.Click(Panel._deleteButton!);
+        _game.Answer(yes: true);
         _game.Settle();
         Panel.OnButtonClick_DeleteAll();
         _game.Host.Run(2);

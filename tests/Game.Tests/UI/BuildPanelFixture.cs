@@ -82,6 +82,14 @@ public sealed class BuildPanelFixture : IDisposable
         Host.Run(2);
     }
 
+    /// <summary>Answers the open question (Clear? Restart?) with its Yes or its No button, as a player would.</summary>
+    public void Answer(bool yes)
+    {
+        var dialog = PlayerData.mainCanvasManager!.confirmDialog!;
+        Assert.True(dialog.isOpen, "nothing was asked");
+        Click(MainSceneRun.Find(dialog, yes ? "Yes button" : "No button"));
+    }
+
     /// <summary>Moves a held pointer in even steps, one a frame.</summary>
     public void MoveTo(Vector2 from, Vector2 to, int steps)
     {

@@ -62,8 +62,48 @@ public static partial class MainCanvasLayout
         panel._progressPoint = point.GetComponent<RectTransform>();
 
         var restart = UiTheme.Rect(panel.SceneObject, "Restart button", new Vector2(1f, 0f), new Vector2(-40f, 380f), new Vector2(120f, 120f), new Vector2(1f, 0f));
-        UiTheme.RoundBlob(restart, "↻", size: 72f, onClick: panel.ReloadScene);
+        UiTheme.RoundBlob(restart, "↻", size: 72f, onClick: panel.AskRestart);
+        var pause = UiTheme.Rect(panel.SceneObject, "Pause button", new Vector2(0f, 0f), new Vector2(40f, 380f), new Vector2(120f, 120f), new Vector2(0f, 0f));
+        PauseBlob(pause, panel.Pause);
+        AddKeyHints(panel.SceneObject, new Vector2(0f, 400f), KeyHint.Steer, KeyHint.Pause, KeyHint.Fullscreen)
+            .SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(680f, 80f);
         return panel;
+    }
+
+    /// <summary>A round pause button: two bars (the font has no pause sign).</summary>
+    public static void PauseBlob(SceneObject target, Action onClick)
+    {
+        UiTheme.RoundBlob(target, string.Empty, onClick: onClick);
+        foreach (var x in new[] { -14f, 14f })
+        {
+            UiTheme.Rect(target, "bar", Middle, new Vector2(x, 0f), new Vector2(16f, 50f)).Add<Image>(i =>
+            {
+                i.Color = UiTheme.DarkText;
+                i.CornerRadius = 5f;
+                i.RaycastTarget = false;
+            });
+        }
+    }
+
+    /// <summary>The key hints of a screen, in a dark bubble near its top.</summary>
+    public static KeyHints AddKeyHints(SceneObject screen, Vector2 position, params KeyHint[] hints)
+    {
+        var holder = UiTheme.Rect(screen, "Key hints", Top, position, new Vector2(1000f, 80f));
+        var bubble = UiTheme.Fill(holder, "bubble");
+        bubble.Add<Image>(i =>
+        {
+            i.Color = new Color(0.05f, 0.07f, 0.1f, 0.6f);
+            i.CornerRadius = 40f;
+            i.RaycastTarget = false;
+        });
+        var text = UiTheme.Text(UiTheme.Fill(bubble, "text", 10f), string.Empty, UiTheme.SmallSize, Color.White, bold: true);
+        text.ShrinkToFit = true;
+        return holder.Add<KeyHints>(k =>
+        {
+            k._hints = hints;
+            k._label = text;
+            k._bubble = bubble;
+        });
     }
 
     private static PanelWin Win(SceneObject canvas, LevelsData levels)

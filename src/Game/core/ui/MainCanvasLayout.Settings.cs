@@ -26,6 +26,10 @@ public static partial class MainCanvasLayout
 
         var privacy = UiTheme.Rect(card, "Privacy button", Top, new Vector2(0f, 580f), new Vector2(620f, 120f));
         UiTheme.Blob(privacy, "Privacy policy", primary: false, onClick: panel.OpenGDPR).Back.OutlineWidth = 4f;
+        var linkMessage = UiTheme.Text(UiTheme.Rect(card, "link message", Top, new Vector2(0f, 705f), new Vector2(760f, 110f)), string.Empty, UiTheme.SmallSize - 4f, UiTheme.Bad, bold: true);
+        linkMessage.ShrinkToFit = true;
+        linkMessage.SceneObject.SetActive(false);
+        panel._linkMessage = linkMessage;
         panel._versionText = UiTheme.Text(UiTheme.Rect(card, "version", Bottom, new Vector2(0f, -50f), new Vector2(700f, 50f), Bottom), string.Empty, UiTheme.SmallSize, UiTheme.Locked);
 
         view._settingsWindow = window;

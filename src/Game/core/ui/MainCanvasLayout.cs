@@ -40,9 +40,15 @@ public static partial class MainCanvasLayout
         // The settings window, the ad notice and the fade cover every screen, the economy's included.
         var overlays = engine.CreateObject("Main canvas overlays");
         overlays.Add<Canvas>(c => c.SortOrder = OverlaySortOrder);
+        var pause = Pause(overlays, settingsWindow);
+        var confirm = Confirm(overlays);
         var settings = Settings(overlays, settingsWindow);
         var adsError = AdsError(overlays);
         var fade = Fade(overlays, levels);
+        var toast = Toast(overlays);
+        overlays.Add<ScreenshotNotice>(n => n._toast = toast);
+        pause._settingsWindow = settingsWindow._settingsWindow;
+        pause._confirm = confirm;
         _ = settings;
 
         foreach (var panel in new Panel[] { menu, play, win, lose })
@@ -62,6 +68,9 @@ public static partial class MainCanvasLayout
             m._losePanel = lose;
             m.fadeScreen = fade;
             m.adsErrorScreen = adsError;
+            m.pausePanel = pause;
+            m.confirmDialog = confirm;
+            m.toast = toast;
         });
     }
 

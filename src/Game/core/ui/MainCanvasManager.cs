@@ -29,6 +29,9 @@ public sealed partial class MainCanvasManager : Component
 
     public FadeScreen? fadeScreen;
     public AdsErrorScreen? adsErrorScreen;
+    public PausePanel? pausePanel;
+    public ConfirmDialog? confirmDialog;
+    public Toast? toast;
 
     public Panel? activePanel { get; private set; }
 
@@ -57,12 +60,14 @@ public sealed partial class MainCanvasManager : Component
         _onLose ??= OnLose;
         GameDelegate.onWin += _onWin;
         GameDelegate.onLose += _onLose;
+        Engine.Quitting += PausePanel.KeepProgress;
     }
 
     protected override void OnDisabled()
     {
         GameDelegate.onWin -= _onWin;
         GameDelegate.onLose -= _onLose;
+        Engine.Quitting -= PausePanel.KeepProgress;
     }
 
     protected override void OnDestroyed()
@@ -81,6 +86,18 @@ public sealed partial class MainCanvasManager : Component
     }
 
     public void SwitchToPlay() => SwitchPanel(_menuPanel);
+
+    /// <summary>Asks first, then does <paramref name="action"/>; without a dialog in the scene it just does it.</summary>
+    public void Confirm(string question, string yes, Action action)
+    {
+        if (confirmDialog is null)
+        {
+            action();
+            return;
+        }
+
+        confirmDialog.Ask(question, yes, action);
+    }
 
     /// <summary>Opens the results screen; while the game has none, the current screen stays and offers the next step itself.</summary>
     public void ShowResults()

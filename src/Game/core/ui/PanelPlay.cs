@@ -31,6 +31,14 @@ public sealed class PanelPlay : Panel
     }
 
     /// <summary>Gives up this attempt and starts the level again.</summary>
+    public const string RestartQuestion = "Restart the level?\nThis run will be lost.";
+
+    /// <summary>The ↻ button: asks before the run is thrown away.</summary>
+    public void AskRestart() => _mainCanvasManager?.Confirm(RestartQuestion, "\u21BB Restart", ReloadScene);
+
+    /// <summary>The ⏸ button.</summary>
+    public void Pause() => _mainCanvasManager?.pausePanel?.Open();
+
     public void ReloadScene()
     {
         PlayerData.adsManager?.AdsEventDone(apps.AdsEvent.AfterRestart);

@@ -64,7 +64,13 @@ public sealed class SettingsPanel : Panel
         PlayerData.vibrationProvider?.VibrateShort();
     }
 
-    public void OpenGDPR() => ExternalLinks.Open(_urlGDPR);
+    internal Raftwright.Runtime.Interface.Label? _linkMessage;
+
+    public void OpenGDPR()
+    {
+        _linkMessage?.SceneObject.SetActive(false);
+        ExternalLinks.Open(_urlGDPR);
+    }
 
     public void HideSettings() => SceneObject.SetActive(false);
 
@@ -72,4 +78,13 @@ public sealed class SettingsPanel : Panel
     protected override void OnEnabled() => InitUI();
 
     protected override void OnShowed() => InitUI();
+
+    protected override void OnUpdate()
+    {
+        if (ExternalLinks.TakeFailure() is { } url && _linkMessage is not null)
+        {
+            _linkMessage.Text = ExternalLinks.NoBrowserMessage + "\n" + url;
+            _linkMessage.SceneObject.SetActive(true);
+        }
+    }
 }

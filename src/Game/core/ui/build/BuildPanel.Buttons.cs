@@ -57,6 +57,30 @@ public sealed partial class BuildPanel
         Builder?.DeletePlayers();
     }
 
+    public const string ClearQuestion = "Clear the whole raft?\nEvery part goes back to your cards.";
+
+    /// <summary>The Clear button (and the X key): asks before the raft is cleared.</summary>
+    public void AskDeleteAll()
+    {
+        var builder = Builder;
+        if (!ControllerInputs.enableInputs || builder is null || builder.parts.Count == 0)
+        {
+            return;
+        }
+
+        if (PlayerData.mainCanvasManager is { } flow)
+        {
+            flow.Confirm(ClearQuestion, "\u2716 Clear", OnButtonClick_DeleteAll);
+        }
+        else
+        {
+            OnButtonClick_DeleteAll();
+        }
+    }
+
+    /// <summary>The workshop's ⏸ button: the pause menu, whose Menu leads back to the menu.</summary>
+    public void OnButtonClick_Pause() => PlayerData.mainCanvasManager?.pausePanel?.Open();
+
     public void OnButtonClick_DeleteAll()
     {
         var builder = Builder;

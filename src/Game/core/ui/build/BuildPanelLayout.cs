@@ -45,6 +45,9 @@ public static partial class BuildPanelLayout
         hint.SetActive(false);
         panel._holdHint = hint;
 
+        MainCanvasLayout.AddKeyHints(root, new Vector2(0f, -(StripHeight + 130f)), KeyHint.Menu, KeyHint.Fullscreen)
+            .SceneObject.GetComponent<RectTransform>()!.Place(Bottom, Bottom, new Vector2(0f, -(StripHeight + 130f)), new Vector2(560f, 70f));
+
         var reason = UiTheme.Rect(root, "Refusal reason", TopLeft, Vector2.Zero, new Vector2(460f, 72f));
         reason.Add<Image>(i =>
         {
@@ -104,7 +107,7 @@ public static partial class BuildPanelLayout
         var y = Margin + 170f + ToolSpacing + 10f;
         var step = ToolHeight + ToolSpacing;
         panel._undoLastButton = ToolButton(root, "Undo", "\u21BA Undo", new Vector2(Margin, y), panel.OnButtonClick_UndoLast);
-        panel._deleteButton = ToolButton(root, "Delete all", "\u2716 Clear", new Vector2(Margin, y + step), panel.OnButtonClick_DeleteAll, Danger);
+        panel._deleteButton = ToolButton(root, "Delete all", "\u2716 Clear", new Vector2(Margin, y + step), panel.AskDeleteAll, Danger);
         panel._undoDeleteButton = ToolButton(root, "Undo delete all", "\u21BB Bring back", new Vector2(Margin, y + step), panel.OnButtonClick_UndoDeleteAll);
         panel._repairButton = ToolButton(root, "Repair", "\u271A Repair", new Vector2(Margin, y + (2f * step)), panel.OnButtonClick_RestoreLastRaft, UiTheme.Good);
         foreach (var button in new[] { panel._undoLastButton, panel._deleteButton, panel._undoDeleteButton, panel._repairButton })
@@ -136,6 +139,9 @@ public static partial class BuildPanelLayout
         reward.Button.ignoreInputSwitch = true;
         panel._rewardButton = reward.Object;
         reward.Object.SetActive(false);
+
+        var pause = UiTheme.Rect(root, "Pause button", new Vector2(0.5f, 0f), new Vector2(70f, Margin + 5f), new Vector2(120f, 120f));
+        MainCanvasLayout.PauseBlob(pause, panel.OnButtonClick_Pause);
 
         // Passive income brings its own button into this holder.
         panel._passiveButton = UiTheme.Rect(root, "Passive income", TopRight, new Vector2(-Margin, rewardY + 96f + ToolSpacing), new Vector2(200f, 96f));
