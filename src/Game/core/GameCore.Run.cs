@@ -7,6 +7,9 @@ public sealed partial class GameCore
 {
     public const float ProgressFlagHeight = 2.5f;
 
+    /// <summary>How far the camera steps back on the menu, in world units.</summary>
+    public const float MenuStepBack = 2.2f;
+
     /// <summary>Where the race is: the first character, or the start's spawn point while there is none.</summary>
     public Vector3 GetRaftPosition()
     {
@@ -19,7 +22,19 @@ public sealed partial class GameCore
             : PlayerData.startLevel?.spawnPoint.Position ?? Vector3.Zero;
         if (_cameraMove is null || _cameraMove.state != CameraState.Finish)
         {
-            _raceCamera._raftLastPosition = aboard ? RaftCentre(builder!, position) : position;
+            var framed = aboard ? RaftCentre(builder!, position) : position;
+            if (PlayerData.mainCanvasManager?.activePanel is core.ui.PanelMenu && Engine.Rendering.MainCamera is { } camera)
+            {
+                // On the menu the level carousel fills the bottom of the screen: the camera steps back so the
+                // raft stands higher in the picture, clear of it.
+                var forward = camera.Transform.Forward with { Y = 0f };
+                if (forward.LengthSquared() > 1e-6f)
+                {
+                    framed -= Vector3.Normalize(forward) * MenuStepBack;
+                }
+            }
+
+            _raceCamera._raftLastPosition = framed;
         }
 
         return position;

@@ -16,8 +16,11 @@ public sealed class LootScreen : Component
     /// <summary>Boxes of the ring; their numbers run total − 2 … total + 4.</summary>
     public const int BoxCount = 7;
 
-    /// <summary>Radius of the ring in interface units, as it is drawn.</summary>
-    internal float _radius = 760f;
+    /// <summary>
+    /// Radius of the ring in interface units, as it is drawn: small enough that the outermost boxes (51° out, drawn
+    /// smaller) stay whole inside the 1080-unit width of a portrait screen.
+    /// </summary>
+    internal float _radius = 560f;
 
     internal List<LootBox> _lootBoxes = new();
     internal int[] _lootCounts = Array.Empty<int>();

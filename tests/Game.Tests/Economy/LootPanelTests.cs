@@ -36,6 +36,26 @@ public sealed class LootPanelTests : IDisposable
     }
 
     [Fact]
+    public void The_ring_of_bags_is_centred_and_whole_on_a_portrait_screen()
+    {
+        _game.OpenLoot(10);
+        _game.Loot.ShowNextLoot();
+        Assert.True(_game.Host.RunUntil(() => !_game.Loot.isBusy, 600));
+        var width = _game.Host.Engine.Screen.Width;
+        var lefts = new List<float>();
+        var rights = new List<float>();
+        foreach (var box in Screen._lootBoxes)
+        {
+            var rect = box.GetComponent<Raftwright.Runtime.Interface.RectTransform>()!.PixelRect;
+            Assert.True(rect.X >= 0f && rect.Right <= width, $"box {box.bagNumber} at {rect} is cut by the screen's edge (width {width})");
+            lefts.Add(rect.X);
+            rights.Add(width - rect.Right);
+        }
+
+        Assert.Equal(lefts.Min(), rights.Min(), 1f);
+    }
+
+    [Fact]
     public void Each_opening_takes_one_bag_and_turns_the_ring_one_slot()
     {
         _game.OpenLoot(3);
