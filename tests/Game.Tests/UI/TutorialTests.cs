@@ -199,6 +199,7 @@ public sealed class TutorialTests : IDisposable
                 break;
             case "delete all":
                 game.Click(game.Panel._deleteButton!);
+                game.Answer(yes: true);
                 break;
             case "create":
                 game.Click(game.Panel._createButton!);
@@ -287,11 +288,14 @@ public sealed class TutorialTests : IDisposable
     private static void PlaceCharacter(BuildPanelFixture game)
     {
         game.Builder.currentPartID = RaftCatalog.FirstCharacterIndex;
-        game.Down(new Vector2(540f, 1300f));
-        game.Host.Step();
-        game.MoveTo(new Vector2(540f, 1300f), new Vector2(740f, 1300f), 8);
+
+        // Onto the middle tile of the raft's right edge: its open side leaves room for a character.
+        var tile = game.Builder.parts.OfType<BasePart>().Single(p => p.needPosition == new Vector3(1, 0, 0));
+        var pixels = game.Engine.Rendering.MainCamera!.WorldToScreenPoint(tile.Transform.Position + new Vector3(0f, 0.3f, 0f), game.Engine.Screen);
+        var at = game.Engine.Screen.PixelsToReference(new Vector2(pixels.X, pixels.Y));
+        game.Down(at);
         game.Host.Run(30);
-        game.Up(new Vector2(740f, 1300f));
+        game.Up(at);
         Assert.True(game.Host.RunUntil(() => PlayerData.canRace && ControllerInputs.enableInputs && !PlayerData.raftManager!._placingParts, 600), "the character never joined the raft");
     }
 }
