@@ -43,14 +43,14 @@ public static partial class MainCanvasLayout
         noAdsCaption.LineSpacing = 0.85f;
         store.MarketMenu.ShopButton(root, new Vector2(0f, 0f), new Vector2(40f, 230f), panel.ShowShop);
         panel._noAdsCaption = noAdsCaption;
-        var toast = UiTheme.Rect(root, "No ads note", new Vector2(0f, 0f), new Vector2(190f, 75f), new Vector2(620f, 120f));
+        var toast = UiTheme.Rect(root, "No ads note", new Vector2(0f, 0f), new Vector2(190f, 75f), new Vector2(700f, 130f));
         toast.Add<Image>(i =>
         {
-            i.Color = UiTheme.Shade;
+            i.Color = new Color(0.05f, 0.07f, 0.1f, 0.9f);
             i.CornerRadius = 30f;
             i.RaycastTarget = false;
         });
-        UiTheme.Text(UiTheme.Fill(toast, "text", 16f), PanelMenu.NoAdsConfirmation, UiTheme.SmallSize, Color.White, bold: true);
+        UiTheme.Text(UiTheme.Fill(toast, "text", 16f), PanelMenu.NoAdsConfirmation, UiTheme.SmallSize, Color.White, bold: true).ShrinkToFit = true;
         toast.SetActive(false);
         panel._noAdsToast = toast;
 

@@ -45,8 +45,8 @@ public static partial class BuildPanelLayout
         hint.SetActive(false);
         panel._holdHint = hint;
 
-        MainCanvasLayout.AddKeyHints(root, new Vector2(0f, -(StripHeight + 130f)), KeyHint.Menu, KeyHint.Fullscreen)
-            .SceneObject.GetComponent<RectTransform>()!.Place(Bottom, Bottom, new Vector2(0f, -(StripHeight + 130f)), new Vector2(560f, 70f));
+        MainCanvasLayout.AddKeyHints(root, new Vector2(0f, -(StripHeight + 12f)), KeyHint.Menu, KeyHint.Fullscreen)
+            .SceneObject.GetComponent<RectTransform>()!.Place(Bottom, Bottom, new Vector2(0f, -(StripHeight + 12f)), new Vector2(520f, 58f));
 
         var reason = UiTheme.Rect(root, "Refusal reason", TopLeft, Vector2.Zero, new Vector2(460f, 72f));
         reason.Add<Image>(i =>
