@@ -19,8 +19,12 @@ public sealed class UndoPlacementTests : IDisposable
         var edge = _shop.PartAt(new Vector3(1, 0, 0));
         Assert.Null(edge.rightPart);
         Builder.currentPartID = 1;
-        _shop.Drag(new Vector2(540, 1300), new Vector2(880, 1270), steps: 8, release: false);
-        _shop.Host.Input.Enqueue(new InputEvent(_shop.Frame + 1, InputEventKind.PointerUp, new Vector2(880, 1270), Key.None));
+
+        // The mouse puts the tile in the cell under the pointer: the empty one right of the edge.
+        var at = _shop.OnScreen(new Vector3(2, 0, 0));
+        _shop.Host.Input.Enqueue(new InputEvent(_shop.Frame + 1, InputEventKind.PointerDown, at, Key.None));
+        _shop.Host.Input.Enqueue(new InputEvent(_shop.Frame + 4, InputEventKind.PointerUp, at, Key.None));
+        _shop.Host.Run(5);
         _shop.Settle();
         var placed = _shop.PartAt(new Vector3(2, 0, 0));
         Assert.Same(placed, edge.rightPart);
