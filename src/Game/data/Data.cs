@@ -71,4 +71,7 @@ public sealed class Data
         currentID = -1;
         lastID = -1;
     }
+
+    /// <summary>A field-by-field copy.</summary>
+    public Data Copy() => (Data)MemberwiseClone();
 }

@@ -20,6 +20,10 @@ public sealed partial class LevelsData : IAwake, IData, IContentAsset
     [JsonIgnore]
     private GameSettings? _gameSettings;
 
+    /// <summary>The saved progression while a level asked for at launch is played (<see cref="PlayLevel"/>); null otherwise.</summary>
+    [JsonIgnore]
+    private Data? _heldProgress;
+
     [JsonInclude]
     [JsonRequired]
     [JsonPropertyName("gameSettings")]
@@ -49,18 +53,66 @@ public sealed partial class LevelsData : IAwake, IData, IContentAsset
     /// <summary>Reads the saved record over the current values, or saves them when nothing is saved yet.</summary>
     public void Initialize()
     {
+        var skipped = new List<string>();
         try
         {
-            ObjectSaver.InitObject(_data, ObjectSaver.SaveType.JSON, string.Empty);
+            if (ObjectSaver.ObjectExist<Data>(ObjectSaver.SaveType.JSON, string.Empty))
+            {
+                ObjectSaver.LoadObject(_data, ObjectSaver.SaveType.JSON, string.Empty, skipped);
+            }
+            else
+            {
+                ObjectSaver.SaveObject(_data, ObjectSaver.SaveType.JSON, string.Empty);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The saver leaves a file it cannot open to its caller; the game goes on with what it has.
             Log.Warning("Error: " + e.Message);
         }
+
+        MendLoaded(skipped);
     }
 
-    public void Save() => ObjectSaver.SaveObject(_data, ObjectSaver.SaveType.JSON, string.Empty);
+    /// <summary>
+    /// Writes the record. While a level asked for at launch is played, the saved level, its percents and
+    /// checkpoint picks stay as they were, unless the round unlocked a new level: then the outcome is saved whole.
+    /// </summary>
+    public void Save()
+    {
+        if (_heldProgress is { } held && _data.maxIdLevel > held.maxIdLevel)
+        {
+            _heldProgress = null;
+        }
+
+        ObjectSaver.SaveObject(_heldProgress is null ? _data : WithHeldProgress(_heldProgress), ObjectSaver.SaveType.JSON, string.Empty);
+    }
+
+    /// <summary>
+    /// Plays level <paramref name="levelID"/> (asked for on the command line) without moving the saved level: only
+    /// a round's own outcome does that (see <see cref="Save"/>). Refuses an id outside the list.
+    /// </summary>
+    public void PlayLevel(int levelID)
+    {
+        if (levelID == GetIDLevel())
+        {
+            return;
+        }
+
+        if (levelID < 0 || levelID > gameSettings.totalLevels - 1)
+        {
+            Log.Warning($"LevelsData: there is no level {levelID} to play (levels 0 to {gameSettings.totalLevels - 1}).");
+            return;
+        }
+
+        _heldProgress ??= _data.Copy();
+        _data.lastStartCheckpointID = -1;
+        _data.lastFinishCheckpointID = -1;
+        _data.playerLevel = levelID + 1;
+        _data.idLevel = levelID;
+        _data.playerLastPercent = 0f;
+        _data.playerBestPercent = 0f;
+    }
 
     /// <summary>Remembers the level of the previous scene start and this one; does not save.</summary>
     public void SaveID()
@@ -117,6 +169,8 @@ public sealed partial class LevelsData : IAwake, IData, IContentAsset
     /// </summary>
     public void SwitchToLevel(int levelID)
     {
+        // The player's own choice ends a level played by request: from now on it is the saved level.
+        _heldProgress = null;
         if (levelID == GetIDLevel())
         {
             return;

@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Text.Json;
 using Raftwright.Runtime.Diagnostics;
 using Raftwright.Runtime.Storage;
@@ -47,25 +46,39 @@ public static partial class ObjectSaver
     }
 
     /// <summary>
-    /// Overwrites the record's members from the stored text. A parse failure logs "Error: ..." and returns
-    /// false, keeping members already overwritten; a missing or unreadable file is the caller's to check first.
+    /// Overwrites the record's members from the stored text, member by member. Damage (a text cut short, a
+    /// member of the wrong type) logs one "Error: ..." warning, keeps every member that read and returns false;
+    /// the damaged file is then kept beside itself as ".bad" before the first save over it. A save that cannot
+    /// be read at all (no permission, a folder in its place) warns once, counts as absent and is never written over.
     /// </summary>
     public static bool LoadObject<T>(T objectSaving, SaveType saveType, string savingId)
+        where T : class => LoadObject(objectSaving, saveType, savingId, skipped: null);
+
+    /// <summary>As <see cref="LoadObject{T}(T, SaveType, string)"/>, adding the names of the members that did not read to <paramref name="skipped"/>.</summary>
+    public static bool LoadObject<T>(T objectSaving, SaveType saveType, string savingId, ICollection<string>? skipped)
         where T : class
     {
-        var text = ReadStored<T>(saveType, savingId);
+        if (ReadStored<T>(saveType, savingId) is not { } text)
+        {
+            return false;
+        }
+
         object target = objectSaving;
-        return Populate(ref target, text);
+        return Loaded<T>(saveType, savingId, Populate(ref target, text, StorageName<T>(savingId) + ".json", skipped));
     }
 
     public static bool LoadObject<T>(ref T objectSaving, SaveType saveType, string savingId)
         where T : struct
     {
-        var text = ReadStored<T>(saveType, savingId);
+        if (ReadStored<T>(saveType, savingId) is not { } text)
+        {
+            return false;
+        }
+
         object boxed = objectSaving;
-        var ok = Populate(ref boxed, text);
+        var ok = Populate(ref boxed, text, StorageName<T>(savingId) + ".json");
         objectSaving = (T)boxed;
-        return ok;
+        return Loaded<T>(saveType, savingId, ok);
     }
 
     /// <summary>Overwrites the record's members from a JSON text held elsewhere (an authored resource); false, with a warning, when it does not parse.</summary>
@@ -73,7 +86,7 @@ public static partial class ObjectSaver
         where T : class
     {
         object target = objectSaving;
-        return Populate(ref target, text);
+        return Populate(ref target, text, typeof(T).FullName ?? typeof(T).Name);
     }
 
     public static bool SaveObject<T>(T currentObject, SaveType saveType, string savingId)
@@ -93,7 +106,13 @@ public static partial class ObjectSaver
                 return false;
             }
 
-            Raftwright.Runtime.Storage.AtomicFile.WriteAllText(GetSavingPathFile<T>(savingId), text);
+            var path = GetSavingPathFile<T>(savingId);
+            if (!MayWriteOver(path))
+            {
+                return false;
+            }
+
+            AtomicFile.WriteAllText(path, text);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException or ArgumentException)
@@ -130,10 +149,17 @@ public static partial class ObjectSaver
         }
     }
 
-    public static bool ObjectExist<T>(SaveType saveType, string savingId) =>
-        saveType == SaveType.Preferences
-            ? AppStorage.Preferences.HasKey(StorageName<T>(savingId))
-            : File.Exists(GetSavingPathFile<T>(savingId));
+    /// <summary>Whether something is stored under the record's name (a folder in its place counts: it is there, only unreadable).</summary>
+    public static bool ObjectExist<T>(SaveType saveType, string savingId)
+    {
+        if (saveType == SaveType.Preferences)
+        {
+            return AppStorage.Preferences.HasKey(StorageName<T>(savingId));
+        }
+
+        var path = GetSavingPathFile<T>(savingId);
+        return File.Exists(path) || Directory.Exists(path);
+    }
 
     /// <summary>The record's file path; creates the "data" folder first when it is missing.</summary>
     public static string GetSavingPathFile<T>(string savingId)
@@ -163,8 +189,37 @@ public static partial class ObjectSaver
 
     internal static string StorageName<T>(string? savingId) => typeof(T).FullName + (savingId ?? string.Empty);
 
-    private static string ReadStored<T>(SaveType saveType, string savingId) =>
-        saveType == SaveType.Preferences
-            ? AppStorage.Preferences.GetString(StorageName<T>(savingId))
-            : File.ReadAllText(GetSavingPathFile<T>(savingId));
+    private static string? ReadStored<T>(SaveType saveType, string savingId)
+    {
+        if (saveType == SaveType.Preferences)
+        {
+            return AppStorage.Preferences.GetString(StorageName<T>(savingId));
+        }
+
+        var path = GetSavingPathFile<T>(savingId);
+        if (IsUnreadable(path))
+        {
+            return null;
+        }
+
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            MarkUnreadable(path, StorageName<T>(savingId) + ".json", e);
+            return null;
+        }
+    }
+
+    private static bool Loaded<T>(SaveType saveType, string savingId, bool whole)
+    {
+        if (!whole && saveType == SaveType.JSON)
+        {
+            MarkDamaged(GetSavingPathFile<T>(savingId));
+        }
+
+        return whole;
+    }
 }

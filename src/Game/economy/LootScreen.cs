@@ -100,6 +100,7 @@ public sealed class LootScreen : Component
             _lootCounts[opened.lootID]++;
             lastLootID = opened.lootID;
             _lootCountSum++;
+            Own(opened.lootID);
         }
 
         if (coinsData is not null && coinsData.RemoveCoins(1))
@@ -133,7 +134,10 @@ public sealed class LootScreen : Component
         }
     }
 
-    /// <summary>Adds the visit's winnings to the owned parts (twice with <paramref name="doubleLoot"/>) and saves the inventory.</summary>
+    /// <summary>
+    /// Claims the visit's winnings, which are owned already from the moment each bag opened (see <see cref="Own"/>);
+    /// <paramref name="doubleLoot"/> adds them once more. Saves the inventory.
+    /// </summary>
     public void GetLoot(bool doubleLoot)
     {
         var manager = PlayerData.raftManager;
@@ -143,13 +147,30 @@ public sealed class LootScreen : Component
         }
 
         var owned = manager.raftData.partVariantsMaxCount;
-        var times = doubleLoot ? 2 : 1;
-        for (var j = 0; j < _lootCounts.Length && j < owned.Count; j++)
+        for (var j = 0; doubleLoot && j < _lootCounts.Length && j < owned.Count; j++)
         {
-            owned[j] += _lootCounts[j] * times;
-            EconomyStats.partsLooted += _lootCounts[j] * times;
+            owned[j] = (int)Math.Min(RaftManager.MaxOwnedCopies, (long)owned[j] + _lootCounts[j]);
+            EconomyStats.partsLooted += _lootCounts[j];
         }
 
+        manager.SaveRaftData();
+    }
+
+    /// <summary>
+    /// What a bag gave is owned and saved as it opens, before the bag leaves the wallet: a quit or a crash at any
+    /// moment of the visit can then at worst leave one bag to open again, never lose a part.
+    /// </summary>
+    private static void Own(int partId)
+    {
+        var manager = PlayerData.raftManager;
+        if (manager is null || partId < 0 || partId >= manager.raftData.partVariantsMaxCount.Count)
+        {
+            return;
+        }
+
+        var owned = manager.raftData.partVariantsMaxCount;
+        owned[partId] = Math.Min(RaftManager.MaxOwnedCopies, owned[partId] + 1);
+        EconomyStats.partsLooted++;
         manager.SaveRaftData();
     }
 

@@ -27,7 +27,9 @@ public sealed partial class RaftManager
 
     /// <summary>
     /// The blueprint in slot <paramref name="id"/> of the current level, else (with <paramref name="loadStart"/>) the
-    /// starting raft, else an empty one; missing mirrored flags and counts are rebuilt.
+    /// starting raft, else an empty one; missing mirrored flags and counts are rebuilt. A stored blueprint that
+    /// does not load whole is replaced, with a warning, by the other slot's, else by the starting raft: half a
+    /// raft would be saved over both slots at the next race.
     /// </summary>
     public RaftSet LoadSet(string id, bool loadStart)
     {
@@ -36,7 +38,10 @@ public sealed partial class RaftManager
         var given = UseRaceBlueprint(id, set);
         if (!given && ObjectSaver.ObjectExist<RaftSet>(ObjectSaver.SaveType.JSON, slot))
         {
-            ObjectSaver.LoadObject(set, ObjectSaver.SaveType.JSON, slot);
+            if (!LoadWhole(set, slot))
+            {
+                set = FallBackFrom(id);
+            }
         }
         else if (!given && loadStart && id == Tags._Current && ObjectSaver.ObjectExist<RaftSet>(ObjectSaver.SaveType.JSON, RacedSlot))
         {
@@ -300,6 +305,27 @@ public sealed partial class RaftManager
         set.partsTypes.Add(p.type);
         set.partsPositions.Add(p.needPosition);
         set.partsMirrored.Add(p.mirrored);
+    }
+
+    private static bool LoadWhole(RaftSet set, string slot) =>
+        ObjectSaver.LoadObject(set, ObjectSaver.SaveType.JSON, slot)
+        && set.partsIDs is not null && set.partsPositions?.Count == set.partsIDs.Count && set.partsTypes?.Count == set.partsIDs.Count;
+
+    private RaftSet FallBackFrom(string id)
+    {
+        var other = id == Tags._Last ? Tags._Current : Tags._Last;
+        var otherSlot = SlotId(other);
+        var set = new RaftSet();
+        if (ObjectSaver.ObjectExist<RaftSet>(ObjectSaver.SaveType.JSON, otherSlot) && LoadWhole(set, otherSlot))
+        {
+            Log.Warning($"The saved raft \"{id}\" of level {Levels.currentID} is damaged; the \"{other}\" raft is used instead.");
+            return set;
+        }
+
+        set = new RaftSet();
+        ReadStartBlueprint(set);
+        Log.Warning($"The saved raft \"{id}\" of level {Levels.currentID} is damaged and so is the \"{other}\" one; the starting raft is used instead.");
+        return set;
     }
 
     private string SlotId(string id) => id + Levels.currentID.ToString(CultureInfo.InvariantCulture);

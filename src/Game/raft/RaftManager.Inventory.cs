@@ -4,6 +4,9 @@ using Raftwright.Runtime.Diagnostics;
 
 public sealed partial class RaftManager
 {
+    /// <summary>The most copies of one part kind a saved inventory can truly hold; a count above it (or below 0) is damage.</summary>
+    public const int MaxOwnedCopies = 9999;
+
     /// <summary>
     /// Loads the current level's inventory, then the character record. The first time a level is played its
     /// inventory is made from the start counts, raised to what the player owned on the level before.
@@ -18,6 +21,7 @@ public sealed partial class RaftManager
 
         InitRecord(raftData, LevelRecordId);
         RepairListLengths();
+        ClampCounts();
         if (raftData.partVariantsCount.Count < raftParts.Length)
         {
             UpdateRaftData();
@@ -73,6 +77,7 @@ public sealed partial class RaftManager
     {
         charsData = new CharsData();
         InitRecord(charsData, string.Empty);
+        ClampCharacterProgress();
         UpdateCharsData();
     }
 
@@ -192,6 +197,46 @@ public sealed partial class RaftManager
             {
                 data.partVariantsUnlocked[id] = true;
             }
+        }
+    }
+
+    /// <summary>Counts that no play can give (negative, or past <see cref="MaxOwnedCopies"/>) are brought within it, with a warning.</summary>
+    private void ClampCounts()
+    {
+        var clamped = ClampList(raftData.partVariantsMaxCount, 0) + ClampList(raftData.partVariantsCount, -MaxOwnedCopies);
+        if (clamped > 0)
+        {
+            Log.Warning($"The saved inventory of level {LevelRecordId} held {clamped} count(s) that cannot be true; they are clamped to 0 … {MaxOwnedCopies}.");
+        }
+    }
+
+    private static int ClampList(List<int> counts, int min)
+    {
+        var clamped = 0;
+        for (var i = 0; i < counts.Count; i++)
+        {
+            var value = Math.Clamp(counts[i], min, MaxOwnedCopies);
+            if (value != counts[i])
+            {
+                counts[i] = value;
+                clamped++;
+            }
+        }
+
+        return clamped;
+    }
+
+    /// <summary>At least the first character and at most every character of the catalog; progress within 0 … 1.</summary>
+    private void ClampCharacterProgress()
+    {
+        var characters = Math.Max(1, raftParts.Count(e => e.type == PartType.Player));
+        var unlocked = Math.Clamp(charsData.charsUnlocked, 1, characters);
+        var percent = float.IsFinite(charsData.unlockPercent) ? Math.Clamp(charsData.unlockPercent, 0f, 1f) : 0f;
+        if (unlocked != charsData.charsUnlocked || !percent.Equals(charsData.unlockPercent))
+        {
+            Log.Warning($"The saved character progress ({charsData.charsUnlocked} characters, {charsData.unlockPercent} progress) cannot be true; it is clamped to {unlocked} and {percent}.");
+            charsData.charsUnlocked = unlocked;
+            charsData.unlockPercent = percent;
         }
     }
 

@@ -30,7 +30,7 @@ public static class MainScene
         var options = GameOptions.Of(engine);
         if (options.TakeLevel() is { } wanted)
         {
-            levels.SwitchToLevel(Math.Clamp(wanted, 1, loader.totalLevels) - 1);
+            levels.PlayLevel(Math.Clamp(wanted, 1, loader.totalLevels) - 1);
         }
 
         SeasonPalette.Of((BiomSeason)levels.idBiom).ApplySky(engine.Rendering.Settings);

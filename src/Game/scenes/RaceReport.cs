@@ -29,7 +29,7 @@ public sealed class RaceReport : Component
         report.Set("wallet", wallet?.totalCoins ?? 0);
         report.Set("bagsOpened", EconomyStats.bagsOpened);
         report.Set("partsLooted", EconomyStats.partsLooted);
-        report.Set("ownedParts", PlayerData.raftManager?.raftData.partVariantsMaxCount.Sum() ?? 0);
+        report.Set("ownedParts", PlayerData.raftManager?.raftData.partVariantsMaxCount.Sum(count => (long)count) ?? 0L);
         report.Set("screen", PlayerData.mainCanvasManager?.activePanel?.GetType().Name ?? "none");
         report.Set("outcome", GameManager.isWin ? "win" : GameManager.isLost ? "lose" : "unfinished");
         var racing = PlayerData.gameState == GameState.Rafting && builder?.currentRaftSet is not null;

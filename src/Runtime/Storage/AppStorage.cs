@@ -20,6 +20,9 @@ public static class AppStorage
 
     public static Preferences Preferences { get; private set; } = new(null);
 
+    /// <summary>Grows by one with every <see cref="Configure"/>: what was learnt about the files of an earlier folder no longer holds.</summary>
+    public static int Generation { get; private set; }
+
     /// <summary>
     /// Resolves the data folder (flag, then the naming's environment variable, then the XDG default) and loads
     /// the preferences. Without a flag the naming is needed.
@@ -27,12 +30,17 @@ public static class AppStorage
     public static void Configure(string? directoryOverride, DataFolderNaming? naming = null)
     {
         _dataDirectory = Path.GetFullPath(ResolveDirectory(directoryOverride, naming));
+        Generation++;
         CanWrite = ProbeWritable(_dataDirectory);
-        Preferences = new Preferences(CanWrite ? Path.Combine(_dataDirectory, "prefs.json") : null);
-        if (CanWrite || File.Exists(Path.Combine(_dataDirectory, "prefs.json")))
+        if (CanWrite)
         {
-            Preferences.Load(Path.Combine(_dataDirectory, "prefs.json"));
+            AtomicFile.SweepLeftovers(_dataDirectory);
+            AtomicFile.SweepLeftovers(Path.Combine(_dataDirectory, "data"));
         }
+
+        var prefs = Path.Combine(_dataDirectory, "prefs.json");
+        Preferences = new Preferences(CanWrite ? prefs : null);
+        Preferences.Load(prefs);
     }
 
     public static string ResolveDirectory(string? directoryOverride, DataFolderNaming? naming)

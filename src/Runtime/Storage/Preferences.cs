@@ -8,7 +8,8 @@ public sealed class Preferences
 {
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
-    private readonly string? _path;
+    private string? _path;
+    private bool _backUpBeforeSave;
 
     /// <param name="path">The backing file, or null to keep the values in memory only.</param>
     public Preferences(string? path)
@@ -54,29 +55,71 @@ public sealed class Preferences
         Save();
     }
 
+    /// <summary>
+    /// Reads the file entry by entry: a bad entry is skipped with a warning and the rest kept, and the file's
+    /// old text is kept beside it as ".bad" before the first save over it. A file that cannot be read at all
+    /// warns once and is never written over in this run.
+    /// </summary>
     internal void Load(string path)
     {
+        if (Directory.Exists(path))
+        {
+            Unreadable(path, "a folder stands in its place");
+            return;
+        }
+
         if (!File.Exists(path))
         {
             return;
         }
 
+        string text;
         try
         {
-            var file = JsonSerializer.Deserialize<PreferencesFile>(File.ReadAllText(path));
-            foreach (var (key, value) in file?.ints ?? new())
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Unreadable(path, e.GetType().Name);
+            return;
+        }
+
+        var problems = new List<string>();
+        var members = JsonMembers.Read(text, out var problem);
+        foreach (var (member, value) in members)
+        {
+            if (member is not ("ints" or "strings") || value.ValueKind != JsonValueKind.Object)
             {
-                _ints[key] = value;
+                problems.Add(member is "ints" or "strings" ? $"{member} is not an object" : $"unknown member {member}");
+                continue;
             }
 
-            foreach (var (key, value) in file?.strings ?? new())
+            foreach (var entry in value.EnumerateObject())
             {
-                _strings[key] = value;
+                if (member == "ints" && entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var number))
+                {
+                    _ints[entry.Name] = number;
+                }
+                else if (member == "strings" && entry.Value.ValueKind == JsonValueKind.String)
+                {
+                    _strings[entry.Name] = entry.Value.GetString()!;
+                }
+                else
+                {
+                    problems.Add($"{member}.{entry.Name} is not {(member == "ints" ? "a whole number" : "a text")}");
+                }
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+
+        if (problem is not null)
         {
-            Log.Warning($"Error: preferences file {path} could not be read ({e.Message}); starting from defaults.");
+            problems.Insert(0, problem);
+        }
+
+        if (problems.Count > 0)
+        {
+            _backUpBeforeSave = true;
+            Log.Warning($"Error: {Path.GetFileName(path)}: {string.Join("; ", problems)}; the rest was kept.");
         }
     }
 
@@ -89,6 +132,12 @@ public sealed class Preferences
 
         try
         {
+            if (_backUpBeforeSave && File.Exists(_path))
+            {
+                File.Copy(_path, _path + ".bad", overwrite: true);
+            }
+
+            _backUpBeforeSave = false;
             var file = new PreferencesFile { ints = new(_ints), strings = new(_strings) };
             AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(file));
         }
@@ -96,6 +145,12 @@ public sealed class Preferences
         {
             Log.Warning($"Error: preferences could not be saved ({e.Message}).");
         }
+    }
+
+    private void Unreadable(string path, string why)
+    {
+        Log.Warning($"Error: the preferences file {Path.GetFileName(path)} cannot be read ({why}); starting from defaults and leaving it as it is.");
+        _path = null;
     }
 
     // Lower-case member names: this is the file's own layout.

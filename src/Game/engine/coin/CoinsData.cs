@@ -50,9 +50,18 @@ public sealed class CoinsData : IAwake, IResetData, IContentAsset
             Log.Warning("Error: " + e.Message);
         }
 
+        if (_data.totalCoins < 0)
+        {
+            Log.Warning($"The saved wallet holds {_data.totalCoins} bags, which cannot be; it holds 0.");
+            _data.totalCoins = 0;
+        }
+
+        TakeUntakenBags();
         if (!_subscribed)
         {
             GameDelegate.onStart += OnStartLevel;
+            GameDelegate.onWin += OnRoundOver;
+            GameDelegate.onLose += OnRoundOver;
             _subscribed = true;
         }
     }
@@ -63,11 +72,31 @@ public sealed class CoinsData : IAwake, IResetData, IContentAsset
         if (_subscribed)
         {
             GameDelegate.onStart -= OnStartLevel;
+            GameDelegate.onWin -= OnRoundOver;
+            GameDelegate.onLose -= OnRoundOver;
             _subscribed = false;
         }
     }
 
-    public void OnStartLevel() => coinsCollected = 0;
+    public void OnStartLevel()
+    {
+        coinsCollected = 0;
+        if (_data.untakenCoins != 0)
+        {
+            _data.untakenCoins = 0;
+            Save();
+        }
+    }
+
+    /// <summary>The round is over: its bags are the player's now, taken or not, so they are saved as owed.</summary>
+    public void OnRoundOver()
+    {
+        if (_data.untakenCoins != coinsCollected)
+        {
+            _data.untakenCoins = coinsCollected;
+            Save();
+        }
+    }
 
     /// <summary>Adds to the run's count, or (with <paramref name="toTotal"/>) to the saved total, which ends the run's count.</summary>
     public bool AddCoins(int amount, bool toTotal)
@@ -82,6 +111,7 @@ public sealed class CoinsData : IAwake, IResetData, IContentAsset
             // Bags beyond what an int holds are a fault elsewhere; the wallet saturates rather than wrapping negative.
             _data.totalCoins = (int)Math.Min(int.MaxValue, (long)_data.totalCoins + amount);
             coinsCollected = 0;
+            _data.untakenCoins = 0;
         }
         else
         {
@@ -109,6 +139,25 @@ public sealed class CoinsData : IAwake, IResetData, IContentAsset
 
     /// <summary>Writes the record; a failed write is logged by the saver and the wallet goes on in memory.</summary>
     public void Save() => ObjectSaver.SaveObject(_data, ObjectSaver.SaveType.JSON, string.Empty);
+
+    /// <summary>Bags owed by a round whose results were never taken (the game was quit or crashed) join the total, plainly.</summary>
+    private void TakeUntakenBags()
+    {
+        var owed = _data.untakenCoins;
+        if (owed == 0)
+        {
+            return;
+        }
+
+        _data.untakenCoins = 0;
+        if (owed > 0)
+        {
+            _data.totalCoins = (int)Math.Min(int.MaxValue, (long)_data.totalCoins + owed);
+            Log.Info($"{owed} bag(s) of a round whose results were not taken join the wallet.");
+        }
+
+        Save();
+    }
 
     /// <summary>Back to the asset's starting total; does not save.</summary>
     public void ResetData()
