@@ -35,6 +35,9 @@ public static class CommandLine
           --help              show this text (also -h)
         """;
 
+    /// <summary>The most rounds one unattended run plays (their frame budget must fit a frame count).</summary>
+    public const int MaxRounds = 1000;
+
     /// <summary>Frame budget of one unattended round (three minutes at 60 frames a second).</summary>
     public const int FramesPerRound = 60 * 60 * 3;
 
@@ -95,7 +98,7 @@ public static class CommandLine
                     options.Autoplay = true;
                     break;
                 case "--rounds":
-                    options.Rounds = Integer(args, ref i, min: 1);
+                    options.Rounds = Integer(args, ref i, min: 1, max: MaxRounds);
                     options.Autoplay = true;
                     break;
                 case "--blueprint":
@@ -176,15 +179,27 @@ public static class CommandLine
         };
     }
 
-    private static int Integer(IReadOnlyList<string> args, ref int i, int min)
+    private static int Integer(IReadOnlyList<string> args, ref int i, int min, int max = int.MaxValue)
     {
         var name = args[i];
         var text = Text(args, ref i);
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < min)
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < min || value > max)
         {
-            throw new CommandLineException(min > 0 ? $"{name} needs a whole number of at least {min}, not '{text}'." : $"{name} needs a whole number, not '{text}'.");
+            throw new CommandLineException(
+                max < int.MaxValue ? $"{name} needs a whole number from {min} to {max}, not '{text}'."
+                : min > 0 ? $"{name} needs a whole number of at least {min}, not '{text}'."
+                : $"{name} needs a whole number, not '{text}'.");
         }
 
         return value;
+    }
+
+    /// <summary>Refuses a <c>--level</c> past the last of <paramref name="levelCount"/> levels.</summary>
+    public static void CheckLevel(LaunchOptions options, int levelCount)
+    {
+        if (options.Level is { } level && level > levelCount)
+        {
+            throw new CommandLineException($"--level needs a level from 1 to {levelCount}, not '{level}'.");
+        }
     }
 }

@@ -14,6 +14,9 @@ public static class GameLauncher
     public const int DefaultHeadlessFrames = 600;
     public const int DefaultScreenshotFrames = 120;
 
+    /// <summary>Exit code when an authored content file is broken.</summary>
+    public const int ExitBrokenContent = 4;
+
     /// <returns>The process exit code.</returns>
     public static int Run(string[] args)
     {
@@ -38,6 +41,36 @@ public static class GameLauncher
         {
             Terminal.WriteLine(CommandLine.Usage);
             return 0;
+        }
+
+        // The report counts warnings and errors from the run's first line on, start-up included.
+        var warnings = 0;
+        var errors = 0;
+        Log.AddListener(e =>
+        {
+            if (e.Level == LogLevel.Warning)
+            {
+                Interlocked.Increment(ref warnings);
+            }
+            else if (e.Level == LogLevel.Error)
+            {
+                Interlocked.Increment(ref errors);
+            }
+        });
+
+        try
+        {
+            CommandLine.CheckLevel(options, data.ContentAssets.Read<data.LevelList>(data.LevelList.AssetPath).levels.Count);
+        }
+        catch (CommandLineException e)
+        {
+            Terminal.WriteError($"Raftwright: {e.Message}");
+            return 2;
+        }
+        catch (data.ContentException e)
+        {
+            Terminal.WriteError($"Raftwright: {e.Message}");
+            return ExitBrokenContent;
         }
 
         InputScript? script = null;
@@ -99,20 +132,6 @@ public static class GameLauncher
             Log.OpenFile(Path.Combine(AppStorage.DataDirectory, "raftwright.log"));
         }
 
-        var warnings = 0;
-        var errors = 0;
-        Log.AddListener(e =>
-        {
-            if (e.Level == LogLevel.Warning)
-            {
-                Interlocked.Increment(ref warnings);
-            }
-            else if (e.Level == LogLevel.Error)
-            {
-                Interlocked.Increment(ref errors);
-            }
-        });
-
         var engine = new Engine(options.Seed);
         new GameOptions
         {
@@ -148,6 +167,14 @@ public static class GameLauncher
                 RunWindowed(engine, options, script);
             }
         }
+        catch (data.ContentException e)
+        {
+            // Broken authored data: one line that says where, never a stack trace.
+            Log.ConsoleEnabled = false;
+            Log.Error(e.Message);
+            Terminal.WriteError($"Raftwright: {e.Message}");
+            return ExitBrokenContent;
+        }
         finally
         {
             WriteReport(engine, options.ReportPath);
@@ -161,6 +188,7 @@ public static class GameLauncher
     {
         StartServices(engine);
         scenes.GameScenes.Register(engine);
+        scenes.GameScenes.CheckMainScene(engine);
         engine.Scenes.LoadNow(scene ?? scenes.GameScenes.StartScene);
     }
 

@@ -80,7 +80,7 @@ public static class ContentAssets
         }
         catch (JsonException e)
         {
-            throw new ContentException($"{Describe(relativePath)}: {Explain(e)}", e);
+            throw new ContentException(Describe(relativePath) + Explain(e), e);
         }
 
         if (asset is null)
@@ -110,9 +110,24 @@ public static class ContentAssets
 
     private static string Describe(string relativePath) => "content/" + relativePath.Replace('\\', '/');
 
+    /// <summary>The 1-based line of <paramref name="relativePath"/> where the member <paramref name="member"/> is written, or null.</summary>
+    public static int? LineOf(string relativePath, string member)
+    {
+        try
+        {
+            var lines = File.ReadAllLines(Path.Combine(ContentDirectory, relativePath));
+            var index = Array.FindIndex(lines, l => l.Contains('"' + member + '"', StringComparison.Ordinal));
+            return index < 0 ? null : index + 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     private static string Explain(JsonException e)
     {
-        // The serializer's message ends with its own path and position; keep only the reason.
+        // The serializer's message ends with its own path and position; keep only the reason, in plain words.
         var reason = e.Message;
         var cut = reason.IndexOf(" Path: ", StringComparison.Ordinal);
         if (cut >= 0)
@@ -120,8 +135,13 @@ public static class ContentAssets
             reason = reason[..cut];
         }
 
+        if (reason.Contains("Expected depth to be zero", StringComparison.Ordinal) || reason.Contains("end of data", StringComparison.OrdinalIgnoreCase))
+        {
+            reason = "the file is cut short (an object or a list is never closed)";
+        }
+
         var field = e.Path is { Length: > 1 } path ? path.TrimStart('$', '.') : null;
         var where = e.LineNumber is { } line ? $" (line {line + 1})" : string.Empty;
-        return field is null ? reason + where : $"field '{field}'{where}: {reason}";
+        return field is null ? $"{where}: {reason}" : $": field '{field}'{where}: {reason}";
     }
 }

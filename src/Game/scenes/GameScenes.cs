@@ -11,6 +11,22 @@ public static class GameScenes
 
     public static IReadOnlyList<string> Names { get; } = [core.loading.LoadingScene.Name, MainSceneName, WorkshopScene.Name, PartShowcaseScene.Name, AdsShowcaseScene.Name];
 
+    /// <summary>
+    /// The settings' main scene must be one of the registered scenes; otherwise the loading screen would wait for
+    /// it for ever. Throws a <see cref="data.ContentException"/> naming the file, the field and the line.
+    /// </summary>
+    public static void CheckMainScene(Engine engine)
+    {
+        var settings = data.ContentAssets.Get<data.LevelsData>(data.LevelsData.AssetPath).gameSettings;
+        var name = settings.mainSceneName;
+        if (!engine.Scenes.SceneNames.Contains(name))
+        {
+            var line = data.ContentAssets.LineOf(GameSettings.AssetPath, "mainSceneName") is { } l ? $" (line {l})" : string.Empty;
+            throw new data.ContentException(
+                $"content/{GameSettings.AssetPath}: field 'mainSceneName'{line}: there is no scene called '{name}' (scenes: {string.Join(", ", engine.Scenes.SceneNames)}).");
+        }
+    }
+
     public static void Register(Engine engine)
     {
         engine.Scenes.Register(PartShowcaseScene.Name, PartShowcaseScene.Build);

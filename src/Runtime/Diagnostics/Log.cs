@@ -1,3 +1,5 @@
+using Raftwright.Runtime.Storage;
+
 namespace Raftwright.Runtime.Diagnostics;
 
 /// <summary>
@@ -9,6 +11,8 @@ public static class Log
     private static readonly object Gate = new();
     private static readonly List<Action<LogEntry>> Listeners = new();
     private static StreamWriter? _file;
+    private static string? _filePath;
+    private static long _maxFileBytes = AppendFiles.MaxBytes;
 
     /// <summary>When false, nothing is written to the console (benchmarks and tests turn it off).</summary>
     public static bool ConsoleEnabled { get; set; } = true;
@@ -33,7 +37,15 @@ public static class Log
                 writer.WriteLine(Format(entry));
             }
 
-            _file?.WriteLine(Format(entry));
+            if (_file is not null)
+            {
+                _file.WriteLine(Format(entry));
+                if (_file.BaseStream.Position >= _maxFileBytes)
+                {
+                    RotateLocked();
+                }
+            }
+
             listeners = Listeners.Count == 0 ? Array.Empty<Action<LogEntry>>() : Listeners.ToArray();
         }
 
@@ -43,16 +55,30 @@ public static class Log
         }
     }
 
-    /// <summary>Appends every further line to <paramref name="path"/>; returns false (and says why) when it cannot.</summary>
-    public static bool OpenFile(string path)
+    /// <summary>
+    /// Appends every further line to <paramref name="path"/>, rotating it at <paramref name="maxBytes"/> (one old file
+    /// is kept as "name.1"); returns false (and says why) when it cannot, or when the path is a symbolic link that
+    /// leads out of its folder.
+    /// </summary>
+    public static bool OpenFile(string path, long maxBytes = AppendFiles.MaxBytes)
     {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        if (!AppendFiles.StaysInside(path, folder))
+        {
+            Warning($"The log file {Path.GetFileName(path)} is a link that leads out of its folder; the log is not written to a file.");
+            return false;
+        }
+
         try
         {
+            AppendFiles.RotateIfFull(path, maxBytes);
             var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             lock (Gate)
             {
                 _file?.Dispose();
                 _file = new StreamWriter(stream) { AutoFlush = true };
+                _filePath = path;
+                _maxFileBytes = maxBytes;
             }
 
             return true;
@@ -70,6 +96,36 @@ public static class Log
         {
             _file?.Dispose();
             _file = null;
+            _filePath = null;
+        }
+    }
+
+    // A full log moves aside and a fresh one starts; if that fails the log goes on in the old file.
+    private static void RotateLocked()
+    {
+        if (_filePath is null || _file is null)
+        {
+            return;
+        }
+
+        try
+        {
+            _file.Dispose();
+            AppendFiles.Rotate(_filePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Keep appending where we were; the next full check tries again.
+        }
+
+        try
+        {
+            _file = new StreamWriter(new FileStream(_filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _file = null;
+            _filePath = null;
         }
     }
 

@@ -60,7 +60,9 @@ public sealed class InputScript
 
                     break;
                 case "keydown" or "keyup" or "key":
-                    if (parts.Length != 3 || !Enum.TryParse<Key>(parts[2], ignoreCase: true, out var key) || key == Key.None)
+                    // Key names only: the enum parser would also take a number ("999") and name no key at all.
+                    if (parts.Length != 3 || !char.IsLetter(parts[2][0]) || !Enum.TryParse<Key>(parts[2], ignoreCase: true, out var key)
+                        || key == Key.None || !Enum.IsDefined(key))
                     {
                         throw new FormatException($"{Where()}: expected a key name after '{parts[1]}' (for example A, D, Left, Space).");
                     }
@@ -81,8 +83,8 @@ public sealed class InputScript
             }
         }
 
-        events.Sort((a, b) => a.Frame.CompareTo(b.Frame));
-        return new InputScript(events);
+        // Stable: events of one frame keep the order of their lines (an up before a down stays before it).
+        return new InputScript(events.OrderBy(e => e.Frame).ToList());
     }
 
     private static Vector2 ParsePoint(string[] parts, Func<string> where)

@@ -27,8 +27,8 @@ public sealed class ScriptedInputDevice : IInputDevice
     public void Enqueue(InputEvent inputEvent)
     {
         _events.Add(inputEvent);
-        var pending = _events.GetRange(_next, _events.Count - _next);
-        pending.Sort((a, b) => a.Frame.CompareTo(b.Frame));
+        // Stable: events queued for one frame keep the order they were queued in.
+        var pending = _events.GetRange(_next, _events.Count - _next).OrderBy(e => e.Frame).ToList();
         _events.RemoveRange(_next, _events.Count - _next);
         _events.AddRange(pending);
     }

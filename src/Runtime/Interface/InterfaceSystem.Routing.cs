@@ -37,23 +37,42 @@ public sealed partial class InterfaceSystem
         HoveredObject = !overGui && Raycaster.Raycast(position, out var hit) ? hit.SceneObject : null;
         SetPointer(position, input.PointerDelta, input.ScrollDelta);
 
-        if (input.PointerDown)
+        if (input.PointerDown && input.PointerUp && _pressing)
         {
+            // A press held from before was lifted and a new one made within this frame: the release belongs to
+            // the old press and comes first, so the control that held it (the steering stick) lets go.
+            Release();
             Press(position);
+            if (!input.PointerHeld)
+            {
+                Release();
+            }
         }
-        else if (_pressing && input.PointerHeld)
+        else
         {
-            DragStep();
-        }
-
-        if (input.PointerUp && _pressing)
-        {
-            if (input.PointerDelta != Vector2.Zero && !input.PointerDown)
+            if (input.PointerDown)
+            {
+                Press(position);
+            }
+            else if (_pressing && input.PointerHeld)
             {
                 DragStep();
             }
 
-            Release();
+            if (input.PointerUp && _pressing)
+            {
+                if (input.PointerDelta != Vector2.Zero && !input.PointerDown)
+                {
+                    DragStep();
+                }
+
+                Release();
+                if (input.PointerDown && input.PointerHeld)
+                {
+                    // Down, up and down again within one frame: the last press is still held.
+                    Press(position);
+                }
+            }
         }
 
         if (input.ScrollDelta != 0f && HoveredObject is not null)

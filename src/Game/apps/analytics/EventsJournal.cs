@@ -18,6 +18,10 @@ public static class EventsJournal
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
     private static readonly JsonWriterOptions Options = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private static bool _warned;
+    private static bool _refusedLink;
+
+    /// <summary>The size at which the journal is rotated; tests lower it.</summary>
+    internal static long MaxBytes { get; set; } = AppendFiles.MaxBytes;
 
     public static string FilePath => Path.Combine(AppStorage.DataDirectory, FileName);
 
@@ -40,9 +44,8 @@ public static class EventsJournal
         LineBytes.Advance(1);
         try
         {
-            // Unbuffered: the line goes to the file in one write, without a stream buffer to allocate per event.
-            using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
-            file.Write(LineBytes.WrittenSpan);
+            using var file = OpenForAppend();
+            file?.Write(LineBytes.WrittenSpan);
             _warned = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -68,13 +71,44 @@ public static class EventsJournal
                 text.Append(line).Append('\n');
             }
 
-            File.AppendAllText(FilePath, text.ToString(), Utf8NoBom);
+            using var file = OpenForAppend();
+            file?.Write(Utf8NoBom.GetBytes(text.ToString()));
             _warned = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             WarnOnce(e);
         }
+    }
+
+    /// <summary>
+    /// The journal opened for appending, rotated first when it is full (one old file is kept); null when the path
+    /// is a link leading out of the data folder, which is never followed.
+    /// </summary>
+    private static FileStream? OpenForAppend()
+    {
+        var path = FilePath;
+        if (!AppendFiles.StaysInside(path, AppStorage.DataDirectory))
+        {
+            if (!_refusedLink)
+            {
+                _refusedLink = true;
+                Log.Warning($"{FileName} is a link that leads out of the data folder; analytics events are not written.");
+            }
+
+            return null;
+        }
+
+        // Unbuffered: the line goes to the file in one write, without a stream buffer to allocate per event.
+        var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        if (file.Length < MaxBytes)
+        {
+            return file;
+        }
+
+        file.Dispose();
+        AppendFiles.Rotate(path);
+        return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
     }
 
     private static void WarnOnce(Exception e)

@@ -75,7 +75,8 @@ public sealed partial class MetricsServiceEvents : IEvent, IApplicationPause, IA
         }
     }
 
-    // Errors in the game log are caught exceptions: their first line is the message, the rest the stack trace.
+    // Errors in the game log are often caught exceptions: the first line is their type and message, the rest the
+    // stack trace. Only the first line goes out, without paths or the user name; the trace stays in the local log.
     private void OnLogEntry(LogEntry entry)
     {
         if (entry.Level != LogLevel.Error || _reportingLog)
@@ -86,9 +87,7 @@ public sealed partial class MetricsServiceEvents : IEvent, IApplicationPause, IA
         _reportingLog = true;
         try
         {
-            var message = entry.Message ?? string.Empty;
-            var lineBreak = message.IndexOf('\n');
-            Service.ReportError(lineBreak < 0 ? message : message[..lineBreak].TrimEnd('\r'), lineBreak < 0 ? string.Empty : message[(lineBreak + 1)..]);
+            Service.ReportError(PrivacyScrub.Scrub(entry.Message ?? string.Empty), string.Empty);
         }
         finally
         {
