@@ -307,9 +307,9 @@ public sealed partial class RaftManager
         set.partsMirrored.Add(p.mirrored);
     }
 
+    // Lists of different lengths did read: their usable entries are spawned as far as they go (see EntryUsable).
     private static bool LoadWhole(RaftSet set, string slot) =>
-        ObjectSaver.LoadObject(set, ObjectSaver.SaveType.JSON, slot)
-        && set.partsIDs is not null && set.partsPositions?.Count == set.partsIDs.Count && set.partsTypes?.Count == set.partsIDs.Count;
+        ObjectSaver.LoadObject(set, ObjectSaver.SaveType.JSON, slot) && set.partsIDs is not null && set.partsPositions is not null && set.partsTypes is not null;
 
     private RaftSet FallBackFrom(string id)
     {

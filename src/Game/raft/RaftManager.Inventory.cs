@@ -226,12 +226,12 @@ public sealed partial class RaftManager
         return clamped;
     }
 
-    /// <summary>At least the first character and at most every character of the catalog; progress within 0 … 1.</summary>
+    /// <summary>At least the first character and at most every character of the catalog; progress a number from 0 up (past 1 it waits for the next unlock).</summary>
     private void ClampCharacterProgress()
     {
         var characters = Math.Max(1, raftParts.Count(e => e.type == PartType.Player));
         var unlocked = Math.Clamp(charsData.charsUnlocked, 1, characters);
-        var percent = float.IsFinite(charsData.unlockPercent) ? Math.Clamp(charsData.unlockPercent, 0f, 1f) : 0f;
+        var percent = float.IsFinite(charsData.unlockPercent) ? Math.Max(charsData.unlockPercent, 0f) : 0f;
         if (unlocked != charsData.charsUnlocked || !percent.Equals(charsData.unlockPercent))
         {
             Log.Warning($"The saved character progress ({charsData.charsUnlocked} characters, {charsData.unlockPercent} progress) cannot be true; it is clamped to {unlocked} and {percent}.");

@@ -154,14 +154,17 @@ public sealed class LootPanelTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_loot_reaches_the_inventory_once_and_only_on_leaving(bool nextLevel)
+    public void The_loot_is_owned_as_each_bag_opens_and_claimed_only_once(bool nextLevel)
     {
         var owned = _game.Manager.raftData.partVariantsMaxCount.ToArray();
         _game.OpenLoot(20);
         OpenAllBags();
-        Assert.Equal(owned, _game.Manager.raftData.partVariantsMaxCount);
-
         var won = Screen._lootCounts.ToArray();
+        var expected = owned.Select((c, i) => c + won[i]).ToArray();
+        Assert.True(won.Sum() > 0);
+        Assert.Equal(expected, _game.Manager.raftData.partVariantsMaxCount);
+        Assert.Equal(won.Sum(), EconomyStats.partsLooted);
+
         if (nextLevel)
         {
             _game.Loot.NextLevel();
@@ -172,7 +175,6 @@ public sealed class LootPanelTests : IDisposable
         }
 
         _game.Loot.ClaimLoot();
-        var expected = owned.Select((c, i) => c + won[i]).ToArray();
         Assert.Equal(expected, _game.Manager.raftData.partVariantsMaxCount);
         Assert.Equal(won.Sum(), EconomyStats.partsLooted);
         Assert.False(PlayerData.firstLoot);

@@ -15,9 +15,9 @@ public static partial class PrivacyScrub
         var line = lineBreak < 0 ? text : text[..lineBreak];
         line = AbsolutePath().Replace(line, m => LastPart(m.Value));
         var user = Environment.UserName;
-        if (user.Length >= 2)
+        if (user.Length >= 3)
         {
-            line = line.Replace(user, "user", StringComparison.OrdinalIgnoreCase);
+            line = Regex.Replace(line, @"\b" + Regex.Escape(user) + @"\b", "user", RegexOptions.CultureInvariant, TimeSpan.FromMilliseconds(50));
         }
 
         return line;

@@ -104,7 +104,29 @@ public sealed class AnalyticsBackEndsTests : IDisposable
         }
 
         Log.Error("after stopping");
-        Assert.Equal(["activate timeout=50 location=False", "resume", "error A GUI pass failed: boom |    at Somewhere()"], sdks.Metrics);
+        Assert.Equal(["activate timeout=50 location=False", "resume", "error A GUI pass failed: boom | "], sdks.Metrics);
+    }
+
+    [Fact]
+    public void Errors_reach_metrics_without_paths_user_names_or_stack_traces()
+    {
+        var sdks = new RecordingServiceSdks();
+        var metrics = new MetricsServiceEvents(new MetricsServiceInfo(), () => sdks);
+        var user = Environment.UserName;
+        try
+        {
+            Log.Error($"Routine of 'Game' (GameCore) failed: System.IO.IOException: Access to /home/{user}/.local/share/Raftwright/data/RaftData3.json is denied"
+                + $" (C:\\Users\\{user}\\AppData\\x.json)\n   at GameCore.Save() in /work/src/Game/core/GameCore.cs:line 12");
+        }
+        finally
+        {
+            metrics.StopLogReporting();
+        }
+
+        var line = Assert.Single(sdks.Metrics, m => m.StartsWith("error ", StringComparison.Ordinal));
+        Assert.Equal("error Routine of 'Game' (GameCore) failed: System.IO.IOException: Access to RaftData3.json is denied (x.json) | ", line);
+        Assert.DoesNotContain("/", line);
+        Assert.DoesNotContain(" at ", line);
     }
 
     public static TheoryData<int, string> Severities => new()
