@@ -1,0 +1,103 @@
+using core.ui;
+using data;
+using Raftwright.Game.Tests.Support;
+using Raftwright.Runtime.Diagnostics;
+using Raftwright.Runtime.Storage;
+
+namespace Raftwright.Game.Tests.Reliability;
+
+/// <summary>What one start on a damaged save showed.</summary>
+public sealed record DamagedSaveOutcome(string File, SaveDamage Damage, bool Stuck, List<string> Lost, List<string> Faults)
+{
+    public bool Sound => !Stuck && Lost.Count == 0 && Faults.Count == 0;
+
+    public override string ToString() =>
+        $"{File} {Damage}: {(Stuck ? "stuck; " : string.Empty)}{string.Join("; ", Lost.Concat(Faults))}";
+}
+
+/// <summary>
+/// Starts the whole game on the base save with one file damaged, opens the workshop, makes every record owner save
+/// once, and checks what is on disk: every value the damage left whole is still there, a damaged file was kept as
+/// ".bad" before it was written over, and an unreadable one was not written over at all.
+/// </summary>
+public static class DamagedSaveRun
+{
+    public const int MaxFrames = 900;
+
+    public static DamagedSaveOutcome Run(string file, SaveDamage damage, int seed)
+    {
+        var random = new Random(seed);
+        using var game = new HeadlessGame(skipBuilder: false);
+        var folder = game.Folder.Path;
+        SavedRecords.CopyBaseSave(folder);
+        var originals = SavedRecords.Files.ToDictionary(f => f, f => File.ReadAllText(Path.Combine(folder, f)));
+        var damagedPath = Path.Combine(folder, file);
+        var damaged = SaveDamaging.Apply(damagedPath, damage, random);
+        game.Folder.Restart();
+
+        using var log = new LogRecorder();
+        game.Start();
+        var ready = game.Host.RunUntil(
+            () => PlayerData.raftManager is { _placingParts: false } && PlayerData.buildController?.currentRaftSet is not null && game.Engine.Scenes.ActiveSceneName == "Main",
+            MaxFrames);
+        var faults = new List<string>();
+        if (ready)
+        {
+            SaveEverything();
+        }
+
+        var lost = new List<string>();
+        foreach (var record in SavedRecords.Files)
+        {
+            var path = Path.Combine(folder, record);
+            if (record == file && damaged is null)
+            {
+                if (File.Exists(path) && new FileInfo(path).LinkTarget is null)
+                {
+                    faults.Add("the unreadable save was written over");
+                }
+
+                continue;
+            }
+
+            var before = record == file ? damaged! : originals[record];
+            var intact = IntactValues.Intact(originals[record], before);
+            var now = File.Exists(path) ? File.ReadAllText(path) : string.Empty;
+            lost.AddRange(IntactValues.Lost(intact, now, p => SavedRecords.MayChange(record, p)).Select(l => $"{record}: {l}"));
+            if (record == file && MustBeBackedUp(damage, before, originals[record]) && now != before
+                && (!File.Exists(path + ObjectSaver.BadSuffix) || File.ReadAllText(path + ObjectSaver.BadSuffix) != before))
+            {
+                faults.Add($"{record} was written over without its damaged text kept as {Path.GetFileName(path)}{ObjectSaver.BadSuffix}");
+            }
+        }
+
+        if (log.Entries.Any(e => e.Level == LogLevel.Error))
+        {
+            faults.Add("errors logged: " + string.Join(" | ", log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message.Split('\n')[0])));
+        }
+
+        return new DamagedSaveOutcome(file, damage, !ready, lost, faults);
+    }
+
+    /// <summary>Damage that always keeps the file from reading whole (a count past the range may read, clamped).</summary>
+    private static bool MustBeBackedUp(SaveDamage damage, string damaged, string original) =>
+        damaged != original && damage is SaveDamage.CutShort or SaveDamage.OneBadMember or SaveDamage.OneBadElement
+            or SaveDamage.WrongTypes or SaveDamage.Empty or SaveDamage.Garbage;
+
+    /// <summary>Every owner of a record saves it once, as it would after a change.</summary>
+    private static void SaveEverything()
+    {
+        var manager = PlayerData.raftManager!;
+        var builder = PlayerData.buildController!;
+        ContentAssets.Get<LevelsData>(LevelsData.AssetPath).Save();
+        PlayerData.gameCore!.coinsData.Save();
+        manager.SaveRaftData();
+        manager.SaveCharsData();
+        manager.SaveSet(builder.currentRaftSet!, Tags._Current);
+        manager.SaveSet(builder.lastRaftSet ?? builder.currentRaftSet!, Tags._Last);
+        var switches = SettingsSwitches.Load();
+        switches.ToggleSound();
+        switches.ToggleSound();
+        AppStorage.Preferences.SetInt("harness", 1);
+    }
+}
