@@ -51,9 +51,21 @@ public class InputScriptTests
     [InlineData("1 down 1", "two coordinates")]
     [InlineData("\n\n3 keydown Hyperspace", "line 3")]
     [InlineData("1 down NaN 2", "two coordinates")]
+    [InlineData("# keys\n10 key A\n20 key 999", "line 3")]
+    [InlineData("5 keydown -1", "line 1")]
+    [InlineData("5 keyup 0x10", "line 1")]
     public void Bad_lines_are_reported_with_their_line(string text, string expected)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(text));
         Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void Events_of_one_frame_keep_the_order_of_their_lines()
+    {
+        var script = InputScript.Parse("357 up 674 1728\n357 down 705 1535\n356 down 674 1728\n357 move 1 1");
+        Assert.Equal(
+            [(356, InputEventKind.PointerDown), (357, InputEventKind.PointerUp), (357, InputEventKind.PointerDown), (357, InputEventKind.PointerMove)],
+            script.Events.Select(e => (e.Frame, e.Kind)));
     }
 }
