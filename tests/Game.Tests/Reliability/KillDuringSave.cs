@@ -28,7 +28,7 @@ public static class KillDuringSave
         var before = Progress(save);
         var delay = random.Next(minMs, maxMs);
         bool killed;
-        using (var game = GameProcess.Start($"--headless --rounds 3 --data-dir \"{save}\""))
+        using (var game = GameProcess.Start($"--headless --rounds 20 --data-dir \"{save}\""))
         {
             killed = !game.WaitForExit(delay);
             if (killed)
