@@ -1,4 +1,3 @@
-using core.ui;
 using data;
 using Raftwright.Game.Tests.Support;
 using Raftwright.Runtime.Diagnostics;
@@ -95,9 +94,7 @@ public static class DamagedSaveRun
         manager.SaveCharsData();
         manager.SaveSet(builder.currentRaftSet!, Tags._Current);
         manager.SaveSet(builder.lastRaftSet ?? builder.currentRaftSet!, Tags._Last);
-        var switches = SettingsSwitches.Load();
-        switches.ToggleSound();
-        switches.ToggleSound();
+        ContentAssets.Get<engine.audio.AudioVibrationManager>(engine.audio.AudioVibrationManager.AssetPath).Save();
         AppStorage.Preferences.SetInt("harness", 1);
     }
 }

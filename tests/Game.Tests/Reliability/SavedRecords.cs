@@ -1,7 +1,8 @@
 namespace Raftwright.Game.Tests.Reliability;
 
 /// <summary>
-/// The saved records of the base save (a real data folder after three rounds and a start, on level 4) that the
+/// The saved records of the base save (a real data folder after three rounds and a start, on level 4, with
+/// vibration switched off) that the
 /// harness damages, with the values the game changes by itself on start-up (so their change is no loss).
 /// </summary>
 public static class SavedRecords
@@ -17,7 +18,7 @@ public static class SavedRecords
         "data/CharsData.json",
         "data/RaftSetCurrent3.json",
         "data/RaftSetLast3.json",
-        "data/core.ui.SettingsSwitches.json",
+        "data/engine.audio.AudioData.json",
         "prefs.json",
     ];
 

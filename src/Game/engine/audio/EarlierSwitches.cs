@@ -13,7 +13,10 @@ internal static class EarlierSwitches
 
     private static string FilePath => ObjectSaver.GetSavingPathDirectory() + FileName;
 
-    /// <summary>Copies the earlier switches into <paramref name="into"/> when an earlier file exists and reads.</summary>
+    /// <summary>
+    /// Copies the earlier switches into <paramref name="into"/> when an earlier file exists: every switch that reads
+    /// (a damaged file keeps its good member; the loader warns about the other, which stays on).
+    /// </summary>
     public static void CarryOver(AudioData into)
     {
         if (!File.Exists(FilePath))
@@ -22,12 +25,10 @@ internal static class EarlierSwitches
         }
 
         var earlier = new Switches();
-        if (ObjectSaver.LoadFromText(earlier, File.ReadAllText(FilePath)))
-        {
-            into.enableAudio = earlier.soundOn;
-            into.enableVibrate = earlier.vibrationOn;
-            Log.Info($"Sound {(earlier.soundOn ? "on" : "off")} and vibration {(earlier.vibrationOn ? "on" : "off")} carried over from the earlier settings.");
-        }
+        ObjectSaver.LoadFromText(earlier, File.ReadAllText(FilePath));
+        into.enableAudio = earlier.soundOn;
+        into.enableVibrate = earlier.vibrationOn;
+        Log.Info($"Sound {(earlier.soundOn ? "on" : "off")} and vibration {(earlier.vibrationOn ? "on" : "off")} carried over from the earlier settings.");
     }
 
     /// <summary>Deletes the earlier file once the audio record exists.</summary>
