@@ -20,11 +20,12 @@ public static class CommandLine
           --fps N             target frames per second of the window (default 60; 0 = unlimited)
           --hidden            keep the window hidden (screenshots still work)
           --scene NAME        open the scene NAME first (PartShowcase shows every raft part)
-          --level N           play level N (1-based) instead of the saved one
+          --level N           play level N (1-based) instead of the saved one; only a round that unlocks
+                              a new level moves the saved level
           --autoplay          start the race by itself and steer by the river's centre line
           --steer STYLE       how the unattended race steers (implies --autoplay): centre (default), left or
                               right (the stick held fully over all race), weave (seeded, bank to bank)
-          --rounds N          play N rounds unattended (implies --autoplay): race, take the bags plainly,
+          --rounds N          play N rounds (1 to 1000) unattended (implies --autoplay): race, take the bags plainly,
                               open them all, leave for the next level; then exit
           --blueprint FILE    race the raft blueprint in FILE (JSON) instead of the saved one
           --uncapped          lift the window's 60 fps limit; the report gains frameMsMedian and frameMsP99
