@@ -52,6 +52,13 @@ public sealed partial class InterfaceSystem
         {
             if (input.PointerDown)
             {
+                if (_pressing)
+                {
+                    // A new press while one is held means its release was missed: let go of the old one first, or
+                    // the control holding it (the steering stick) would never hear of it.
+                    Release();
+                }
+
                 Press(position);
             }
             else if (_pressing && input.PointerHeld)

@@ -36,8 +36,11 @@ public static class DamagedSaveRun
 
         using var log = new LogRecorder();
         game.Start();
+        // Bags in the wallet (a count past belief, say) open the loot screen before the workshop: that is a screen too.
         var ready = game.Host.RunUntil(
-            () => PlayerData.raftManager is { _placingParts: false } && PlayerData.buildController?.currentRaftSet is not null && game.Engine.Scenes.ActiveSceneName == "Main",
+            () => game.Engine.Scenes.ActiveSceneName == "Main"
+                && ((PlayerData.raftManager is { _placingParts: false } && PlayerData.buildController?.currentRaftSet is not null)
+                    || PlayerData.mainCanvasManager?.activePanel is core.ui.LootPanel { isBusy: false }),
             MaxFrames);
         var faults = new List<string>();
         if (ready)
@@ -86,14 +89,19 @@ public static class DamagedSaveRun
     /// <summary>Every owner of a record saves it once, as it would after a change.</summary>
     private static void SaveEverything()
     {
-        var manager = PlayerData.raftManager!;
-        var builder = PlayerData.buildController!;
         ContentAssets.Get<LevelsData>(LevelsData.AssetPath).Save();
-        PlayerData.gameCore!.coinsData.Save();
-        manager.SaveRaftData();
-        manager.SaveCharsData();
-        manager.SaveSet(builder.currentRaftSet!, Tags._Current);
-        manager.SaveSet(builder.lastRaftSet ?? builder.currentRaftSet!, Tags._Last);
+        PlayerData.gameCore?.coinsData.Save();
+        if (PlayerData.raftManager is { } manager && manager.raftData.partVariantsMaxCount.Count > 0)
+        {
+            manager.SaveRaftData();
+            manager.SaveCharsData();
+            if (PlayerData.buildController is { currentRaftSet: { } current } builder)
+            {
+                manager.SaveSet(current, Tags._Current);
+                manager.SaveSet(builder.lastRaftSet ?? current, Tags._Last);
+            }
+        }
+
         ContentAssets.Get<engine.audio.AudioVibrationManager>(engine.audio.AudioVibrationManager.AssetPath).Save();
         AppStorage.Preferences.SetInt("harness", 1);
     }

@@ -24,16 +24,20 @@ public static class SavedRecords
 
     /// <summary>
     /// Values the game rewrites by itself: the scene-start ids, the free counts (recounted from the raft) and the
-    /// unlocked flags (owning unlocks), a blueprint's ratings and counts (recomputed), preferences the game sets.
+    /// unlocked flags (owning unlocks), the characters owned (they follow the character record), a blueprint's ratings and counts (recomputed), preferences the game sets.
     /// </summary>
     public static bool MayChange(string file, string path) => Path.GetFileName(file) switch
     {
         "data.Data.json" => path is "currentID" or "lastID",
-        "RaftData3.json" => path.StartsWith("partVariantsCount", StringComparison.Ordinal) || path.StartsWith("partVariantsUnlocked", StringComparison.Ordinal),
+        "RaftData3.json" => path.StartsWith("partVariantsCount", StringComparison.Ordinal) || path.StartsWith("partVariantsUnlocked", StringComparison.Ordinal)
+            || (path.StartsWith("partVariantsMaxCount[", StringComparison.Ordinal) && CatalogIndex(path) >= RaftCatalog.FirstCharacterIndex),
         "RaftSetCurrent3.json" or "RaftSetLast3.json" => !path.StartsWith("parts", StringComparison.Ordinal) || path is "partsCount",
         "prefs.json" => false,
         _ => false,
     };
+
+    private static int CatalogIndex(string path) =>
+        int.Parse(path.AsSpan(path.IndexOf('[', StringComparison.Ordinal) + 1, path.IndexOf(']', StringComparison.Ordinal) - path.IndexOf('[', StringComparison.Ordinal) - 1), System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Copies the base save into <paramref name="dataDirectory"/> (the folder that holds prefs.json and data/).</summary>
     public static void CopyBaseSave(string dataDirectory)

@@ -2,13 +2,14 @@ using Raftwright.Runtime.Interface;
 
 namespace Raftwright.Runtime.Tests.Interface;
 
-/// <summary>A release and a new press within one frame reach the controls in the order they happened.</summary>
+/// <summary>A release and a new press within one frame reach the controls in the order they happened; a press whose release was missed is let go before the next.</summary>
 public class SameFramePressTests
 {
     [Theory]
     [InlineData("1 down 200 150\n5 up 200 150\n5 down 700 150", false)]
     [InlineData("1 down 200 150\n5 up 200 150\n5 down 250 150", true)]
     [InlineData("1 down 700 150\n5 up 700 150\n5 down 200 150", true)]
+    [InlineData("1 down 200 150\n5 down 700 150\n9 up 700 150", false)]
     public void The_stick_lets_go_of_a_press_lifted_in_the_frame_of_a_new_one(string script, bool heldAtEnd)
     {
         var scene = new InterfaceScene();
