@@ -43,7 +43,7 @@ public static partial class ObjectSaver
 
             var type = member is FieldInfo f ? f.FieldType : ((PropertyInfo)member).PropertyType;
             var current = Current(member, target);
-            if ((value.ValueKind == JsonValueKind.Null && current is not null) || !TryRead(value, type, current, out var read, out var partly))
+            if ((value.ValueKind == JsonValueKind.Null && !MayBeNull(member)) || !TryRead(value, type, current, out var read, out var partly))
             {
                 problems.Add($"{name} is not {Describe(type)}");
                 skipped?.Add(name);
@@ -116,6 +116,14 @@ public static partial class ObjectSaver
         read = list;
         partly = $"element{(bad.Count == 1 ? string.Empty : "s")} {string.Join(", ", bad)} not {Describe(elementType)}, kept as before";
         return true;
+    }
+
+    // A null where the record declares no null (a list, a text) is damage; a member declared nullable may be null.
+    private static bool MayBeNull(MemberInfo member)
+    {
+        var context = new NullabilityInfoContext();
+        var info = member is FieldInfo field ? context.Create(field) : context.Create((PropertyInfo)member);
+        return info.WriteState == NullabilityState.Nullable;
     }
 
     private static object? Current(MemberInfo member, object target) =>

@@ -8,8 +8,8 @@ public sealed partial class Store
     /// <summary>
     /// Replaces the record with the saved one, or saves the asset's record when none is stored yet. The record
     /// is then fitted to the product list: a short one (products added since it was saved) gains entries for the
-    /// new products, for sale, and keeps everything owned; a longer one, a broken one or one that selects a
-    /// product it does not own is repaired with a warning and saved again.
+    /// new products, for sale, and keeps everything owned; a longer one or one that selects a product it does not
+    /// own is repaired with a warning and saved again. A damaged one keeps what of it still reads.
     /// </summary>
     public void LoadData()
     {
@@ -24,16 +24,12 @@ public sealed partial class Store
                 return;
             }
 
+            // A damaged record keeps every member that read (the saver warns and keeps the file as .bad); the rest
+            // stays at the shop's defaults, and the whole is fitted and saved again.
             var loaded = defaults.Copy();
-            if (!ObjectSaver.LoadObject(ref loaded, ObjectSaver.SaveType.JSON, SaveId))
-            {
-                Log.Warning($"Error: the saved record of store {_idStore} could not be read; it starts again from the shop's defaults.");
-                Save();
-                return;
-            }
-
+            var whole = ObjectSaver.LoadObject(ref loaded, ObjectSaver.SaveType.JSON, SaveId);
             _data = loaded;
-            if (FitRecord(ref _data, quiet: false))
+            if (FitRecord(ref _data, quiet: false) || !whole)
             {
                 Save();
             }

@@ -12,7 +12,8 @@ public sealed class StoreRecordRepairTests : IDisposable
 
     public static TheoryData<string, string, string, int> Records => new()
     {
-        // saved text, record after loading (4 products), what the log says, warnings
+        // saved text, record after loading (4 products), what the log says, warnings (a damaged file adds one
+        // saying it is kept as .bad)
         {
             "{\"idSelectedProduct\":1,\"isBoughtProducts\":[true,true]}",
             "{\"idSelectedProduct\":1,\"isBoughtProducts\":[true,true,false,false]}",
@@ -41,12 +42,12 @@ public sealed class StoreRecordRepairTests : IDisposable
         {
             "{\"idSelectedProduct\":1,\"isBoughtProducts\":[true,tr",
             "{\"idSelectedProduct\":0,\"isBoughtProducts\":[true,false,false,false]}",
-            "could not be read; it starts again from the shop's defaults", 2
+            "selects product 1, which it does not own", 3
         },
         {
             "{\"idSelectedProduct\":\"two\",\"isBoughtProducts\":[true,true]}",
-            "{\"idSelectedProduct\":0,\"isBoughtProducts\":[true,false,false,false]}",
-            "could not be read", 2
+            "{\"idSelectedProduct\":0,\"isBoughtProducts\":[true,true,false,false]}",
+            "idSelectedProduct is not a whole number; the rest was kept", 2
         },
     };
 
