@@ -88,13 +88,14 @@ public static partial class ObjectSaver
         }
 
         // A list with a few bad elements keeps the good ones; a bad element keeps the value held before at its index.
-        if (value.ValueKind != JsonValueKind.Array || !type.IsGenericType || type.GetGenericTypeDefinition() != typeof(List<>))
+        var isList = type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+        if (value.ValueKind != JsonValueKind.Array || !(isList || type.IsArray))
         {
             return false;
         }
 
-        var elementType = type.GetGenericArguments()[0];
-        var list = (IList)Activator.CreateInstance(type)!;
+        var elementType = isList ? type.GetGenericArguments()[0] : type.GetElementType()!;
+        var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(elementType))!;
         var old = current as IList;
         var bad = new List<int>();
         var index = 0;
@@ -113,7 +114,17 @@ public static partial class ObjectSaver
             index++;
         }
 
-        read = list;
+        if (type.IsArray)
+        {
+            var array = Array.CreateInstance(elementType, list.Count);
+            list.CopyTo(array, 0);
+            read = array;
+        }
+        else
+        {
+            read = list;
+        }
+
         partly = $"element{(bad.Count == 1 ? string.Empty : "s")} {string.Join(", ", bad)} not {Describe(elementType)}, kept as before";
         return true;
     }

@@ -28,6 +28,12 @@ public sealed partial class Store
             // stays at the shop's defaults, and the whole is fitted and saved again.
             var loaded = defaults.Copy();
             var whole = ObjectSaver.LoadObject(ref loaded, ObjectSaver.SaveType.JSON, SaveId);
+            if (!whole && loaded.isBoughtProducts is { } bought && loaded.idSelectedProduct >= 0 && loaded.idSelectedProduct < bought.Length)
+            {
+                // Only an owned product can be selected: a selection that read says what the damaged list owned.
+                bought[loaded.idSelectedProduct] = true;
+            }
+
             _data = loaded;
             if (FitRecord(ref _data, quiet: false) || !whole)
             {

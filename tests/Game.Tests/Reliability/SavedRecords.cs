@@ -2,7 +2,7 @@ namespace Raftwright.Game.Tests.Reliability;
 
 /// <summary>
 /// The saved records of the base save (a real data folder after three rounds and a start, on level 4, with
-/// vibration switched off) that the
+/// vibration switched off and two products of the shop bought) that the
 /// harness damages, with the values the game changes by itself on start-up (so their change is no loss).
 /// </summary>
 public static class SavedRecords
@@ -19,6 +19,7 @@ public static class SavedRecords
         "data/RaftSetCurrent3.json",
         "data/RaftSetLast3.json",
         "data/engine.audio.AudioData.json",
+        "data/store.StoreDataStore0.json",
         "prefs.json",
     ];
 

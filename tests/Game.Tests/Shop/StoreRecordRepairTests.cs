@@ -41,8 +41,8 @@ public sealed class StoreRecordRepairTests : IDisposable
         },
         {
             "{\"idSelectedProduct\":1,\"isBoughtProducts\":[true,tr",
-            "{\"idSelectedProduct\":0,\"isBoughtProducts\":[true,false,false,false]}",
-            "selects product 1, which it does not own", 3
+            "{\"idSelectedProduct\":1,\"isBoughtProducts\":[true,true,false,false]}",
+            "the rest was kept", 2
         },
         {
             "{\"idSelectedProduct\":\"two\",\"isBoughtProducts\":[true,true]}",
