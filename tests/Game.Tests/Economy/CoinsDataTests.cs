@@ -38,6 +38,22 @@ public sealed class CoinsDataTests : IDisposable
         Assert.Contains("\"totalCoins\":7", File.ReadAllText(RecordPath).Replace(" ", string.Empty));
     }
 
+    [Theory]
+    [InlineData("{\"totalCoins\":2147483647}", CoinsData.MaxBags)]
+    [InlineData("{\"totalCoins\":-40}", 0)]
+    [InlineData("{\"totalCoins\":12,\"untakenCoins\":5}", 17)]
+    public void A_saved_wallet_is_brought_within_its_range_and_owed_bags_join_it(string saved, int total)
+    {
+        Directory.CreateDirectory(_folder.DataFolder);
+        File.WriteAllText(RecordPath, saved);
+
+        var wallet = Wallet();
+        Assert.Equal(total, wallet.totalCoins);
+
+        wallet.AddCoins(int.MaxValue, true);
+        Assert.Equal(CoinsData.MaxBags, wallet.totalCoins);
+    }
+
     [Fact]
     public void Adding_to_the_run_leaves_the_total_but_still_saves()
     {

@@ -14,6 +14,12 @@ public sealed class CoinsData : IAwake, IResetData, IContentAsset
 {
     public const string AssetPath = "economy/CoinsData.json";
 
+    /// <summary>
+    /// The most bags the wallet holds. Far past anything play gives; it keeps the loot screen's bag numbers (the
+    /// total plus a few) inside the integer range.
+    /// </summary>
+    public const int MaxBags = 1_000_000;
+
     [JsonIgnore]
     private readonly Data _data = new();
 
@@ -50,10 +56,11 @@ public sealed class CoinsData : IAwake, IResetData, IContentAsset
             Log.Warning("Error: " + e.Message);
         }
 
-        if (_data.totalCoins < 0)
+        if (_data.totalCoins < 0 || _data.totalCoins > MaxBags)
         {
-            Log.Warning($"The saved wallet holds {_data.totalCoins} bags, which cannot be; it holds 0.");
-            _data.totalCoins = 0;
+            var clamped = Math.Clamp(_data.totalCoins, 0, MaxBags);
+            Log.Warning($"The saved wallet holds {_data.totalCoins} bags, which cannot be; it holds {clamped}.");
+            _data.totalCoins = clamped;
         }
 
         TakeUntakenBags();
@@ -108,8 +115,8 @@ public sealed class CoinsData : IAwake, IResetData, IContentAsset
 
         if (toTotal)
         {
-            // Bags beyond what an int holds are a fault elsewhere; the wallet saturates rather than wrapping negative.
-            _data.totalCoins = (int)Math.Min(int.MaxValue, (long)_data.totalCoins + amount);
+            // Bags beyond the wallet's ceiling are a fault elsewhere; the wallet saturates rather than wrapping negative.
+            _data.totalCoins = (int)Math.Min(MaxBags, (long)_data.totalCoins + amount);
             coinsCollected = 0;
             _data.untakenCoins = 0;
         }
@@ -152,7 +159,7 @@ public sealed class CoinsData : IAwake, IResetData, IContentAsset
         _data.untakenCoins = 0;
         if (owed > 0)
         {
-            _data.totalCoins = (int)Math.Min(int.MaxValue, (long)_data.totalCoins + owed);
+            _data.totalCoins = (int)Math.Min(MaxBags, (long)_data.totalCoins + owed);
             Log.Info($"{owed} bag(s) of a round whose results were not taken join the wallet.");
         }
 
