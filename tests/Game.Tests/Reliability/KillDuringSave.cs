@@ -4,15 +4,6 @@ using Raftwright.Game.Tests.Support;
 
 namespace Raftwright.Game.Tests.Reliability;
 
-/// <summary>What one kill showed: files that did not parse, progress that went back, and how the next start went.</summary>
-public sealed record KillOutcome(int Seed, int KilledAfterMs, bool Killed, List<string> Torn, List<string> WentBack, string? Restart)
-{
-    public bool Sound => Torn.Count == 0 && WentBack.Count == 0 && Restart is null;
-
-    public override string ToString() =>
-        $"seed {Seed}, killed after {KilledAfterMs} ms: {(Sound ? "sound" : string.Join("; ", Torn.Concat(WentBack).Append(Restart ?? string.Empty)))}";
-}
-
 /// <summary>
 /// Plays rounds unattended on a copy of the base save in a child process and kills it at a random moment (rounds
 /// save often: the race, the results, every bag opened). Afterwards every saved file must parse whole, no progress

@@ -6,12 +6,6 @@ using Raftwright.Runtime.Interface;
 
 namespace Raftwright.Game.Tests.Reliability;
 
-/// <summary>What one monkey run showed: the screens it saw, and a crash or stuck input if there was one.</summary>
-public sealed record MonkeyOutcome(int Seed, int Frames, IReadOnlyCollection<string> Screens, string? Crash, string? Stuck)
-{
-    public override string ToString() => $"seed {Seed}, {Frames} frames, screens {string.Join(", ", Screens)}: {Crash ?? Stuck ?? "sound"}";
-}
-
 /// <summary>
 /// Random clicks, drags (some lifted and pressed again within one frame) and keys on the whole game started on a
 /// real save. Along the way it takes the game through every screen (workshop, menu, race, results, loot), so that
