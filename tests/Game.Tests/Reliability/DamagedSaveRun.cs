@@ -31,7 +31,7 @@ public static class DamagedSaveRun
         var ready = game.Host.RunUntil(
             () => game.Engine.Scenes.ActiveSceneName == "Main"
                 && ((PlayerData.raftManager is { _placingParts: false } && PlayerData.buildController?.currentRaftSet is not null)
-                    || PlayerData.mainCanvasManager?.activePanel is core.ui.LootPanel { isBusy: false }),
+                    || PlayerData.mainCanvasManager?.activePanel is core.ui.LootPanel),
             MaxFrames);
         var faults = new List<string>();
         if (ready)
