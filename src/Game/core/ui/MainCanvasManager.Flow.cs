@@ -22,6 +22,7 @@ public sealed partial class MainCanvasManager
     protected override void OnStart()
     {
         PlayerData.showTitle = false;
+        ShowPendingNotice();
         if (bagsInWallet >= 1)
         {
             fadeScreen?.StartRoutine(fadeScreen.FadeOut(0f));

@@ -33,8 +33,16 @@ public sealed partial class MainCanvasManager
             return;
         }
 
-        if (!PlayerData.canRace && !PlayerData.skipBuilder)
+        if (!PlayerData.canRace)
         {
+            if (PlayerData.skipBuilder)
+            {
+                // A saved raft with nobody aboard cannot win; the workshop opens instead, saying why.
+                Raftwright.Runtime.Diagnostics.Log.Warning("The saved raft has no character aboard; the workshop opens so that one can be put aboard.");
+                _pendingNotice = NoCrewNotice;
+                StartBuild();
+            }
+
             return;
         }
 

@@ -35,6 +35,11 @@ public sealed partial class MainCanvasManager : Component
 
     public Panel? activePanel { get; private set; }
 
+    public const string NoCrewNotice = "Put a character aboard to race: the saved raft had nobody on it.";
+
+    /// <summary>A line to show once the next scene's screens are up (the scene reloads between the two).</summary>
+    private static string? _pendingNotice;
+
     /// <summary>Unopened bags waiting in the wallet; any at all open the loot screen first at start-up.</summary>
     public int bagsInWallet => PlayerData.gameCore is { } core ? core.coinsData.totalCoins : 0;
 
@@ -51,6 +56,15 @@ public sealed partial class MainCanvasManager : Component
         foreach (var panel in new[] { _menuPanel, _playPanel, _buildPanel, _resultPanel, _lootPanel, _winPanel, _losePanel })
         {
             panel?.Initialize(this);
+        }
+    }
+
+    private void ShowPendingNotice()
+    {
+        if (_pendingNotice is { } line)
+        {
+            _pendingNotice = null;
+            toast?.Show(line, 5f);
         }
     }
 
