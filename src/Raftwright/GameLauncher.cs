@@ -141,6 +141,7 @@ public static class GameLauncher
             rounds = options.Rounds,
             raceBlueprint = blueprint,
             debug = options.Debug,
+            seed = options.Seed,
             timeService = options.TimeService,
         }.Register(engine);
         using var timeService = new HttpGetter();

@@ -28,6 +28,8 @@ public static class MainScene
         var loader = LoaderManager.FromContent();
         var levels = ContentAssets.Get<LevelsData>(LevelsData.AssetPath);
         var options = GameOptions.Of(engine);
+        data.ObjectSaver.holdSaves = options.replay is not null;
+        apps.EventsLogger.muted = options.replay is not null;
         if (options.TakeLevel() is { } wanted)
         {
             levels.PlayLevel(Math.Clamp(wanted, 1, loader.totalLevels) - 1);
