@@ -9,12 +9,20 @@ public sealed partial class GameCore
 
     private void StartRecording()
     {
-        _raceFrame = 0;
         var builder = Builder;
         RaceStory.current.Begin(builder.parts, waterDirection, controlDirection);
         var level = Levels.playerLevel;
         var json = builder.currentRaftSet is { } set ? ObjectSaver.ToJson(set) : string.Empty;
-        RaceRecording.current.Begin(level, GameOptions.Of(Engine).seed, json);
+        RaceRecording.current.Begin(level, GameOptions.Of(Engine).seed, json, Time.FrameCount);
+
+        // The steering set before the release in this frame already moves the raft in the next physics steps.
+        if (replay is { } recorded)
+        {
+            input = recorded.SteeringAt(0);
+        }
+
+        RaceRecording.current.Record(input);
+        _raceFrame = 1;
     }
 
     // Replays take the recorded steering; every race records the steering it was given.

@@ -21,14 +21,18 @@ public sealed class RaceRecording
 
     public int frames { get; private set; }
 
+    /// <summary>The engine's frame counter when the raft was let go.</summary>
+    public int releaseFrame { get; private set; }
+
     public bool recording { get; private set; }
 
     public ReadOnlySpan<float> steering => _steering.AsSpan(0, frames);
 
     public bool hasRace => blueprint.Length > 0;
 
-    public void Begin(int level, int seed, string blueprint)
+    public void Begin(int level, int seed, string blueprint, int releaseFrame)
     {
+        this.releaseFrame = releaseFrame;
         this.level = level;
         this.seed = seed;
         this.blueprint = blueprint;
@@ -49,7 +53,7 @@ public sealed class RaceRecording
     /// <summary>A copy that later races do not overwrite.</summary>
     public RaceRecording Copy()
     {
-        var copy = new RaceRecording { level = level, seed = seed, blueprint = blueprint, frames = frames };
+        var copy = new RaceRecording { level = level, seed = seed, blueprint = blueprint, frames = frames, releaseFrame = releaseFrame };
         _steering.AsSpan(0, frames).CopyTo(copy._steering);
         return copy;
     }
