@@ -120,6 +120,12 @@ public static class MainScene
         }
 
         session.Add<CourseKeeper>();
+
+        if (options.replay is not null)
+        {
+            ReplayHudLayout.Add(engine);
+        }
+
         session.Add<RaceReport>();
         session.Add<apps.AdsManager>(a => a.interAds = apps.AdsPacingSettings.LoadRules());
 

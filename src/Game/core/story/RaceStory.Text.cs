@@ -155,8 +155,8 @@ public sealed partial class RaceStory
 
         var ahead = Vector3.Dot(offset, forward);
         var side = Vector3.Dot(offset, right);
-        var where = (ahead > 0.5f ? "front" : ahead < -0.5f ? "back" : string.Empty)
-            + (side > 0.5f || side < -0.5f ? (ahead is > 0.5f or < -0.5f ? "-" : string.Empty) + (side > 0f ? "right" : "left") : string.Empty);
+        var where = (ahead > 0.4f ? "front" : ahead < -0.4f ? "back" : string.Empty)
+            + (side > 0.4f || side < -0.4f ? (ahead is > 0.4f or < -0.4f ? "-" : string.Empty) + (side > 0f ? "right" : "left") : string.Empty);
         var name = entry.Length > 0 ? entry.ToLowerInvariant() : "part";
         return where.Length > 0 ? where + " " + name : "middle " + name;
     }

@@ -129,6 +129,19 @@ public sealed partial class RaceStory
         }
     }
 
+    /// <summary>A copy that later races do not overwrite (the parts are named, not kept).</summary>
+    public RaceStory Copy()
+    {
+        var copy = new RaceStory { count = count, raceTime = raceTime, raceDistance = raceDistance, won = won, lost = lost };
+        _events.AsSpan(0, count).CopyTo(copy._events);
+        foreach (var entry in roster)
+        {
+            copy.roster.Add(new StoryPart(entry.part, entry.name) { gone = entry.gone, damaged = entry.damaged, lastObstacle = entry.lastObstacle });
+        }
+
+        return copy;
+    }
+
     public int IndexOf(Part part) => _index.TryGetValue(part, out var i) ? i : -1;
 
     private int Gone(StoryKind kind, Part part, int cause)
