@@ -63,6 +63,9 @@ public sealed class RaceReplay
             seed = recording.seed,
             replay = recording,
         }.Register(flow.Engine);
+
+        // Straight to the race, as an unattended start would go.
+        PlayerData.skipBuilder = true;
         flow.ReloadScene();
     }
 

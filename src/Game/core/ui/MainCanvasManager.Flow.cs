@@ -22,7 +22,8 @@ public sealed partial class MainCanvasManager
     protected override void OnStart()
     {
         PlayerData.showTitle = false;
-        if (bagsInWallet >= 1)
+        // A replay goes straight to its race; the bags wait for the way back.
+        if (bagsInWallet >= 1 && GameOptions.Of(Engine).replay is null)
         {
             fadeScreen?.StartRoutine(fadeScreen.FadeOut(0f));
             ShowLoot();
