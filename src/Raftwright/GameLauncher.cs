@@ -142,10 +142,12 @@ public static class GameLauncher
             raceBlueprint = blueprint,
             debug = options.Debug,
             seed = options.Seed,
+            raceOnce = options.RaceOnce,
             timeService = options.TimeService,
         }.Register(engine);
         using var timeService = new HttpGetter();
         engine.SetService<IHttpGetter>(timeService);
+        engine.SetService<IRaftCheckRunner>(new ProcessRaftCheckRunner());
         engine.Report.AddContributor(r =>
         {
             r.Set("frames", engine.Clock.FrameCount);

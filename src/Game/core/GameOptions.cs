@@ -30,6 +30,9 @@ public sealed class GameOptions
     /// </summary>
     public string? raceBlueprint { get; init; }
 
+    /// <summary>Quit as soon as the race is won or lost (unattended checks that only want its report).</summary>
+    public bool raceOnce { get; init; }
+
     /// <summary>The seed the engine's random generator started from; a replay starts from the same one.</summary>
     public int seed { get; init; }
 

@@ -120,6 +120,10 @@ public static class MainScene
         }
 
         session.Add<CourseKeeper>();
+        if (options.raceOnce)
+        {
+            session.Add<QuitWhenDecided>();
+        }
 
         if (options.replay is not null)
         {

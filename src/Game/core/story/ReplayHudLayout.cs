@@ -14,7 +14,7 @@ public static class ReplayHudLayout
         var canvas = engine.CreateObject("Replay");
         canvas.Add<Canvas>(c => c.SortOrder = 3);
         var root = UiTheme.Screen(canvas, "replay");
-        var banner = UiTheme.Rect(root, "banner", Top, new Vector2(0f, 170f), new Vector2(1000f, 520f));
+        var banner = UiTheme.Rect(root, "banner", Top, new Vector2(0f, 350f), new Vector2(1000f, 520f));
         UiParts.Block(banner, new Color(0.05f, 0.1f, 0.16f, 0.6f), 30f);
         UiTheme.Text(UiTheme.Rect(banner, "title", new Vector2(0f, 0f), new Vector2(30f, 20f), new Vector2(300f, 80f), Vector2.Zero), "Replay", 56f, Color.White, bold: true)
             .Alignment = Alignment.Left;
