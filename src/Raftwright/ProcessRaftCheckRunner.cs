@@ -51,11 +51,19 @@ public sealed class ProcessRaftCheckRunner : IRaftCheckRunner
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        var program = Environment.ProcessPath ?? "dotnet";
-        start.FileName = program;
-        if (Path.GetFileNameWithoutExtension(program).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+        // This program's own launcher when it runs as itself; otherwise (under dotnet, or inside a test host) its
+        // assembly under dotnet.
+        var self = typeof(ProcessRaftCheckRunner).Assembly;
+        var launcher = Environment.ProcessPath;
+        if (System.Reflection.Assembly.GetEntryAssembly() == self && launcher is not null
+            && !Path.GetFileNameWithoutExtension(launcher).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
         {
-            start.ArgumentList.Add(typeof(ProcessRaftCheckRunner).Assembly.Location);
+            start.FileName = launcher;
+        }
+        else
+        {
+            start.FileName = "dotnet";
+            start.ArgumentList.Add(self.Location);
         }
 
         foreach (var arg in new[]

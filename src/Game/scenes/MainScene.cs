@@ -120,6 +120,7 @@ public static class MainScene
         }
 
         session.Add<CourseKeeper>();
+
         if (options.raceOnce)
         {
             session.Add<QuitWhenDecided>();
