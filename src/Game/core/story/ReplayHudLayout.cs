@@ -19,9 +19,9 @@ public static class ReplayHudLayout
         UiTheme.Text(UiTheme.Rect(banner, "title", new Vector2(0f, 0f), new Vector2(30f, 20f), new Vector2(300f, 80f), Vector2.Zero), "Replay", 56f, Color.White, bold: true)
             .Alignment = Alignment.Left;
         var clock = UiTheme.Text(UiTheme.Rect(banner, "clock", new Vector2(0f, 0f), new Vector2(260f, 20f), new Vector2(200f, 80f), Vector2.Zero), "0:00", 56f, Color.White, bold: true);
-        var speed = UiTheme.Rect(banner, "speed", new Vector2(1f, 0f), new Vector2(-300f, 20f), new Vector2(150f, 80f), new Vector2(1f, 0f));
+        var speed = UiTheme.Rect(banner, "speed", new Vector2(1f, 0f), new Vector2(-430f, 20f), new Vector2(150f, 80f), new Vector2(1f, 0f));
         var (speedClick, _, speedCaption) = UiTheme.Button(speed, "1x", primary: false, size: 44f);
-        var done = UiTheme.Rect(banner, "done", new Vector2(1f, 0f), new Vector2(-30f, 20f), new Vector2(240f, 80f), new Vector2(1f, 0f));
+        var done = UiTheme.Rect(banner, "done", new Vector2(1f, 0f), new Vector2(-160f, 20f), new Vector2(240f, 80f), new Vector2(1f, 0f));
         var (doneClick, _, _) = UiTheme.Button(done, "Done", primary: true, size: 44f);
         var strip = UiTheme.Rect(banner, "timeline", Top, new Vector2(0f, 115f), new Vector2(960f, 390f));
         var timeline = strip.Add<StoryTimeline>();
