@@ -36,6 +36,7 @@ public sealed class RaftCheckTests
         Assert.Contains(RaftCheckMark.Lost, lost.marks[..2]);
         Assert.True(won.likelyWin, won.verdict);
         Assert.StartsWith("Likely win: nothing breaks off", won.verdict, StringComparison.Ordinal);
+        Assert.DoesNotContain(RaftCheckMark.Lost, won.marks);
         Assert.Equal(before, Saved(folder.Path));
     }
 

@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 
 /// <summary>
-/// What the check's races say about the raft: a mark for every part (by its place in the raced blueprint), and one
-/// line of verdict led by the centre-line race, the way a player would steer by default.
+/// What the check's races say about the raft: a mark for every part (by its place in the raced blueprint) from the
+/// centre-line race, the way a player steers by default, and one line of verdict led by that race; the races steered
+/// hard over only add to the verdict when they are lost (held against a bank, a raft often comes apart whole).
 /// </summary>
 public sealed class RaftCheckResult
 {
@@ -40,6 +41,11 @@ public sealed class RaftCheckResult
             else if (Outcome(report) == "lose")
             {
                 lostSides.Add(job.styles[race] == SteerStyle.Left ? "left" : "right");
+            }
+
+            if (job.styles[race] != SteerStyle.Centre)
+            {
+                continue;
             }
 
             foreach (var e in Story(report))

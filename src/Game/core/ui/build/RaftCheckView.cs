@@ -8,7 +8,7 @@ namespace core.ui;
 /// <summary>
 /// The workshop's <b>Test run</b>: races the raft as it stands through the level about to be raced, along the
 /// centre line and with the stick held hard left and hard right, away from the workshop, which stays in use. Then it
-/// lights the raft: parts that broke or came loose red, parts that took damage orange, a character that fell purple,
+/// lights the raft as the centre-line race left it: parts that broke or came loose red, parts that took damage orange, a character that fell purple,
 /// with a one-line verdict. It saves nothing; editing the raft or leaving the crew face clears the lights.
 /// </summary>
 public sealed class RaftCheckView : Component
