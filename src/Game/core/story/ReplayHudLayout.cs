@@ -4,7 +4,7 @@ using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Interface;
 using Raftwright.Runtime.Rendering;
 
-/// <summary>Builds the replay's overlay: a banner with the clock, the speed and Done, and the timeline below it.</summary>
+/// <summary>Builds the replay's overlay, below the race's own top bar and buttons: a banner with the clock, the speed and Done, and the timeline.</summary>
 public static class ReplayHudLayout
 {
     private static readonly Vector2 Top = new(0.5f, 0f);
@@ -14,7 +14,7 @@ public static class ReplayHudLayout
         var canvas = engine.CreateObject("Replay");
         canvas.Add<Canvas>(c => c.SortOrder = 3);
         var root = UiTheme.Screen(canvas, "replay");
-        var banner = UiTheme.Rect(root, "banner", Top, new Vector2(0f, 350f), new Vector2(1000f, 520f));
+        var banner = UiTheme.Rect(root, "banner", Top, new Vector2(0f, 510f), new Vector2(1000f, 420f));
         UiParts.Block(banner, new Color(0.05f, 0.1f, 0.16f, 0.6f), 30f);
         UiTheme.Text(UiTheme.Rect(banner, "title", new Vector2(0f, 0f), new Vector2(30f, 20f), new Vector2(300f, 80f), Vector2.Zero), "Replay", 56f, Color.White, bold: true)
             .Alignment = Alignment.Left;
@@ -23,7 +23,7 @@ public static class ReplayHudLayout
         var (speedClick, _, speedCaption) = UiTheme.Button(speed, "1x", primary: false, size: 44f);
         var done = UiTheme.Rect(banner, "done", new Vector2(1f, 0f), new Vector2(-160f, 20f), new Vector2(240f, 80f), new Vector2(1f, 0f));
         var (doneClick, _, _) = UiTheme.Button(done, "Done", primary: true, size: 44f);
-        var strip = UiTheme.Rect(banner, "timeline", Top, new Vector2(0f, 115f), new Vector2(960f, 390f));
+        var strip = UiTheme.Rect(banner, "timeline", Top, new Vector2(0f, 110f), new Vector2(960f, 300f));
         var timeline = strip.Add<StoryTimeline>();
 
         var hud = canvas.Add<ReplayHud>(h =>
