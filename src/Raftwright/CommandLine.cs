@@ -28,6 +28,7 @@ public static class CommandLine
           --rounds N          play N rounds (1 to 1000) unattended (implies --autoplay): race, take the bags plainly,
                               open them all, leave for the next level; then exit
           --blueprint FILE    race the raft blueprint in FILE (JSON) instead of the saved one
+          --race-once         exit as soon as the race is won or lost (with --report: that race's report)
           --uncapped          lift the window's 60 fps limit; the report gains frameMsMedian and frameMsP99
           --debug             debug keys: F3 shows the frame rate, F4 steps the quality, F8 wins the level,
                               F9 adds ten of every part but the last (also on with the "Debug" preference)
@@ -110,6 +111,9 @@ public static class CommandLine
                     break;
                 case "--debug":
                     options.Debug = true;
+                    break;
+                case "--race-once":
+                    options.RaceOnce = true;
                     break;
                 case "--time-service":
                     options.TimeService = TimeService(args, ref i);

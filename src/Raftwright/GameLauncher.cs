@@ -141,10 +141,13 @@ public static class GameLauncher
             rounds = options.Rounds,
             raceBlueprint = blueprint,
             debug = options.Debug,
+            seed = options.Seed,
+            raceOnce = options.RaceOnce,
             timeService = options.TimeService,
         }.Register(engine);
         using var timeService = new HttpGetter();
         engine.SetService<IHttpGetter>(timeService);
+        engine.SetService<IRaftCheckRunner>(new ProcessRaftCheckRunner());
         engine.Report.AddContributor(r =>
         {
             r.Set("frames", engine.Clock.FrameCount);

@@ -47,6 +47,9 @@ public sealed class LaunchOptions
     /// <summary>The debug keys and the frame counter work.</summary>
     public bool Debug { get; set; }
 
+    /// <summary>Exit once the race is decided.</summary>
+    public bool RaceOnce { get; set; }
+
     /// <summary>The time service to ask instead of the settings' one; empty for none; null for the settings'.</summary>
     public string? TimeService { get; set; }
 

@@ -130,6 +130,7 @@ public sealed partial class GameCore
         released = true;
         PlayerData.playerRaftTime = 0f;
         userControl = true;
+        StartRecording();
         foreach (var part in Builder.parts)
         {
             if (part.rigidBody)

@@ -123,6 +123,8 @@ public sealed partial class GameCore
                     part.withPlayer = false;
                 }
             }
+
+            RaceStory.current.CheckLost();
         }
         else
         {
@@ -234,6 +236,7 @@ public sealed partial class GameCore
         PassBestResult();
         PlayerData.playerRaftTime += Time.DeltaTime;
         Steer(raft);
+        RecordFrame();
     }
 
     protected override void OnLateUpdate()
@@ -270,6 +273,7 @@ public sealed partial class GameCore
 
         _passLastResult = true;
         PlayerData.soundProvider?.PlaySound2D(SoundClip.FireWorks, 0.5f);
+        RaceStory.current.BestPassed();
         var at = _lastPointGO!.Transform.Position + (Vector3.UnitY * 3f);
         _confettiTemplate?.Spawn(Engine, at + (_splineSample.Right * 5f), Quaternion.Identity);
         _confettiTemplate?.Spawn(Engine, at - (_splineSample.Right * 5f), Quaternion.Identity);

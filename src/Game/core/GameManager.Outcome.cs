@@ -13,6 +13,13 @@ public sealed partial class GameManager
         }
 
         isWin = true;
+        RaceStory.current.End(win: true, lose: false);
+        if (GameOptions.Of(Engine).replay is not null)
+        {
+            // A replay only shows the race again: no progress, no results, nothing sent.
+            return;
+        }
+
         var levels = levelsData;
         EndFirstRace(levels.playerLevel);
         levels.OnWin();
@@ -36,6 +43,13 @@ public sealed partial class GameManager
         }
 
         isLost = true;
+        RaceStory.current.End(win: false, lose: true);
+        if (GameOptions.Of(Engine).replay is not null)
+        {
+            // A replay only shows the race again: no progress, no results, nothing sent.
+            return;
+        }
+
         var levels = levelsData;
         var playerLevel = levels.playerLevel;
         var idLevel = levels.idLevel;

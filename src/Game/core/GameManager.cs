@@ -100,6 +100,11 @@ public sealed partial class GameManager : Component, engine.IValidate
     // Analytics must never decide a race: a failing service is logged and the session carries on.
     private static void Report(Action report)
     {
+        if (EventsLogger.muted)
+        {
+            return;
+        }
+
         try
         {
             report();

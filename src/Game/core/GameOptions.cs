@@ -30,6 +30,18 @@ public sealed class GameOptions
     /// </summary>
     public string? raceBlueprint { get; init; }
 
+    /// <summary>Quit as soon as the race is won or lost (unattended checks that only want its report).</summary>
+    public bool raceOnce { get; init; }
+
+    /// <summary>The seed the engine's random generator started from; a replay starts from the same one.</summary>
+    public int seed { get; init; }
+
+    /// <summary>
+    /// A recorded race to race again: its level and raft, steered frame by frame as it was. Nothing of a replay is
+    /// saved or reported to analytics. Null races as usual.
+    /// </summary>
+    public RaceRecording? replay { get; init; }
+
     /// <summary>The debug keys and the frame counter work (as with the "Debug" preference).</summary>
     public bool debug { get; init; }
 

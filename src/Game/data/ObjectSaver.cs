@@ -89,8 +89,19 @@ public static partial class ObjectSaver
         return Populate(ref target, text, typeof(T).FullName ?? typeof(T).Name);
     }
 
+    /// <summary>The record as the saver writes it.</summary>
+    public static string ToJson<T>(T currentObject) => JsonSerializer.Serialize(currentObject, Options);
+
+    /// <summary>While set (a replayed race), records are kept in memory only: nothing is written.</summary>
+    public static bool holdSaves;
+
     public static bool SaveObject<T>(T currentObject, SaveType saveType, string savingId)
     {
+        if (holdSaves)
+        {
+            return false;
+        }
+
         try
         {
             var text = JsonSerializer.Serialize(currentObject, Options);

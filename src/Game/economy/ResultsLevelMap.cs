@@ -109,7 +109,7 @@ public sealed class ResultsLevelMap : Component
     }
 
     /// <summary>Points along the whole river from the start to the finish, spaced by length, on the ground plane.</summary>
-    private static void Sample(Vector2[] into)
+    internal static void Sample(Vector2[] into)
     {
         var core = PlayerData.gameCore;
         Spline? start = core?._startSpline, level = core?._levelSpline, end = core?._endSpline;

@@ -91,6 +91,7 @@ public static class ResultsPanelLayout
         });
         doubleClick.Clicked += panel.ButtonPress_Double;
         noThanksClick.Clicked += panel.Continue;
+        StoryPanelLayout.Add(root, info, panel);
         return panel;
     }
 

@@ -65,7 +65,7 @@ public static partial class ObstacleTemplates
 
     private static Template FallingRockTemplate(SeasonPalette palette) => new("Falling rock", root =>
     {
-        Falling(root, maxDamage: 40f);
+        Falling(root, maxDamage: 40f).kind = FallingRock;
         root.Add<SphereCollider>(c => c.Radius = 0.85f);
         root.Add<WaterSplash>(w => w._bigSplash = true);
         MeshChild(root, "rock", LowPolyRock.Build("Falling rock", palette.rocks, 41, palette.snowy, (Vector3.Zero, new Vector3(1.8f, 1.6f, 1.7f))));
@@ -73,7 +73,7 @@ public static partial class ObstacleTemplates
 
     private static Template FallingTreeTemplate(SeasonPalette palette) => new("Falling tree", root =>
     {
-        Falling(root, maxDamage: 35f);
+        Falling(root, maxDamage: 35f).kind = FallingTree;
         root.Add<BoxCollider>(c => c.Size = new Vector3(0.7f, 0.7f, 4.4f));
         root.Add<WaterSplash>(w => w._bigSplash = true);
         var b = new ModelBuilder(root.CreateChild("tree"));
@@ -85,11 +85,13 @@ public static partial class ObstacleTemplates
 
     // Light enough not to sink the raft it lands on. A part it falls on is hit once: the hit delay outlasts the
     // object, which may come to rest on the raft instead of rolling off.
-    private static void Falling(SceneObject root, float maxDamage)
+    private static Obstacle Falling(SceneObject root, float maxDamage)
     {
-        Solid(root, maxDamage).dalay = FallenLifetime;
+        var obstacle = Solid(root, maxDamage);
+        obstacle.dalay = FallenLifetime;
         root.Add<Rigidbody>(r => r.Mass = 0.8f);
         root.Destroy(FallenLifetime);
+        return obstacle;
     }
 
     /// <summary>A sack of loot bobbing on the water, tied with rope, a coin showing at the neck.</summary>

@@ -95,6 +95,11 @@ public static partial class ObstacleTemplates
                 BuildBag(root);
                 break;
         }
+
+        foreach (var obstacle in root.GetComponentsInChildren<Obstacle>(includeInactive: true))
+        {
+            obstacle.kind = kind;
+        }
     }
 
     /// <summary>Makes an object a solid obstacle: on the obstacle layer, tagged, with its damage.</summary>

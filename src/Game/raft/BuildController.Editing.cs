@@ -257,7 +257,7 @@ public sealed partial class BuildController
         Manager.LoadRaftData();
 
         // Bags waiting in the wallet open the loot screen first; it starts the load when it closes.
-        if (PlayerData.gameCore is { } core && core.coinsData.totalCoins > 0)
+        if (PlayerData.gameCore is { } core && core.coinsData.totalCoins > 0 && GameOptions.Of(Engine).replay is null)
         {
             loadHeld = true;
             return;

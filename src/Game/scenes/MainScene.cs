@@ -28,6 +28,8 @@ public static class MainScene
         var loader = LoaderManager.FromContent();
         var levels = ContentAssets.Get<LevelsData>(LevelsData.AssetPath);
         var options = GameOptions.Of(engine);
+        data.ObjectSaver.holdSaves = options.replay is not null;
+        apps.EventsLogger.muted = options.replay is not null;
         if (options.TakeLevel() is { } wanted)
         {
             levels.PlayLevel(Math.Clamp(wanted, 1, loader.totalLevels) - 1);
@@ -118,6 +120,17 @@ public static class MainScene
         }
 
         session.Add<CourseKeeper>();
+
+        if (options.raceOnce)
+        {
+            session.Add<QuitWhenDecided>();
+        }
+
+        if (options.replay is not null)
+        {
+            ReplayHudLayout.Add(engine);
+        }
+
         session.Add<RaceReport>();
         session.Add<apps.AdsManager>(a => a.interAds = apps.AdsPacingSettings.LoadRules());
 

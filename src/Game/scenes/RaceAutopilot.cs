@@ -34,7 +34,7 @@ public sealed class RaceAutopilot : Component
         {
             startedRace = true;
             var style = GameOptions.Of(Engine).steer;
-            if (style == SteerStyle.Centre)
+            if (style == SteerStyle.Centre && GameOptions.Of(Engine).replay is null)
             {
                 core.userControl = false;
             }

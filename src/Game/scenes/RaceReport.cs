@@ -39,5 +39,6 @@ public sealed class RaceReport : Component
         report.Set("partsBroken", racing ? Part.partsBrokenThisRun : 0);
         report.Set("bagsCollected", racing ? CoinCollector.collectedThisRun : 0);
         report.Set("charactersLost", racing ? PlayerPart.fallenThisRun : 0);
+        report.Set("story", StoryReport.ToJson(RaceStory.current));
     }
 }

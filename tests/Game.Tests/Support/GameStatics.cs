@@ -31,6 +31,9 @@ public static class GameStatics
         {
             field.SetValue(null, value);
         }
+
+        data.ObjectSaver.holdSaves = false;
+        apps.EventsLogger.muted = false;
     }
 
     // Events and other delegates stay: their subscribers unsubscribe themselves, and some subscribe once per process.

@@ -21,7 +21,8 @@ public sealed class HeadlessGame : IDisposable
     /// <param name="rounds">Rounds to play unattended; 0 for none.</param>
     /// <param name="newPlayer">Whether the tutorials are still to be seen; by default they have all been seen, as by a
     /// returning player, so that no pop-up or hand stands in a test's way.</param>
-    public HeadlessGame(int? level = null, bool autoplay = false, bool? skipBuilder = null, int rounds = 0, bool newPlayer = false)
+    /// <param name="options">Launch options to use instead of the ones made from the other arguments.</param>
+    public HeadlessGame(int? level = null, bool autoplay = false, bool? skipBuilder = null, int rounds = 0, bool newPlayer = false, GameOptions? options = null)
     {
         GameStatics.Restore();
         if (!newPlayer)
@@ -40,7 +41,7 @@ public sealed class HeadlessGame : IDisposable
         }
 
         Host = new HeadlessHost(new Engine { RethrowExceptions = true });
-        Options = new GameOptions { level = level, autoplay = autoplay, rounds = rounds };
+        Options = options ?? new GameOptions { level = level, autoplay = autoplay, rounds = rounds };
         Options.Register(Engine);
         Engine.Scenes.SceneLoaded += name => Loads.Add(name);
         GameScenes.Register(Engine);

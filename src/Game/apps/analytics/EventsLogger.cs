@@ -42,8 +42,16 @@ public static class EventsLogger
     public static void ClearEvents() => _eventLoggers.Clear();
 
     /// <summary>Sent on every hit in a race, so it walks the back-ends itself rather than through a new closure.</summary>
+    /// <summary>While set (a replayed race), nothing is sent to any back-end.</summary>
+    public static bool muted;
+
     public static void CustomEvent(string eventName)
     {
+        if (muted)
+        {
+            return;
+        }
+
         for (var i = _eventLoggers.Count - 1; i >= 0; i--)
         {
             if (i < _eventLoggers.Count)
@@ -96,6 +104,11 @@ public static class EventsLogger
 
     private static void FanOut(Action<IEvent> send)
     {
+        if (muted)
+        {
+            return;
+        }
+
         // Walk down from the top by index, so a back-end that registers or clears others mid-event cannot break the walk.
         for (var i = _eventLoggers.Count - 1; i >= 0; i--)
         {

@@ -23,7 +23,9 @@ public sealed partial class MainCanvasManager
     {
         PlayerData.showTitle = false;
         ShowPendingNotice();
-        if (bagsInWallet >= 1)
+
+        // A replay goes straight to its race; the bags wait for the way back.
+        if (bagsInWallet >= 1 && GameOptions.Of(Engine).replay is null)
         {
             fadeScreen?.StartRoutine(fadeScreen.FadeOut(0f));
             ShowLoot();

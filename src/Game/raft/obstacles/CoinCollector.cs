@@ -76,6 +76,7 @@ public class CoinCollector : Component, core.level.ICoinCollector
         collectedThisRun++;
         PlayerData.vibrationProvider?.VibrateShort();
         PlayerData.soundProvider?.PlaySound2D(SoundClip.BagCollect, 0.5f);
+        RaceStory.current.Bag();
 
         // The bag's icon flies from its place on screen to the counter and counts in the wallet when it lands.
         BagIconFX.OnBagPicked(_rigidbody ? _rigidbody!.Position : Transform.Position);

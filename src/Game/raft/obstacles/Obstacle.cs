@@ -12,6 +12,9 @@ public class Obstacle : Component
     /// <summary>Seconds during which a part hit by this obstacle takes no further damage.</summary>
     public float dalay = 0.5f;
 
+    /// <summary>The level's name for this kind of obstacle ("Rock", "FallingRock", ...); empty when not known.</summary>
+    public string kind = string.Empty;
+
     /// <summary>The maximum damage, raised to the minimum when the minimum is larger.</summary>
     public float damage => DamageOf(maxDamage, minDamage);
 

@@ -42,6 +42,7 @@ public partial class Part
         SceneObject.Destroy();
         EventsLogger.CustomEvent(Tags._Part_Destroy);
         partsBrokenThisRun++;
+        RaceStory.current.Broken(this);
     }
 
     /// <summary>Parts broken up by obstacles since the race started.</summary>
@@ -59,7 +60,11 @@ public partial class Part
         PlayerPart.fallenThisRun = 0;
     }
 
-    protected static void LogDamage(Obstacle obstacle) => EventsLogger.CustomEvent(CustomEvents.TakeDamage(obstacle.maxDamage));
+    protected void LogDamage(Obstacle obstacle)
+    {
+        EventsLogger.CustomEvent(CustomEvents.TakeDamage(obstacle.maxDamage));
+        RaceStory.current.Hit(this, obstacle);
+    }
 
     protected static void ShowHit(Vector3 point)
     {

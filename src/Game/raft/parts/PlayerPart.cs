@@ -126,6 +126,7 @@ public class PlayerPart : Part
         base.OnTriggerEnter(other);
         if (other.CompareTag(Tags._Finish) && !GameManager.isFinished && connected)
         {
+            RaceStory.current.Finish(this);
             StartRoutine(ShowWinScreen());
         }
     }
@@ -135,6 +136,11 @@ public class PlayerPart : Part
         if (_waterTime > _waterPeriod)
         {
             PlayerData.soundProvider?.PlaySound3D(SoundClip.CharChocked, Transform.Position, 0.5f);
+            if (downPart && downPart!.upJoint)
+            {
+                RaceStory.current.Choked(this);
+            }
+
             DeleteJoint();
         }
         else if (_floatingObject is { _waterState: WaterState.MidWater })
@@ -177,6 +183,7 @@ public class PlayerPart : Part
         _onRaft = false;
         fallenThisRun++;
         var builder = PlayerData.buildController;
+        RaceStory.current.Fell(this, last: builder is null || builder.charParts.Count <= 1);
         if (builder is null)
         {
             return;

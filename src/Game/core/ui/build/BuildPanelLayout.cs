@@ -143,6 +143,8 @@ public static partial class BuildPanelLayout
         var pause = UiTheme.Rect(root, "Pause button", new Vector2(0.5f, 0f), new Vector2(70f, Margin + 5f), new Vector2(120f, 120f));
         MainCanvasLayout.PauseBlob(pause, panel.OnButtonClick_Pause);
 
+        RaftCheckLayout.Add(root, panel, Margin, Margin + size.Y + ToolSpacing + 10f);
+
         // Passive income brings its own button into this holder.
         panel._passiveButton = UiTheme.Rect(root, "Passive income", TopRight, new Vector2(-Margin, rewardY + 96f + ToolSpacing), new Vector2(200f, 96f));
     }

@@ -1,0 +1,26 @@
+/// <summary>A part or character of the raced raft as the story names it; its index is its place in the raced blueprint.</summary>
+public sealed class StoryPart
+{
+    public StoryPart(Part part, string name)
+    {
+        this.part = part;
+        this.name = name;
+        isCharacter = part.type == PartType.Player;
+    }
+
+    public Part part { get; }
+
+    /// <summary>What the story calls it: "the front-left plank tile", "Finn".</summary>
+    public string name { get; }
+
+    public bool isCharacter { get; }
+
+    /// <summary>Broke away, came loose from the crew, or (a character) fell off: it is out of the story's raft.</summary>
+    public bool gone { get; set; }
+
+    /// <summary>Took at least one hit.</summary>
+    public bool damaged { get; set; }
+
+    /// <summary>The kind of obstacle that hit it last; empty before any hit.</summary>
+    public string lastObstacle { get; set; } = string.Empty;
+}

@@ -1,0 +1,46 @@
+using Raftwright.Game.Tests.Support;
+
+namespace Raftwright.Game.Tests.Check;
+
+/// <summary>
+/// The raft check races in child processes of the game: a two-tile raft on level 25 certainly loses, the starting
+/// raft on level 1 certainly wins, the check is still racing when it hands back its job, and the data folder the
+/// game uses is left as it was.
+/// </summary>
+public sealed class RaftCheckTests
+{
+    private const string TinyRaft = """
+        {"partsIDs":[0,0,13],"partsPositions":[{"x":0,"y":0,"z":0},{"x":0,"y":0,"z":1},{"x":0,"y":0.72,"z":0}],"partsMirrored":[false,false,false],"partsTypes":[0,0,3]}
+        """;
+
+    private static readonly SteerStyle[] Styles = [SteerStyle.Centre, SteerStyle.Left, SteerStyle.Right];
+
+    [Fact]
+    public void A_raft_that_certainly_loses_and_one_that_certainly_wins_get_their_verdicts_and_nothing_saved_is_touched()
+    {
+        using var folder = new TempDataFolder();
+        var start = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "raft", "RaftSetStart.json"));
+        var before = Saved(folder.Path);
+        var runner = new ProcessRaftCheckRunner();
+        var losing = runner.Start(TinyRaft, 25, Styles);
+        var winning = runner.Start(start, 1, Styles);
+        Assert.False(losing.done || winning.done, "the check waited for its races instead of handing back its job");
+
+        Assert.True(SpinWait.SpinUntil(() => losing.done && winning.done, TimeSpan.FromSeconds(60)), "the check's races never came back");
+        var lost = RaftCheckResult.From(losing, 3);
+        var won = RaftCheckResult.From(winning, 12);
+
+        Assert.False(lost.likelyWin, lost.verdict);
+        Assert.StartsWith("Likely loss: the crew falls at 0:", lost.verdict, StringComparison.Ordinal);
+        Assert.Equal(RaftCheckMark.Lost, lost.marks[2]);
+        Assert.Contains(RaftCheckMark.Lost, lost.marks[..2]);
+        Assert.True(won.likelyWin, won.verdict);
+        Assert.StartsWith("Likely win: nothing breaks off", won.verdict, StringComparison.Ordinal);
+        Assert.DoesNotContain(RaftCheckMark.Lost, won.marks);
+        Assert.Equal(before, Saved(folder.Path));
+    }
+
+    private static string Saved(string folder) => string.Join("\n", Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)
+        .Order(StringComparer.Ordinal)
+        .Select(f => f + "\n" + File.ReadAllText(f)));
+}
