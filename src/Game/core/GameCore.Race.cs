@@ -166,6 +166,22 @@ public sealed partial class GameCore
 
         EndPiece.CloseBackDoors(2f);
         EndPiece.FloorUp(2f);
+        PoseCrew(CharacterAnimations.Salute);
+    }
+
+    /// <summary>Every character still aboard takes a pose (the finish salute, the results' cheer).</summary>
+    public static void PoseCrew(string pose)
+    {
+        if (PlayerData.buildController is { } builder)
+        {
+            foreach (var part in builder.charParts)
+            {
+                if (part is PlayerPart { _onRaft: true } character)
+                {
+                    character.SetPose(pose, true);
+                }
+            }
+        }
     }
 
     /// <summary>Prepares the race without the screens' fades and panels.</summary>
