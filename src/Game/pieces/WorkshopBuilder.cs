@@ -208,6 +208,16 @@ public static class WorkshopBuilder
             Box(look, new Vector3(-side * width / 2f, y, 0.12f), new Vector3(width, 0.25f, 0.1f), WoodDark);
         }
 
+        // The right leaf carries a strip over the meeting edge: without it the water shows through the gap
+        // between the closed leaves as a bright seam down the wall.
+        if (side > 0)
+        {
+            foreach (var face in new[] { -0.12f, 0.12f })
+            {
+                Box(look, new Vector3(-side * (width + 0.1f), DoorBottom + (height / 2f), face), new Vector3(0.42f, height, 0.08f), WoodDark);
+            }
+        }
+
         var brace = MathF.Atan2(DoorTop - DoorBottom - 1.4f, width) * (180f / MathF.PI);
         Box(look, new Vector3(-side * width / 2f, (DoorBottom + DoorTop) / 2f + 0.2f, 0.12f), new Vector3(width * 1.05f, 0.22f, 0.1f), WoodDark, new Vector3(0f, 0f, side * brace));
         hinge.Add<MeshRenderer>(r => r.Mesh = look.Build("Door"));
