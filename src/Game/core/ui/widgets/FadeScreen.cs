@@ -177,7 +177,6 @@ public sealed class FadeScreen : Component, core.level.IScreenFlash
     /// </summary>
     public static float TitleOpacity(float cover, bool fadingOut) =>
         fadingOut ? Math.Clamp((cover - 0.75f) * 4f, 0f, 1f) : cover;
-    }
 
     /// <summary>
     /// Moves the cover's opacity from <paramref name="from"/> to <paramref name="to"/> over
