@@ -38,6 +38,8 @@ public static class WorkshopBuilder
     private static readonly Color WoodLight = ModelPalette.WoodLight;
     private static readonly Color Grid = Color.FromHex("#E6D3A3");
     private static readonly Color Roof = Color.FromHex("#A4553A");
+    private static readonly Color SnowShadow = Color.FromHex("#C9D6E0");
+    private const int RoofRows = 6;
 
     public static WorkshopParts Build(SceneObject root, LevelPiece piece, SeasonPalette palette)
     {
@@ -182,7 +184,20 @@ public static class WorkshopBuilder
         {
             // A lean-to over each walkway, sloping down to the wall.
             var tilt = side * -24f;
-            Box(shed, new Vector3(side * (WallOffset - 1.6f), FloorTop + 3.95f, 0f), new Vector3(4.2f, 0.18f, (HalfLength * 2f) + 1.2f), roof, new Vector3(0f, 0f, tilt));
+            var slope = new Vector3(MathF.Cos(tilt * MathF.PI / 180f), MathF.Sin(tilt * MathF.PI / 180f), 0f);
+            var centre = new Vector3(side * (WallOffset - 1.6f), FloorTop + 3.95f, 0f);
+
+            // Laid in rows of shingles, each a shade apart: a roof of one flat colour (above all a snowy one)
+            // reads as a blank slab across the view.
+            for (var row = 0; row < RoofRows; row++)
+            {
+                var across = ((row + 0.5f) / RoofRows - 0.5f) * 4.2f;
+                var shade = row % 2 == 0 ? 1f : 0.9f;
+                var tint = palette.snowy ? Color.Lerp(SnowShadow, roof, (row % 3) * 0.35f) : roof * shade;
+                var lift = row % 2 == 0 ? 0.02f : 0f;
+                Box(shed, centre + (slope * across) + new Vector3(0f, lift, 0f), new Vector3((4.2f / RoofRows) + 0.05f, 0.18f, (HalfLength * 2f) + 1.2f), tint, new Vector3(0f, 0f, tilt));
+            }
+
             Box(shed, new Vector3(side * (WallOffset - 1.6f), FloorTop + 3.82f, 0f), new Vector3(4.1f, 0.12f, (HalfLength * 2f) + 1.1f), WoodDark, new Vector3(0f, 0f, tilt));
         }
     }
