@@ -75,6 +75,14 @@ internal static class LitShader
 
         float hash(float n) { return fract(sin(n * 12.9898) * 43758.5453); }
 
+        // Bright light on pale ground (snow, foam) would clip to one flat white; above 0.8 each channel
+        // approaches 1 gently instead, so the shading and the vertex colours' grain still read.
+        vec3 softClip(vec3 c)
+        {
+            vec3 over = max(c - 0.8, 0.0);
+            return min(c, 0.8) + over / (1.0 + over * 5.0);
+        }
+
         // Foam and flow lines carried by the current: fragFlow = (across -1..1, seconds of flow),
         // fragFlow2 = (metres along, roughness 0..1).
         float waterFoam()
@@ -116,7 +124,7 @@ internal static class LitShader
             // A touch of wrap keeps shadowed faces readable instead of flat dark.
             float wrap = max(dot(n, -lightDir) * 0.5 + 0.5, 0.0) * 0.25;
             vec3 lit = base.rgb * (ambient * 0.55 + lightColor * (diffuse * 0.7 + wrap)) + lightColor * glint;
-            vec3 rgb = mix(lit, base.rgb, unlit);
+            vec3 rgb = mix(softClip(lit), base.rgb, unlit);
             float distance = length(fragWorld - viewPos);
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(rgb, fogColor, fog), base.a);
