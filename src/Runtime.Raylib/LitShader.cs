@@ -73,7 +73,6 @@ internal static class LitShader
         uniform float time;
         out vec4 finalColor;
 
-        float hash(float n) { return fract(sin(n * 12.9898) * 43758.5453); }
 
         // Bright light on pale ground (snow, foam) would clip to one flat white; above 0.8 each channel
         // approaches 1 gently instead, so the shading and the vertex colours' grain still read.
@@ -83,6 +82,9 @@ internal static class LitShader
             return min(c, 0.8) + over / (1.0 + over * 5.0);
         }
 
+        // A wave from 0 to 1 and back once per unit: far cheaper than a sine on software GL.
+        float tri(float x) { return abs(fract(x) - 0.5) * 2.0; }
+
         // Foam and flow lines carried by the current: fragFlow = (across -1..1, seconds of flow),
         // fragFlow2 = (metres along, roughness 0..1).
         float waterFoam()
@@ -91,15 +93,15 @@ internal static class LitShader
             float phase = fragFlow.y - time;
             float along = fragFlow2.x;
             float rough = fragFlow2.y;
-            float lane = across * 3.5 + 0.25 * sin(along * 0.31);
+            float lane = across * 3.5 + 0.5 * tri(along * 0.05);
             float index = floor(lane);
             float offset = abs(fract(lane) - 0.5);
-            float dash = fract(phase * 0.45 + hash(index));
-            float line = smoothstep(0.07, 0.02, offset) * smoothstep(0.0, 0.12, dash) * smoothstep(0.6, 0.3, dash);
-            float edge = abs(across) + 0.07 * sin(along * 1.7 + phase * 5.0 + across * 9.0);
+            float dash = fract(phase * 0.45 + fract(index * 0.618034));
+            float line = step(offset, 0.05) * step(0.08, dash) * step(dash, 0.45);
+            float edge = abs(across) + 0.12 * tri(along * 0.27 + phase * 0.8 + across * 1.4);
             float bank = smoothstep(0.74, 0.96, edge);
-            float froth = rough * smoothstep(0.55, 0.95, sin(phase * 4.0 + lane * 2.3) * sin(along * 0.9 - lane) * 0.5 + 0.5);
-            return clamp(bank * 0.75 + line * (0.35 + rough * 0.3) + froth * 0.6, 0.0, 0.85);
+            float froth = rough * step(0.72, tri(phase * 0.64 + lane * 0.37 + along * 0.14));
+            return min(bank * 0.75 + line * (0.35 + rough * 0.3) + froth * 0.6, 0.85);
         }
 
         void main()
@@ -111,7 +113,13 @@ internal static class LitShader
             {
                 base.rgb = mix(base.rgb, vec3(1.0), waterFoam());
                 vec3 toEye = normalize(viewPos - fragWorld);
-                glint = pow(max(dot(reflect(lightDir, n), toEye), 0.0), 48.0) * 0.45;
+                float g = max(dot(reflect(lightDir, n), toEye), 0.0);
+                g *= g;
+                g *= g;
+                g *= g;
+                g *= g;
+                g *= g;
+                glint = g * 0.45;
             }
             else if (surface > 1.5)
             {

@@ -35,6 +35,10 @@ public sealed class RaftWake : Component
         });
         var spray = ParticlePresets.Splash(effects.CreateChild("Bow spray"), oneShot: false);
         spray.ConeAngle = 25f;
+
+        // Each droplet is a draw of its own: a short-lived few are enough to read as spray.
+        spray.Lifetime = new(0.35f, 0.6f);
+        spray.MaxParticles = 40;
         spray.Looping = true;
         spray.EmissionRate = 0f;
         spray.Play();
@@ -82,7 +86,7 @@ public sealed class RaftWake : Component
         _spray.ShapeDirection = Vector3.Normalize((Vector3.UnitY * 0.8f) + forward);
         _spray.StartSpeed = new(speed * 0.8f, speed * 1.1f);
         _spray.ShapeRadius = halfWidth * 0.8f;
-        _spray.EmissionRate = speed > SprayFromSpeed ? (speed - SprayFromSpeed) * 14f : 0f;
+        _spray.EmissionRate = speed > SprayFromSpeed ? (speed - SprayFromSpeed) * 6f : 0f;
     }
 
     private void Calm()
