@@ -252,7 +252,8 @@ public sealed partial class GameCore
         }
 
         var sample = SampleFromPercent(best, levels.bestPlayerPosition);
-        _lastPointGO = _progressFlagTemplate.Spawn(Engine, sample.Position + (Vector3.UnitY * ProgressFlagHeight), sample.Rotation);
+        // Set at the river's centre line; its mover then settles it onto the water there.
+        _lastPointGO = _progressFlagTemplate.Spawn(Engine, sample.Position + (Vector3.UnitY * scenes.MainScene.FlagWaterOffset), sample.Rotation);
         var metres = MathF.Round(best * PlayerData.totalDistance, MidpointRounding.ToEven);
         foreach (var label in _lastPointGO.GetComponentsInChildren<Label>(includeInactive: true))
         {

@@ -127,13 +127,18 @@ public static class MainScene
         session.Add<global::engine.DebugKeys>(k => k._fpsDisplay = fps);
     }
 
+    /// <summary>How far above the water the flag's marker settles.</summary>
+    public const float FlagWaterOffset = 0.5f;
+
     /// <summary>A flag on a pole marking the best earlier result.</summary>
     public static readonly Template ProgressFlag = new("Progress flag", root =>
     {
+        // The marker rides just above the water; the pole rises from there to the flag.
+        var raised = GameCore.ProgressFlagHeight - FlagWaterOffset;
         var look = new ModelBuilder(root);
-        look.Cylinder(new Vector3(0f, -1.2f, 0f), new Vector3(0.12f, 2.4f, 0.12f), ModelPalette.WoodDark);
-        look.Box(new Vector3(0.45f, -0.35f, 0f), new Vector3(0.8f, 0.5f, 0.05f), Color.FromHex("#FF8A1F"));
-        root.Add<ProgressPointMover>(p => p._waterOffset = GameCore.ProgressFlagHeight);
+        look.Cylinder(new Vector3(0f, raised - 1.2f, 0f), new Vector3(0.12f, 2.4f, 0.12f), ModelPalette.WoodDark);
+        look.Box(new Vector3(0.45f, raised - 0.35f, 0f), new Vector3(0.8f, 0.5f, 0.05f), Color.FromHex("#FF8A1F"));
+        root.Add<ProgressPointMover>(p => p._waterOffset = FlagWaterOffset);
 
         // The distance, written over the flag: the race fills it in when it places the flag.
         var canvas = root.CreateChild("Distance");
@@ -151,7 +156,7 @@ public static class MainScene
         text.Add<WorldAnchor>(a =>
         {
             a.Target = root.Transform;
-            a.Offset = new Vector3(0.4f, 0.35f, 0f);
+            a.Offset = new Vector3(0.4f, GameCore.ProgressFlagHeight - FlagWaterOffset + 0.35f, 0f);
         });
     });
 
