@@ -19,6 +19,7 @@ public static class CommandLine
           --msaa N            multisampling, 0 or 4 (default 0: costly on software GL)
           --fps N             target frames per second of the window (default 60; 0 = unlimited)
           --hidden            keep the window hidden (screenshots still work)
+          --no-interface      draw the scene without the interface over it (clean screenshots)
           --scene NAME        open the scene NAME first (PartShowcase shows every raft part)
           --level N           play level N (1-based) instead of the saved one; only a round that unlocks
                               a new level moves the saved level
@@ -56,6 +57,9 @@ public static class CommandLine
                     break;
                 case "--hidden":
                     options.HiddenWindow = true;
+                    break;
+                case "--no-interface":
+                    options.NoInterface = true;
                     break;
                 case "--help" or "-h":
                     options.ShowHelp = true;

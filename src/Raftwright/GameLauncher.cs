@@ -237,6 +237,7 @@ public static class GameLauncher
             Fonts = GameIdentity.Fonts,
             Msaa = options.Msaa,
             Hidden = options.HiddenWindow,
+            DrawInterface = !options.NoInterface,
             Frames = frames,
             TargetFps = options.Uncapped ? 0 : options.TargetFps,
             ScreenshotPath = options.ScreenshotPath,

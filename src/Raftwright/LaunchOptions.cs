@@ -22,6 +22,9 @@ public sealed class LaunchOptions
 
     public bool HiddenWindow { get; set; }
 
+    /// <summary>The window draws the scene only, without the interface over it.</summary>
+    public bool NoInterface { get; set; }
+
     public int TargetFps { get; set; } = 60;
 
     public bool ShowHelp { get; set; }

@@ -42,6 +42,8 @@ internal sealed class GpuMeshCache : IDisposable
         var positions = mesh.Positions;
         var normals = mesh.Normals;
         var colors = mesh.Colors;
+        var coords = mesh.SurfaceCoords;
+        var coords2 = mesh.SurfaceCoords2;
         var gpu = new RaylibMesh(indices.Length, indices.Length / 3);
         gpu.AllocVertices();
         gpu.AllocNormals();
@@ -50,9 +52,21 @@ internal sealed class GpuMeshCache : IDisposable
             gpu.AllocColors();
         }
 
+        if (coords is not null)
+        {
+            gpu.AllocTexCoords();
+        }
+
+        if (coords2 is not null)
+        {
+            gpu.AllocTexCoords2();
+        }
+
         var v = gpu.VerticesAs<System.Numerics.Vector3>();
         var n = gpu.NormalsAs<System.Numerics.Vector3>();
         var c = colors is null ? default : gpu.ColorsAs<Raylib_cs.Color>();
+        var t = coords is null ? default : gpu.TexCoordsAs<System.Numerics.Vector2>();
+        var t2 = coords2 is null ? default : gpu.TexCoords2As<System.Numerics.Vector2>();
         for (var i = 0; i < indices.Length; i++)
         {
             v[i] = positions[indices[i]];
@@ -60,6 +74,16 @@ internal sealed class GpuMeshCache : IDisposable
             if (colors is not null)
             {
                 c[i] = RaylibColors.From(colors[indices[i]]);
+            }
+
+            if (coords is not null)
+            {
+                t[i] = coords[indices[i]];
+            }
+
+            if (coords2 is not null)
+            {
+                t2[i] = coords2[indices[i]];
             }
         }
 

@@ -31,6 +31,9 @@ public sealed class RaylibRenderer : IRenderer, IDraw3D, IDisposable
     private int _locFogColor;
     private int _locFogRange;
     private int _locUnlit;
+    private int _locSurface;
+    private int _locTime;
+    private SurfaceKind _surface;
     private string? _screenshotPath;
 
     public RaylibRenderer()
@@ -43,6 +46,8 @@ public sealed class RaylibRenderer : IRenderer, IDraw3D, IDisposable
         _locFogColor = RL.GetShaderLocation(_shader, "fogColor");
         _locFogRange = RL.GetShaderLocation(_shader, "fogRange");
         _locUnlit = RL.GetShaderLocation(_shader, "unlit");
+        _locSurface = RL.GetShaderLocation(_shader, "surface");
+        _locTime = RL.GetShaderLocation(_shader, "time");
         _material = RL.LoadMaterialDefault();
         _material.Shader = _shader;
         _backToFront = (a, b) => Vector3.DistanceSquared(b.Transform.Position, _eye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, _eye));
@@ -149,6 +154,7 @@ public sealed class RaylibRenderer : IRenderer, IDraw3D, IDisposable
         SetVec3(_locFogColor, new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
         var fog = settings.FogEnabled ? new Vector2(settings.FogStart, settings.FogEnd) : new Vector2(1e9f, 2e9f);
         RL.SetShaderValue(_shader, _locFogRange, fog, ShaderUniformDataType.Vec2);
+        SetSurfaceTime(engine);
 
         _transparent.Clear();
         foreach (var renderer in engine.Rendering.MeshRenderers)
@@ -165,7 +171,7 @@ public sealed class RaylibRenderer : IRenderer, IDraw3D, IDisposable
                 continue;
             }
 
-            DrawMesh(renderer.Mesh, renderer.Transform.LocalToWorldMatrix, color, renderer.Unlit);
+            DrawMesh(renderer.Mesh, renderer.Transform.LocalToWorldMatrix, color, renderer.Unlit, renderer.Surface);
         }
 
         _inOpaquePass = true;
@@ -182,7 +188,7 @@ public sealed class RaylibRenderer : IRenderer, IDraw3D, IDisposable
             Rlgl.DisableDepthMask();
             foreach (var renderer in _transparent)
             {
-                DrawMesh(renderer.Mesh, renderer.Transform.LocalToWorldMatrix, renderer.EffectiveColor, renderer.Unlit);
+                DrawMesh(renderer.Mesh, renderer.Transform.LocalToWorldMatrix, renderer.EffectiveColor, renderer.Unlit, renderer.Surface);
             }
 
             foreach (var (mesh, world, color, unlit) in _translucentDraws)
@@ -200,11 +206,12 @@ public sealed class RaylibRenderer : IRenderer, IDraw3D, IDisposable
         RL.EndMode3D();
     }
 
-    private unsafe void DrawMesh(Rendering.Mesh mesh, Matrix4x4 world, Color color, bool unlit)
+    private unsafe void DrawMesh(Rendering.Mesh mesh, Matrix4x4 world, Color color, bool unlit, SurfaceKind surface = SurfaceKind.Solid)
     {
         var gpu = _meshes.Get(mesh);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(color);
         RL.SetShaderValue(_shader, _locUnlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        SetSurface(surface);
         RL.DrawMesh(gpu, _material, Matrix4x4.Transpose(world * Mirror));
     }
 
@@ -225,6 +232,27 @@ public sealed class RaylibRenderer : IRenderer, IDraw3D, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         _lines.Clear();
+    }
+
+    /// <summary>
+    /// Surfaces move on the real clock, so the river flows on a paused menu too. The clock is wrapped so that the
+    /// shader's sines keep their precision; the patterns jump once every quarter of an hour.
+    /// </summary>
+    private void SetSurfaceTime(Engine engine)
+    {
+        var time = engine.Clock.UnscaledTime % 900f;
+        RL.SetShaderValue(_shader, _locTime, time, ShaderUniformDataType.Float);
+        _surface = SurfaceKind.Solid;
+        RL.SetShaderValue(_shader, _locSurface, 0f, ShaderUniformDataType.Float);
+    }
+
+    private void SetSurface(SurfaceKind surface)
+    {
+        if (surface != _surface)
+        {
+            _surface = surface;
+            RL.SetShaderValue(_shader, _locSurface, (float)surface, ShaderUniformDataType.Float);
+        }
     }
 
     private void SetVec3(int location, Vector3 value) => RL.SetShaderValue(_shader, location, value, ShaderUniformDataType.Vec3);

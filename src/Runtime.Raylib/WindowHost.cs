@@ -53,7 +53,10 @@ public sealed class WindowHost
 
         var renderer = new RaylibRenderer();
         var ui = Interface.RaylibInterface.Create(engine, _options.Fonts);
-        renderer.OverlayPasses.Add(ui.Draw);
+        if (_options.DrawInterface)
+        {
+            renderer.OverlayPasses.Add(ui.Draw);
+        }
         try
         {
             engine.Renderer = renderer;

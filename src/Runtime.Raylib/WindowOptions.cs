@@ -14,6 +14,9 @@ public sealed class WindowOptions
 
     public bool Hidden { get; init; }
 
+    /// <summary>False draws the 3D scene alone (the interface still runs and takes input).</summary>
+    public bool DrawInterface { get; init; } = true;
+
     /// <summary>Stop after this many frames; 0 runs until the window closes or the game quits.</summary>
     public int Frames { get; init; }
 

@@ -167,6 +167,22 @@ public sealed partial class GameCore
 
         EndPiece.CloseBackDoors(2f);
         EndPiece.FloorUp(2f);
+        PoseCrew(CharacterAnimations.Salute);
+    }
+
+    /// <summary>Every character still aboard takes a pose (the finish salute, the results' cheer).</summary>
+    public static void PoseCrew(string pose)
+    {
+        if (PlayerData.buildController is { } builder)
+        {
+            foreach (var part in builder.charParts)
+            {
+                if (part is PlayerPart { _onRaft: true } character)
+                {
+                    character.SetPose(pose, true);
+                }
+            }
+        }
     }
 
     /// <summary>Prepares the race without the screens' fades and panels.</summary>
@@ -237,7 +253,8 @@ public sealed partial class GameCore
         }
 
         var sample = SampleFromPercent(best, levels.bestPlayerPosition);
-        _lastPointGO = _progressFlagTemplate.Spawn(Engine, sample.Position + (Vector3.UnitY * ProgressFlagHeight), sample.Rotation);
+        // Set at the river's centre line; its mover then settles it onto the water there.
+        _lastPointGO = _progressFlagTemplate.Spawn(Engine, sample.Position + (Vector3.UnitY * scenes.MainScene.FlagWaterOffset), sample.Rotation);
         var metres = MathF.Round(best * PlayerData.totalDistance, MidpointRounding.ToEven);
         foreach (var label in _lastPointGO.GetComponentsInChildren<Label>(includeInactive: true))
         {

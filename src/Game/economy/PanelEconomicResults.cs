@@ -73,6 +73,7 @@ public sealed partial class PanelEconomicResults : Panel
 
     protected override void OnEnabled()
     {
+        GameCore.PoseCrew(CharacterAnimations.Cheer);
         _paid = false;
         _afterReward = false;
         Init();

@@ -67,7 +67,7 @@ public static partial class ObstacleTemplates
     {
         Falling(root, maxDamage: 40f).kind = FallingRock;
         root.Add<SphereCollider>(c => c.Radius = 0.85f);
-        root.Add<WaterSplash>(w => w._bigSplash = true);
+        SplashAndSettle(root);
         MeshChild(root, "rock", LowPolyRock.Build("Falling rock", palette.rocks, 41, palette.snowy, (Vector3.Zero, new Vector3(1.8f, 1.6f, 1.7f))));
     });
 
@@ -75,13 +75,30 @@ public static partial class ObstacleTemplates
     {
         Falling(root, maxDamage: 35f).kind = FallingTree;
         root.Add<BoxCollider>(c => c.Size = new Vector3(0.7f, 0.7f, 4.4f));
-        root.Add<WaterSplash>(w => w._bigSplash = true);
+        SplashAndSettle(root);
         var b = new ModelBuilder(root.CreateChild("tree"));
         b.Cylinder(Vector3.Zero, new Vector3(0.55f, 4.4f, 0.55f), SeasonPalette.Trunk, new Vector3(90f, 0f, 0f));
         var crown = palette.snowy ? SeasonPalette.Snow : palette.foliage;
         b.Sphere(new Vector3(0f, 0f, 2.3f), new Vector3(1.6f, 1.4f, 1.6f), crown);
         b.Sphere(new Vector3(0.4f, 0.3f, 1.7f), new Vector3(1.0f, 0.9f, 1.0f), palette.snowy ? SeasonPalette.Snow : palette.foliageAlt);
     });
+
+    /// <summary>
+    /// A big splash where it drops into the river; a moment later, half sunk, it settles where it lies until the
+    /// raft knocks into it.
+    /// </summary>
+    private static void SplashAndSettle(SceneObject root)
+    {
+        root.Add<SleepRigidBody>(s => s._asleepAtCreation = false);
+        root.Add<WaterSplash>(w =>
+        {
+            w._bigSplash = true;
+            w._sleepAfter = SettleAfterSplash;
+        });
+    }
+
+    /// <summary>Seconds from the splash of a fallen rock or tree to its rest in the water.</summary>
+    public const float SettleAfterSplash = 0.3f;
 
     // Light enough not to sink the raft it lands on. A part it falls on is hit once: the hit delay outlasts the
     // object, which may come to rest on the raft instead of rolling off.

@@ -116,9 +116,16 @@ public static partial class ObstacleTemplates
 
     private static void Foam(SceneObject root, Vector3 size)
     {
-        var b = new ModelBuilder(root.CreateChild("foam"));
-        var foam = b.Cylinder(new Vector3(0f, 0.02f, 0f), size, SeasonPalette.Foam);
-        foam.GetComponent<MeshRenderer>()!.Opacity = 0.7f;
+        // Wider than the object: the froth runs round it and thins out on open water.
+        var foam = root.CreateChild("foam", new Vector3(0f, 0.02f, 0f));
+        foam.Transform.LocalScale = new Vector3(size.X * 1.35f, 1f, size.Z * 1.35f);
+        foam.Add<MeshRenderer>(r =>
+        {
+            r.Mesh = FoamRingMesh.Ring;
+            r.Color = SeasonPalette.Foam;
+            r.Opacity = 0.8f;
+            r.Surface = SurfaceKind.Foam;
+        });
     }
 
     private static void MeshChild(SceneObject root, string name, Mesh mesh) =>

@@ -31,7 +31,11 @@ public static class RiverBuilder
         var water = root.CreateChild("Water");
         water.Tag = Tags._Water;
         water.Layer = GameLayers.Water;
-        water.Add<MeshRenderer>(r => r.Mesh = WaterMesh.Build(rings, piece.seed));
+        water.Add<MeshRenderer>(r =>
+        {
+            r.Mesh = WaterMesh.Build(rings, piece.seed);
+            r.Surface = SurfaceKind.Water;
+        });
         var waterCollider = water.Add<MeshCollider>(c => SetTriangles(c, WaterMesh.Collider(rings)));
 
         var ground = root.CreateChild("Ground");

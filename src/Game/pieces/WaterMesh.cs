@@ -25,21 +25,60 @@ public static class WaterMesh
         Span<Vector3> after = stackalloc Vector3[9];
         Span<Color> beforeColors = stackalloc Color[9];
         Span<Color> afterColors = stackalloc Color[9];
+        Span<Vector2> beforeFlow = stackalloc Vector2[9];
+        Span<Vector2> afterFlow = stackalloc Vector2[9];
+        Span<Vector2> beforeRough = stackalloc Vector2[9];
+        Span<Vector2> afterRough = stackalloc Vector2[9];
+        Span<Vector3> corners = stackalloc Vector3[4];
+        Span<Color> cornerColors = stackalloc Color[4];
+        Span<Vector2> cornerFlow = stackalloc Vector2[4];
+        Span<Vector2> cornerRough = stackalloc Vector2[4];
+        var flowTime = 0f;
         Row(rings[0], 0, seed, across, before, beforeColors);
+        Flow(rings[0], flowTime, across, beforeFlow, beforeRough);
         for (var r = 1; r < rings.Length; r++)
         {
             Row(rings[r], r, seed, across, after, afterColors);
+            flowTime += (rings[r].along - rings[r - 1].along) / FlowSpeed(rings[r]);
+            Flow(rings[r], flowTime, across, afterFlow, afterRough);
             for (var c = 0; c + 1 < across.Length; c++)
             {
-                builder.Quad(before[c], after[c], after[c + 1], before[c + 1], beforeColors[c], afterColors[c], afterColors[c + 1], beforeColors[c + 1]);
+                corners[0] = before[c];
+                corners[1] = after[c];
+                corners[2] = after[c + 1];
+                corners[3] = before[c + 1];
+                cornerColors[0] = beforeColors[c];
+                cornerColors[1] = afterColors[c];
+                cornerColors[2] = afterColors[c + 1];
+                cornerColors[3] = beforeColors[c + 1];
+                cornerFlow[0] = beforeFlow[c];
+                cornerFlow[1] = afterFlow[c];
+                cornerFlow[2] = afterFlow[c + 1];
+                cornerFlow[3] = beforeFlow[c + 1];
+                cornerRough[0] = beforeRough[c];
+                cornerRough[1] = afterRough[c];
+                cornerRough[2] = afterRough[c + 1];
+                cornerRough[3] = beforeRough[c + 1];
+                builder.Quad(corners, cornerColors, cornerFlow, cornerRough);
             }
 
             after.CopyTo(before);
             afterColors.CopyTo(beforeColors);
+            afterFlow.CopyTo(beforeFlow);
+            afterRough.CopyTo(beforeRough);
         }
 
         return builder.Build("Water");
     }
+
+    /// <summary>
+    /// How fast the drawn current runs here, in metres a second: steeper water runs faster, like the push the
+    /// floating parts get from it.
+    /// </summary>
+    public static float FlowSpeed(in RiverRing ring) => 7f * (1f + Math.Clamp(ring.slope, 0f, 0.25f) * 8f);
+
+    /// <summary>The rough water of a cross-section (0 level … 0.85 rapids): the foam streaks' strength.</summary>
+    public static float Rapids(in RiverRing ring) => Math.Clamp((ring.slope - 0.02f) * 14f, 0f, 0.85f);
 
     /// <summary>The collider: three points across each cross-section (both edges under the banks and the middle).</summary>
     public static TriangleGrid Collider(RiverRing[] rings)
@@ -71,7 +110,7 @@ public static class WaterMesh
         across[8] = hw + UnderBank;
 
         // Fast water froths: foam streaks grow with the slope, broken up by noise.
-        var rapids = Math.Clamp((ring.slope - 0.02f) * 14f, 0f, 0.85f);
+        var rapids = Rapids(ring);
         for (var c = 0; c < across.Length; c++)
         {
             points[c] = ring.At(across[c], 0f);
@@ -92,6 +131,17 @@ public static class WaterMesh
             }
 
             colors[c] = color * (1f + (noise * 0.035f * ring.fade));
+        }
+    }
+
+    /// <summary>Surface coordinates of a cross-section: across the stream and the current's time to it; along and roughness.</summary>
+    private static void Flow(in RiverRing ring, float flowTime, ReadOnlySpan<float> across, Span<Vector2> flow, Span<Vector2> rough)
+    {
+        var rapids = Rapids(ring);
+        for (var c = 0; c < across.Length; c++)
+        {
+            flow[c] = new Vector2(across[c] / ring.halfWidth, flowTime);
+            rough[c] = new Vector2(ring.along, rapids);
         }
     }
 }

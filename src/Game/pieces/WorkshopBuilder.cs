@@ -38,6 +38,8 @@ public static class WorkshopBuilder
     private static readonly Color WoodLight = ModelPalette.WoodLight;
     private static readonly Color Grid = Color.FromHex("#E6D3A3");
     private static readonly Color Roof = Color.FromHex("#A4553A");
+    private static readonly Color SnowShadow = Color.FromHex("#C9D6E0");
+    private const int RoofRows = 6;
 
     public static WorkshopParts Build(SceneObject root, LevelPiece piece, SeasonPalette palette)
     {
@@ -47,10 +49,14 @@ public static class WorkshopBuilder
         building.Transform.LocalRotation = EulerAngles.ToQuaternion(new Vector3(0f, place.yaw, 0f));
 
         var shed = new VertexColorMeshBuilder();
+        var leftSide = new VertexColorMeshBuilder();
+        var rightSide = new VertexColorMeshBuilder();
         Walkways(shed);
-        Walls(shed, start);
-        RoofOver(shed, palette);
+        Walls(shed, leftSide, rightSide, start);
+        RoofOver(leftSide, rightSide, palette);
         building.CreateChild("Shed").Add<MeshRenderer>(r => r.Mesh = shed.Build("Shed"));
+        Side(building, "Left side", -1f, leftSide);
+        Side(building, "Right side", 1f, rightSide);
 
         var floor = Floor(building, start);
         var doorsAt = start ? HalfLength : -HalfLength;
@@ -140,25 +146,51 @@ public static class WorkshopBuilder
         }
     }
 
-    private static void Walls(VertexColorMeshBuilder shed, bool start)
+    /// <summary>Where a side's wall and roof hang from: what its fade measures the camera's distance to.</summary>
+    private static Vector3 SideOrigin(float side) => new(side * WallOffset, FloorTop + 2f, 0f);
+
+    /// <summary>
+    /// A side's wall and lean-to roof, which fade away when the camera turned round the raft comes close behind
+    /// them, so that they never stand between the view and the raft.
+    /// </summary>
+    private static void Side(SceneObject building, string name, float side, VertexColorMeshBuilder look)
+    {
+        var obj = building.CreateChild(name, SideOrigin(side));
+        var renderer = obj.Add<MeshRenderer>(r => r.Mesh = look.Build(name));
+        obj.Add<core.level.CameraFade>(f =>
+        {
+            f._meshRenderers = [renderer];
+            f._minDistance = SideFadeFrom;
+            f._maxDistance = SideFadeTo;
+        });
+    }
+
+    /// <summary>Within this distance of the camera a side of the shed is gone, beyond <see cref="SideFadeTo"/> whole.</summary>
+    public const float SideFadeFrom = 7f;
+
+    public const float SideFadeTo = 10f;
+
+    private static void Walls(VertexColorMeshBuilder shed, VertexColorMeshBuilder leftSide, VertexColorMeshBuilder rightSide, bool start)
     {
         const float height = 3.2f;
         foreach (var side in new[] { -1f, 1f })
         {
+            var sideLook = side < 0f ? leftSide : rightSide;
+            var origin = SideOrigin(side);
             var x = side * WallOffset;
             for (var i = 0; i < 9; i++)
             {
                 var z = -HalfLength + 0.5f + (i * ((HalfLength * 2f) - 1f) / 8f);
                 var tint = i % 2 == 0 ? Wood : Color.Lerp(Wood, WoodLight, 0.4f);
-                Box(shed, new Vector3(x, FloorTop + (height / 2f), z), new Vector3(0.25f, height, 1.02f), tint);
+                Box(sideLook, -origin + new Vector3(x, FloorTop + (height / 2f), z), new Vector3(0.25f, height, 1.02f), tint);
             }
 
             foreach (var z in new[] { -HalfLength, HalfLength })
             {
-                Box(shed, new Vector3(x, FloorTop + (height / 2f) - 0.5f, z), new Vector3(0.45f, height + 1f, 0.45f), WoodDark);
+                Box(sideLook, -origin + new Vector3(x, FloorTop + (height / 2f) - 0.5f, z), new Vector3(0.45f, height + 1f, 0.45f), WoodDark);
             }
 
-            Box(shed, new Vector3(x, FloorTop + height, 0f), new Vector3(0.4f, 0.35f, (HalfLength * 2f) + 0.4f), WoodDark);
+            Box(sideLook, -origin + new Vector3(x, FloorTop + height, 0f), new Vector3(0.4f, 0.35f, (HalfLength * 2f) + 0.4f), WoodDark);
         }
 
         // No lintels over the ends: the build camera looks in over them and the race camera follows the raft
@@ -175,15 +207,30 @@ public static class WorkshopBuilder
         }
     }
 
-    private static void RoofOver(VertexColorMeshBuilder shed, SeasonPalette palette)
+    private static void RoofOver(VertexColorMeshBuilder leftSide, VertexColorMeshBuilder rightSide, SeasonPalette palette)
     {
         var roof = palette.snowy ? SeasonPalette.Snow : Roof;
         foreach (var side in new[] { -1f, 1f })
         {
+            var shed = side < 0f ? leftSide : rightSide;
+            var origin = SideOrigin(side);
             // A lean-to over each walkway, sloping down to the wall.
             var tilt = side * -24f;
-            Box(shed, new Vector3(side * (WallOffset - 1.6f), FloorTop + 3.95f, 0f), new Vector3(4.2f, 0.18f, (HalfLength * 2f) + 1.2f), roof, new Vector3(0f, 0f, tilt));
-            Box(shed, new Vector3(side * (WallOffset - 1.6f), FloorTop + 3.82f, 0f), new Vector3(4.1f, 0.12f, (HalfLength * 2f) + 1.1f), WoodDark, new Vector3(0f, 0f, tilt));
+            var slope = new Vector3(MathF.Cos(tilt * MathF.PI / 180f), MathF.Sin(tilt * MathF.PI / 180f), 0f);
+            var centre = new Vector3(side * (WallOffset - 1.6f), FloorTop + 3.95f, 0f) - origin;
+
+            // Laid in rows of shingles, each a shade apart: a roof of one flat colour (above all a snowy one)
+            // reads as a blank slab across the view.
+            for (var row = 0; row < RoofRows; row++)
+            {
+                var across = ((row + 0.5f) / RoofRows - 0.5f) * 4.2f;
+                var shade = row % 2 == 0 ? 1f : 0.9f;
+                var tint = palette.snowy ? Color.Lerp(SnowShadow, roof, (row % 3) * 0.35f) : roof * shade;
+                var lift = row % 2 == 0 ? 0.02f : 0f;
+                Box(shed, centre + (slope * across) + new Vector3(0f, lift, 0f), new Vector3((4.2f / RoofRows) + 0.05f, 0.18f, (HalfLength * 2f) + 1.2f), tint, new Vector3(0f, 0f, tilt));
+            }
+
+            Box(shed, new Vector3(side * (WallOffset - 1.6f), FloorTop + 3.82f, 0f) - origin, new Vector3(4.1f, 0.12f, (HalfLength * 2f) + 1.1f), WoodDark, new Vector3(0f, 0f, tilt));
         }
     }
 
@@ -206,6 +253,16 @@ public static class WorkshopBuilder
         {
             Box(look, new Vector3(-side * width / 2f, y, -0.12f), new Vector3(width, 0.25f, 0.1f), WoodDark);
             Box(look, new Vector3(-side * width / 2f, y, 0.12f), new Vector3(width, 0.25f, 0.1f), WoodDark);
+        }
+
+        // The right leaf carries a strip over the meeting edge: without it the water shows through the gap
+        // between the closed leaves as a bright seam down the wall.
+        if (side > 0)
+        {
+            foreach (var face in new[] { -0.12f, 0.12f })
+            {
+                Box(look, new Vector3(-side * (width + 0.1f), DoorBottom + (height / 2f), face), new Vector3(0.42f, height, 0.08f), WoodDark);
+            }
         }
 
         var brace = MathF.Atan2(DoorTop - DoorBottom - 1.4f, width) * (180f / MathF.PI);

@@ -91,6 +91,10 @@ public static class PartTemplates
         var model = root.CreateChild("model");
         PartModels.Build(entry.model, model);
         store.LookWearing.AddWearer(entry.type, root, model);
+        if (entry.type == PartType.Player)
+        {
+            model.Add<Raftwright.Runtime.Animation.Animator>(CharacterAnimations.Configure);
+        }
 
         var part = entry.type switch
         {

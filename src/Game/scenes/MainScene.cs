@@ -114,6 +114,7 @@ public static class MainScene
             });
         });
 
+        RaftWake.Create(session, effects);
         if (options.autoplay)
         {
             session.Add<RaceAutopilot>();
@@ -139,12 +140,37 @@ public static class MainScene
         session.Add<global::engine.DebugKeys>(k => k._fpsDisplay = fps);
     }
 
+    /// <summary>How far above the water the flag's marker settles.</summary>
+    public const float FlagWaterOffset = 0.5f;
+
     /// <summary>A flag on a pole marking the best earlier result.</summary>
     public static readonly Template ProgressFlag = new("Progress flag", root =>
     {
+        // The marker rides just above the water; the pole rises from there to the flag.
+        var raised = GameCore.ProgressFlagHeight - FlagWaterOffset;
         var look = new ModelBuilder(root);
-        look.Cylinder(new Vector3(0f, -1.2f, 0f), new Vector3(0.12f, 2.4f, 0.12f), ModelPalette.WoodDark);
-        look.Box(new Vector3(0.45f, -0.35f, 0f), new Vector3(0.8f, 0.5f, 0.05f), Color.FromHex("#FF8A1F"));
+        look.Cylinder(new Vector3(0f, raised - 1.2f, 0f), new Vector3(0.12f, 2.4f, 0.12f), ModelPalette.WoodDark);
+        look.Box(new Vector3(0.45f, raised - 0.35f, 0f), new Vector3(0.8f, 0.5f, 0.05f), Color.FromHex("#FF8A1F"));
+        root.Add<ProgressPointMover>(p => p._waterOffset = FlagWaterOffset);
+
+        // The distance, written over the flag: the race fills it in when it places the flag.
+        var canvas = root.CreateChild("Distance");
+        canvas.Add<Canvas>(c => c.SortOrder = 0);
+        var text = canvas.CreateChild("Metres");
+        text.Add<RectTransform>(r => r.Place(Vector2.Zero, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(260f, 70f)));
+        text.Add<Label>(l =>
+        {
+            l.FontSize = 46f;
+            l.Bold = true;
+            l.Color = Color.White;
+            l.DropShadow = true;
+            l.Wrap = false;
+        });
+        text.Add<WorldAnchor>(a =>
+        {
+            a.Target = root.Transform;
+            a.Offset = new Vector3(0.4f, GameCore.ProgressFlagHeight - FlagWaterOffset + 0.35f, 0f);
+        });
     });
 
     private static SceneObject Joystick(Engine engine)

@@ -14,12 +14,13 @@ public static class CrewOutfitDresser
     /// <summary>The pieces of the character's own hat, found in a model as it was built.</summary>
     public static List<SceneObject> OwnHat(SceneObject model)
     {
+        // The hat sits on the head, which hangs from the jointed character's torso.
         var pieces = new List<SceneObject>();
-        foreach (var child in model.Transform.Children)
+        foreach (var renderer in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            if (child.SceneObject.GetComponent<MeshRenderer>() is { } renderer && ReferenceEquals(renderer.Mesh, Primitives.Cylinder))
+            if (ReferenceEquals(renderer.Mesh, Primitives.Cylinder) && !UnderLook(renderer.SceneObject.Transform, model.Transform))
             {
-                pieces.Add(child.SceneObject);
+                pieces.Add(renderer.SceneObject);
             }
         }
 
@@ -56,6 +57,19 @@ public static class CrewOutfitDresser
         {
             CrewHats.Vest(builder, vest, outfit.trimTone);
         }
+    }
+
+    private static bool UnderLook(Transform piece, Transform model)
+    {
+        for (var t = piece.Parent; t is not null && !ReferenceEquals(t, model); t = t.Parent)
+        {
+            if (t.SceneObject.Name == LookChild)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // Icon painting draws inactive pieces too, so a hidden piece is also made see-through.

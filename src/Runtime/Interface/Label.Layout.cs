@@ -56,9 +56,11 @@ public sealed partial class Label
             return;
         }
 
-        if (DropShadow)
+        // The shadow fades with the text: a label faded out must not leave its shadow behind.
+        if (DropShadow && Color.A > 0.001f)
         {
-            DrawText(context, context.Fade(ShadowColor * StateTint), ShadowOffset * context.Scale, shadow: true);
+            var shadow = ShadowColor.WithAlpha(ShadowColor.A * Color.A);
+            DrawText(context, context.Fade(shadow * StateTint), ShadowOffset * context.Scale, shadow: true);
         }
 
         DrawText(context, EffectiveColor(context), Vector2.Zero, shadow: false);

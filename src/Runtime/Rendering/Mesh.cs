@@ -48,6 +48,16 @@ public sealed class Mesh
     /// <summary>Optional per-vertex colours (multiplied with the renderer's colour).</summary>
     public Color[]? Colors { get; set; }
 
+    /// <summary>
+    /// Optional per-vertex surface coordinates read by animated surfaces (<see cref="SurfaceKind"/>): for water the
+    /// position across the stream (−1 … 1 bank to bank) and the seconds the current takes to get there; for foam
+    /// the turn around the ring (0 … 1) and the distance out from its inner edge (0 … 1).
+    /// </summary>
+    public System.Numerics.Vector2[]? SurfaceCoords { get; set; }
+
+    /// <summary>Optional second set: for water the distance along the stream in metres and how rough it runs (0 … 1).</summary>
+    public System.Numerics.Vector2[]? SurfaceCoords2 { get; set; }
+
     public void Replace(Vector3[] positions, Vector3[] normals, int[] indices)
     {
         _positions = positions;

@@ -19,6 +19,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Unlit renderers ignore the light (sky domes, glows, interface-like markers in the world).</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>An animated surface (water, foam) drawn with the shader's moving patterns.</summary>
+    public SurfaceKind Surface { get; set; }
+
     public Color EffectiveColor
     {
         get

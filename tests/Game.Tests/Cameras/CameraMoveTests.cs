@@ -89,4 +89,30 @@ public sealed class CameraMoveTests
         Assert.False(_move.isMoving);
         Assert.True(MathF.Abs(Quaternion.Dot(target, _rig.Transform.Rotation)) > 1f - 1e-6f, "the last frame lands exactly on the target");
     }
+
+    [Theory]
+    [InlineData(1, -90f)]
+    [InlineData(2, -180f)]
+    [InlineData(3, -270f)]
+    [InlineData(4, -360f)]
+    public void The_turn_button_swings_the_view_round_the_raft_and_keeps_looking_at_it(int clicks, float yaw)
+    {
+        // Rig 7 ahead of the raft and 4 up, as in the workshop; the camera looks from the rig at the raft.
+        var raft = new Vector3(2f, 0f, 3f);
+        _rig.Transform.Position = raft + new Vector3(0f, 4f, 7f);
+        _camera.Transform.LookAt(raft);
+        var distance = Vector3.Distance(_camera.Transform.Position, raft);
+        var button = _host.Engine.CreateObject("Turn view").Add<core.ui.CamTurnButton>(b => b._cameraMove = _move);
+
+        for (var i = 0; i < clicks; i++)
+        {
+            _move.Turn(button._turnStep, raft);
+            Assert.True(_host.RunUntil(() => !_move.isMoving, 200), "the turn never ended");
+        }
+
+        Assert.True(Angle(StartRotation * Rotations.AngleAxis(yaw, Vector3.UnitY), _rig.Transform.Rotation) < 0.01f);
+        var toRaft = Vector3.Normalize(raft - _camera.Transform.Position);
+        Assert.True(Vector3.Dot(toRaft, _camera.Transform.Forward) > 0.9999f, "the camera no longer looks at the raft");
+        Assert.Equal(distance, Vector3.Distance(_camera.Transform.Position, raft), 3);
+    }
 }

@@ -45,6 +45,51 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("Input: every press and release is queued as it happens.", File.ReadAllText(Path.Combine(_dir, "raftwright.log")));
     }
 
+    [WindowFact]
+    public void The_start_of_the_first_winter_level_has_no_flat_white_region()
+    {
+        using var x = XServer.Start();
+        var shot = Path.Combine(_dir, "level7.png");
+
+        var (exit, output) = GameProcess.Run($"--level 7 --frames 90 --no-interface --screenshot \"{shot}\" --data-dir \"{_dir}\"", x.Display);
+
+        Assert.True(exit == 0, output);
+        var image = PngImage.Load(shot);
+        // Bright light on snow once clipped whole faces to one white, a blank slab across the view. Lit snow keeps
+        // its shading, so no 12-pixel square of the scene is uniformly white.
+        const int block = 12;
+        var flat = new List<(int X, int Y)>();
+        for (var by = 0; by + block <= image.Height; by += block)
+        {
+            for (var bx = 0; bx + block <= image.Width; bx += block)
+            {
+                if (AllWhite(image, bx, by, block))
+                {
+                    flat.Add((bx, by));
+                }
+            }
+        }
+
+        Assert.True(flat.Count == 0, $"{flat.Count} flat white squares, the first at {string.Join(", ", flat.Take(5))}");
+    }
+
+    private static bool AllWhite(PngImage image, int left, int top, int size)
+    {
+        for (var y = top; y < top + size; y += 2)
+        {
+            for (var x = left; x < left + size; x += 2)
+            {
+                var (r, g, b) = image.Pixel(x, y);
+                if (Math.Min(r, Math.Min(g, b)) < 250)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
     [Fact]
     public void Without_a_display_the_window_build_says_so_and_exits_non_zero()
     {

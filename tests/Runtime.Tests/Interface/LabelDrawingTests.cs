@@ -130,4 +130,25 @@ public class LabelDrawingTests
         Assert.Equal(texts[1].Rect.Min + new Vector2(0f, 4f), texts[0].Rect.Min);
         Assert.True(texts.All(t => t.Bold));
     }
+
+    [Theory]
+    [InlineData(1f, 0.35f, 2)]
+    [InlineData(0.5f, 0.175f, 2)]
+    [InlineData(0f, 0f, 1)]
+    public void A_drop_shadow_fades_with_its_text(float textAlpha, float shadowAlpha, int draws)
+    {
+        var (_, label, draw, render) = Build();
+        label.Text = "Raftwright";
+        label.DropShadow = true;
+        label.Color = label.Color.WithAlpha(textAlpha);
+
+        render();
+
+        var texts = draw.Of(DrawKind.Text).ToList();
+        Assert.Equal(draws, texts.Count);
+        if (draws == 2)
+        {
+            Assert.Equal(shadowAlpha, texts[0].Color.A, 4);
+        }
+    }
 }

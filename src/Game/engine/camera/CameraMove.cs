@@ -23,6 +23,8 @@ public sealed class CameraMove : Component
     private bool _isMoving;
     private float _turnTime;
     private int _turnedFrame = -1;
+    private Vector3? _pivot;
+    private Vector3 _pivotOffset;
 
     /// <summary>A turn is under way.</summary>
     public bool isMoving => _isMoving;
@@ -37,6 +39,21 @@ public sealed class CameraMove : Component
         _startRotation = RigRotation;
         _needRotation *= Rotations.AngleAxis(-turnStep, Vector3.UnitY);
         _turnTime = 0f;
+    }
+
+    /// <summary>
+    /// A turn as <see cref="Turn(float)"/> that swings the rig round <paramref name="pivot"/> (the raft in the
+    /// workshop) instead of turning it where it stands, so the view keeps looking at what it looked at.
+    /// </summary>
+    public void Turn(float turnStep, Vector3 pivot)
+    {
+        if (HasRig)
+        {
+            _pivot = pivot;
+            _pivotOffset = Vector3.Transform(_parent!.Position - pivot, Quaternion.Inverse(RigRotation));
+        }
+
+        Turn(turnStep);
     }
 
     /// <summary>Starts a turn back to no rotation.</summary>
@@ -75,6 +92,11 @@ public sealed class CameraMove : Component
         else
         {
             _parent!.Rotation = Quaternion.Lerp(_startRotation, _needRotation, _turnTime);
+        }
+
+        if (_pivot is { } pivot)
+        {
+            _parent.Position = pivot + Vector3.Transform(_pivotOffset, _parent.Rotation);
         }
     }
 

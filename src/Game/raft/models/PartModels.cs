@@ -178,15 +178,32 @@ public static class PartModels
         b.Box(new Vector3(0.2f, 0.38f, 0f), new Vector3(0.17f, 0.08f, 0.23f), Metal);
     }
 
+    /// <summary>
+    /// A character in named, jointed parts so that its animator can pose it: "torso" turns at the hips and carries
+    /// the "head" and the "armL" / "armR" (turning at the shoulders); "legL" / "legR" turn at the hips.
+    /// </summary>
     private static void Character(ModelBuilder b, Color shirt, Color hat)
     {
-        b.Capsule(new Vector3(0f, -0.05f, 0f), new Vector3(0.44f, 0.3f, 0.4f), shirt);
-        b.Sphere(new Vector3(0f, 0.42f, 0f), new Vector3(0.36f), Skin);
-        b.Cylinder(new Vector3(0f, 0.6f, 0f), new Vector3(0.42f, 0.05f, 0.42f), hat);
-        b.Cylinder(new Vector3(0f, 0.68f, 0f), new Vector3(0.26f, 0.16f, 0.26f), hat);
-        b.Sphere(new Vector3(-0.07f, 0.45f, 0.16f), new Vector3(0.05f), Color.FromHex("#2B2F36"));
-        b.Sphere(new Vector3(0.07f, 0.45f, 0.16f), new Vector3(0.05f), Color.FromHex("#2B2F36"));
-        b.Capsule(new Vector3(-0.1f, -0.42f, 0f), new Vector3(0.14f, 0.12f, 0.14f), Color.FromHex("#2B2F36"));
-        b.Capsule(new Vector3(0.1f, -0.42f, 0f), new Vector3(0.14f, 0.12f, 0.14f), Color.FromHex("#2B2F36"));
+        var dark = Color.FromHex("#2B2F36");
+        var torso = new ModelBuilder(b.Root.CreateChild(CharacterBones.Torso, new Vector3(0f, -0.3f, 0f)));
+        torso.Capsule(new Vector3(0f, 0.25f, 0f), new Vector3(0.44f, 0.3f, 0.4f), shirt);
+        var head = new ModelBuilder(torso.Root.CreateChild(CharacterBones.Head, new Vector3(0f, 0.55f, 0f)));
+        head.Sphere(new Vector3(0f, 0.17f, 0f), new Vector3(0.36f), Skin);
+        head.Cylinder(new Vector3(0f, 0.35f, 0f), new Vector3(0.42f, 0.05f, 0.42f), hat);
+        head.Cylinder(new Vector3(0f, 0.43f, 0f), new Vector3(0.26f, 0.16f, 0.26f), hat);
+        head.Sphere(new Vector3(-0.07f, 0.2f, 0.16f), new Vector3(0.05f), dark);
+        head.Sphere(new Vector3(0.07f, 0.2f, 0.16f), new Vector3(0.05f), dark);
+        foreach (var (name, x) in new[] { (CharacterBones.ArmLeft, -0.22f), (CharacterBones.ArmRight, 0.22f) })
+        {
+            var arm = new ModelBuilder(torso.Root.CreateChild(name, new Vector3(x, 0.36f, 0f)));
+            arm.Capsule(new Vector3(0f, -0.13f, 0f), new Vector3(0.11f, 0.1f, 0.11f), shirt);
+            arm.Sphere(new Vector3(0f, -0.25f, 0f), new Vector3(0.1f), Skin);
+        }
+
+        foreach (var (name, x) in new[] { (CharacterBones.LegLeft, -0.1f), (CharacterBones.LegRight, 0.1f) })
+        {
+            var leg = new ModelBuilder(b.Root.CreateChild(name, new Vector3(x, -0.3f, 0f)));
+            leg.Capsule(new Vector3(0f, -0.12f, 0f), new Vector3(0.14f, 0.12f, 0.14f), dark);
+        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Raftwright.Runtime.Animation;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Physics;
 using Raftwright.Runtime.Routines;
@@ -20,6 +21,9 @@ public class PlayerPart : Part
     internal float _waterPeriod = 2f;
 
     internal FloatingObject? _floatingObject;
+
+    /// <summary>Poses the character's model (see <see cref="CharacterAnimations"/>).</summary>
+    internal Animator? _animator;
 
     /// <summary>The crown, shown on the leading character only.</summary>
     internal SceneObject? _crownGO;
@@ -95,7 +99,11 @@ public class PlayerPart : Part
     {
         base.OnCreated();
         _floatingObject = GetComponent<FloatingObject>();
+        _animator = SceneObject.GetComponentInChildren<Animator>();
     }
+
+    /// <summary>Sets a pose switch of the character's animator (the finish salute, the results' cheer).</summary>
+    public void SetPose(string name, bool on) => _animator?.SetBool(name, on);
 
     protected override void OnUpdate()
     {
@@ -151,6 +159,8 @@ public class PlayerPart : Part
         {
             _waterTime = 0f;
         }
+
+        _animator?.SetFloat(CharacterAnimations.Choke, Math.Clamp(_waterTime / _waterPeriod, 0f, 1f));
     }
 
     private void ShowCrown()
@@ -175,11 +185,26 @@ public class PlayerPart : Part
         var f = Transform.Forward;
         var u = Transform.Up;
         footFront = Probe(p + f + (u * (0.5f - offset)), p + f + (u * (-0.5f - offset)), builder._deleteLayers, out _);
+        if (_animator is not null)
+        {
+            _animator.SetBool(CharacterAnimations.LegsFront, footFront);
+            _animator.SetFloat(CharacterAnimations.Speed, PoseSpeed(rigidBody));
+        }
     }
+
+    /// <summary>The animator's "speed": the squared speed scaled into 0.5 … 3 (0.5 without a body).</summary>
+    public static float PoseSpeed(Rigidbody? body) =>
+        body ? Math.Clamp(body!.Velocity.LengthSquared() * 0.03f, 0.5f, 3f) : 0.5f;
 
     private void Fall()
     {
         PlayerData.soundProvider?.PlaySound3D(SoundClip.CharHit2, Transform.Position, 1f);
+        if (_animator is not null)
+        {
+            _animator.SetTrigger(CharacterAnimations.Fall);
+            _animator.SetLayerWeight(CharacterAnimations.RidingLayer, 0f);
+        }
+
         _onRaft = false;
         fallenThisRun++;
         var builder = PlayerData.buildController;

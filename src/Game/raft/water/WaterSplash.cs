@@ -20,6 +20,12 @@ public sealed class WaterSplash : Component
     /// <summary>A heavy object's splash: the big emitter and more droplets.</summary>
     internal bool _bigSplash;
 
+    /// <summary>Seconds after its splash that the object settles in the water (its <see cref="SleepRigidBody"/>); below 0 never.</summary>
+    internal float _sleepAfter = -1f;
+
+    /// <summary>How many times the object has splashed into the water.</summary>
+    public int splashes { get; private set; }
+
     /// <summary>The last probe hit.</summary>
     public RaycastHit raycastHit;
 
@@ -76,6 +82,20 @@ public sealed class WaterSplash : Component
         }
 
         _waterDeep = 1f;
+        splashes++;
+        if (_sleepAfter >= 0f && GetComponent<SleepRigidBody>() is { } sleeper)
+        {
+            StartRoutine(SleepSoon(sleeper));
+        }
+    }
+
+    private System.Collections.IEnumerator SleepSoon(SleepRigidBody sleeper)
+    {
+        yield return Raftwright.Runtime.Routines.Wait.Seconds(_sleepAfter);
+        if (sleeper)
+        {
+            sleeper.Sleep();
+        }
     }
 
     private static void Burst(ParticleEffect? fx, Vector3 point, int count)

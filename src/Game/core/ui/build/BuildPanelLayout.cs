@@ -147,6 +147,12 @@ public static partial class BuildPanelLayout
 
         // Passive income brings its own button into this holder.
         panel._passiveButton = UiTheme.Rect(root, "Passive income", TopRight, new Vector2(-Margin, rewardY + 96f + ToolSpacing), new Vector2(200f, 96f));
+
+        var turn = UiTheme.Rect(root, "Turn view", TopRight, new Vector2(-Margin, rewardY + (2f * (96f + ToolSpacing))), new Vector2(120f, 120f));
+        SpringLook(turn, "\u21BB", primary: false, radius: 60f, UiTheme.BodySize + 20f);
+        turn.Add<CamTurnButton>();
+        turn.Add<Button>(b => b.TargetGraphic = turn.GetComponent<Image>());
+        turn.Add<ReleasesHeldPart>();
     }
 
     private static SceneObject ToolButton(SceneObject root, string name, string caption, Vector2 position, Action onClick, Color? accent = null)

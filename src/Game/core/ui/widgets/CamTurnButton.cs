@@ -3,6 +3,7 @@ namespace core.ui;
 /// <summary>Turns the camera rig about the raft by a fixed step on each click.</summary>
 public sealed class CamTurnButton : UIButton
 {
+    /// <summary>The rig's turning; the race's camera rig when left unset.</summary>
     internal CameraMove? _cameraMove;
     internal float _turnStep = 90f;
 
@@ -10,6 +11,14 @@ public sealed class CamTurnButton : UIButton
     {
         base.OnClicked();
         PlayerData.soundProvider?.PlaySound2D(SoundClip.CameraTurn, 0.1f);
-        _cameraMove?.Turn(_turnStep);
+        var move = _cameraMove ?? PlayerData.gameCore?._cameraMove;
+        if (PlayerData.gameCore?._builder is { } raft)
+        {
+            move?.Turn(_turnStep, raft.Transform.Position);
+        }
+        else
+        {
+            move?.Turn(_turnStep);
+        }
     }
 }

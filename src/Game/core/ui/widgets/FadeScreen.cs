@@ -27,6 +27,9 @@ public sealed class FadeScreen : Component, core.level.IScreenFlash
     internal List<Graphic> _secondaryImages = new();
     internal bool _showLogo;
 
+    /// <summary>The cover is lifting: the title goes first, so that it never shows over the screen coming through.</summary>
+    internal bool _fadingOut;
+
     /// <summary>The progression whose biome picks the picture; the session's when not set.</summary>
     internal data.LevelsData? _levelsData;
 
@@ -105,11 +108,13 @@ public sealed class FadeScreen : Component, core.level.IScreenFlash
         HideProgress();
         ChoosePicture();
         Show();
+        _fadingOut = true;
         foreach (var wait in Fade(1f, 0f, fadeTime, Wait.EndOfFrame))
         {
             yield return wait;
         }
 
+        _fadingOut = false;
         _fadeImage?.SceneObject.SetActive(false);
     }
 
@@ -158,12 +163,20 @@ public sealed class FadeScreen : Component, core.level.IScreenFlash
         }
 
         var follow = _showLogo && _fadeImage is not null ? _fadeImage.Color : Color.Clear;
+        var alpha = TitleOpacity(follow.A, _fadingOut);
         for (var i = 0; i < _secondaryImages.Count; i++)
         {
             var graphic = _secondaryImages[i];
-            graphic.Color = _showLogo ? graphic.Color.WithAlpha(follow.A) : Color.Clear;
+            graphic.Color = _showLogo ? graphic.Color.WithAlpha(alpha) : Color.Clear;
         }
     }
+
+    /// <summary>
+    /// The title's opacity for a cover at <paramref name="cover"/>: the same while the cover comes down; while it
+    /// lifts, gone by the time the cover is at three quarters, before the screen beneath reads through it.
+    /// </summary>
+    public static float TitleOpacity(float cover, bool fadingOut) =>
+        fadingOut ? Math.Clamp((cover - 0.75f) * 4f, 0f, 1f) : cover;
 
     /// <summary>
     /// Moves the cover's opacity from <paramref name="from"/> to <paramref name="to"/> over
