@@ -4,7 +4,7 @@ namespace Raftwright.Game.Tests.Racing;
 
 /// <summary>
 /// The story of a known race: the two-tile raft down level 25 on the centre line meets a rock, loses its front
-/// tile to an old log and its back tile to a falling tree, and drops its only character; the moments come in that
+/// tile to an old log and its back tile to another, and drops its only character; the moments come in that
 /// order with their parts, obstacles and damage, the three that mattered most tell the loss, and the report lists
 /// every moment.
 /// </summary>
@@ -29,8 +29,8 @@ public sealed class RaceStoryTests
             (StoryKind.Hit, 1, "Rock", 50f, 100f),
             (StoryKind.Hit, 1, "Log", 40f, 0f),
             (StoryKind.PartBroken, 1, "Log", 0f, 0f),
-            (StoryKind.Hit, 0, "FallingTree", 35f, 0f),
-            (StoryKind.PartBroken, 0, "FallingTree", 0f, 0f),
+            (StoryKind.Hit, 0, "Log", 40f, 0f),
+            (StoryKind.PartBroken, 0, "Log", 0f, 0f),
             (StoryKind.CharacterFell, 2, "", 0f, 0f),
             (StoryKind.CharacterOut, 2, "", 0f, 0f),
         ];
