@@ -26,7 +26,8 @@ public static class EconomyLayout
         BagCounterLayout.Build(canvas, wallet);
         canvas.Add<BagTurnPainter>();
         var results = ResultsPanelLayout.Build(canvas, wallet);
-        var loot = LootPanelLayout.Build(canvas, wallet);
+        // The loot screen sells looks through the menu's shop, so bags never need to reach the menu to be spent.
+        var loot = LootPanelLayout.Build(canvas, wallet, (canvasManager._menuPanel as PanelMenu)?._market);
 
         canvasManager._resultPanel = results;
         canvasManager._lootPanel = loot;

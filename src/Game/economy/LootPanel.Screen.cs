@@ -21,6 +21,7 @@ public sealed partial class LootPanel
         ShowLeaveCaptions();
         _buttonOpenGO?.SetActive(false);
         _buttonOpenAllGO?.SetActive(false);
+        _buttonShopGO?.SetActive(false);
         _renderTexture?.SceneObject.SetActive(false);
         _clickArea?.SetActive(false);
         var panel = _losePanel ?? GetComponent<RectTransform>();
@@ -153,6 +154,7 @@ public sealed partial class LootPanel
         _buttonCollect?.SetActive(false);
         _buttonOpenGO?.SetActive(false);
         _buttonOpenAllGO?.SetActive(false);
+        _buttonShopGO?.SetActive(false);
         _renderTexture?.SceneObject.SetActive(false);
         _lootGO?.SetActive(false);
         DestroyCards();
@@ -190,6 +192,7 @@ public sealed partial class LootPanel
         var left = BagsLeft() > 0;
         _buttonOpenGO?.SetActive(left && !_needOpenAll);
         _buttonOpenAllGO?.SetActive(left && !_needOpenAll);
+        _buttonShopGO?.SetActive(left && !_needOpenAll && _market is not null);
         _buttonCollect?.SetActive(!left);
     }
 

@@ -70,8 +70,10 @@ public sealed partial class LootPanel : Panel
     protected override void OnUpdate()
     {
         var screen = _lootScreen;
-        if (screen is null)
+        if (screen is null || _shopOpen)
         {
+            // Nothing under the shop answers: a press that began before it opened must not open bags behind it.
+            _heldFor = 0f;
             return;
         }
 
@@ -110,7 +112,7 @@ public sealed partial class LootPanel : Panel
         }
     }
 
-    public void OpenAll() => _needOpenAll = true;
+    public void OpenAll() => _needOpenAll = !_shopOpen;
 
     public void OpenButtonLongPress()
     {
@@ -124,7 +126,7 @@ public sealed partial class LootPanel : Panel
     public void ShowNextLoot()
     {
         PlayerData.tutorial?.HideHandTutorial(HandTutorialType.LootBoxesOpen);
-        if (_isBusy)
+        if (_isBusy || _shopOpen)
         {
             return;
         }

@@ -14,7 +14,8 @@ public static class LootPanelLayout
     private static readonly Vector2 Bottom = new(0.5f, 1f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
-    public static LootPanel Build(SceneObject canvas, CoinsData wallet)
+    /// <summary>The loot panel on <paramref name="canvas"/>; with <paramref name="market"/> it has a shop button while bags wait.</summary>
+    public static LootPanel Build(SceneObject canvas, CoinsData wallet, store.MarketViewPanel? market = null)
     {
         var root = canvas.CreateChild("Loot panel");
         root.SetActive(false);
@@ -55,6 +56,15 @@ public static class LootPanelLayout
         var openAll = UiTheme.Rect(root, "open all", Bottom, new Vector2(250f, -25f), new Vector2(460f, 130f));
         var (openAllButton, _, _) = UiTheme.Button(openAll, "Open all", primary: false, size: 48f);
 
+        // Beside the title, in the corner of the portrait column the other controls keep to on a wide window.
+        SceneObject? shop = null;
+        LootPanel? built = null;
+        if (market is not null)
+        {
+            shop = store.MarketMenu.ShopButton(root, Top, new Vector2(-435f, 60f), () => built?.ShowShop());
+            shop.SetActive(false);
+        }
+
         var collect = UiTheme.Rect(root, "collect", Bottom, new Vector2(0f, -25f), new Vector2(1000f, 130f));
         var workshop = UiTheme.Rect(collect, "workshop", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(460f, 130f), new Vector2(0f, 0.5f));
         var (workshopButton, _, workshopCaption) = UiTheme.Button(workshop, "Workshop", primary: false, size: 44f);
@@ -82,7 +92,10 @@ public static class LootPanelLayout
             p._buttonCollect = collect;
             p._nextCaption = nextCaption;
             p._workshopCaption = workshopCaption;
+            p._market = market;
+            p._buttonShopGO = shop;
         });
+        built = panel;
         openAllButton.Clicked += panel.OpenAll;
         workshopButton.Clicked += panel.Workshop;
         nextButton.Clicked += panel.NextLevel;

@@ -40,6 +40,9 @@ public sealed class MarketViewPanel : Component, IPanel
     private Action<IProduct, ProductStatue>? _onStoreRefresh;
     private CoinsData? _followedWallet;
 
+    /// <summary>The shop was shown and has just been closed; the screen under it may have bags to recount.</summary>
+    public event Action? onHidden;
+
     public bool isShown => _myPanel is not null && _myPanel.ActiveSelf;
 
     public string message => _message?.Text ?? string.Empty;
@@ -57,10 +60,15 @@ public sealed class MarketViewPanel : Component, IPanel
 
     public void Hide()
     {
+        var wasShown = isShown;
         _myPanel?.SetActive(false);
         currentPanelView?.Hide();
         currentPanelView = null;
         LetGoOfWallet();
+        if (wasShown)
+        {
+            onHidden?.Invoke();
+        }
     }
 
     public void ShowStore(int idPanel)
