@@ -13,6 +13,8 @@ public sealed class CourseKeeperTests : IDisposable
 
     public void Dispose() => _race.Dispose();
 
+    private Raftwright.Runtime.Core.Clock Clock => _race.Host.Engine.Clock;
+
     private PanelLose LosePanel => (PanelLose)PlayerData.mainCanvasManager!._losePanel!;
 
     [Fact]
@@ -48,7 +50,11 @@ public sealed class CourseKeeperTests : IDisposable
         Assert.False(_race.Course.stuck);
         Assert.True(_race.Host.RunUntil(() => PlayerData.mainCanvasManager!.activePanel == LosePanel, 180));
         Assert.Equal(PanelLose.FellHeading, LosePanel._heading!.Text);
+        var shownAt = Clock.UnscaledTime;
         Assert.True(_race.Host.RunUntil(() => PlayerData.mainCanvasManager!.activePanel is PanelEconomicResults, 180));
+
+        // A fall needs no explaining: the results follow as soon as the backdrop has closed.
+        Assert.InRange(Clock.UnscaledTime - shownAt, LosePanel._closeTime - 0.02f, LosePanel._closeTime + 0.2f);
         var results = (PanelEconomicResults)PlayerData.mainCanvasManager!.activePanel!;
         Assert.Equal(PanelEconomicResults.FellTitle, results._loseTitle!.GetComponent<Raftwright.Runtime.Interface.Label>()!.Text);
     }
@@ -73,8 +79,16 @@ public sealed class CourseKeeperTests : IDisposable
         Assert.Equal(PanelLose.StuckHeading, LosePanel._heading!.Text);
         Assert.Contains("no headway", LosePanel._subtitle!.Text);
 
+        // The reason stays up long enough to be read, its title over the closed backdrop, before the results come.
+        var shownAt = Clock.UnscaledTime;
+        _race.Host.RunSeconds(2.2);
+        Assert.Same(LosePanel, PlayerData.mainCanvasManager!.activePanel);
+        Assert.True(LosePanel.backdropClosed);
+        Assert.True(LosePanel._title!.ActiveInHierarchy);
+
         // The results that follow say the same.
         Assert.True(_race.Host.RunUntil(() => PlayerData.mainCanvasManager!.activePanel is PanelEconomicResults, 180));
+        Assert.InRange(Clock.UnscaledTime - shownAt, LosePanel._stuckReadTime - 0.02f, LosePanel._stuckReadTime + 0.2f);
         var results = (PanelEconomicResults)PlayerData.mainCanvasManager!.activePanel!;
         Assert.Equal(PanelEconomicResults.StuckTitle, results._loseTitle!.GetComponent<Raftwright.Runtime.Interface.Label>()!.Text);
     }

@@ -33,6 +33,14 @@ public sealed class PanelLose : Panel
     internal float _closeTime = 0.5f;
 
     /// <summary>
+    /// Seconds of real time a lose screen that says the raft was stuck stays up before the results cover it:
+    /// the reason is news to the player and takes a moment to read.
+    /// </summary>
+    internal float _stuckReadTime = 2.5f;
+
+    private bool _stuck;
+
+    /// <summary>
     /// How far each closed half reaches past the middle: edges that only meet leave a light line of the
     /// river between them once they are drawn on whole pixels.
     /// </summary>
@@ -52,6 +60,7 @@ public sealed class PanelLose : Panel
     protected override void OnShowed()
     {
         var stuck = Engine.GetService<CourseKeeper>() is { stuck: true };
+        _stuck = stuck;
         if (_heading is not null)
         {
             _heading.Text = stuck ? StuckHeading : FellHeading;
@@ -96,6 +105,7 @@ public sealed class PanelLose : Panel
 
     public IEnumerator ShowScreen()
     {
+        var shownAt = Time.UnscaledTime;
         _title?.SetActive(true);
         var half = HalfHeight();
         if (_backUp is not null)
@@ -109,6 +119,12 @@ public sealed class PanelLose : Panel
         }
 
         backdropClosed = true;
+        var readFor = _stuck ? _stuckReadTime - (Time.UnscaledTime - shownAt) : 0f;
+        if (readFor > 0f)
+        {
+            yield return new WaitForSecondsRealtime(readFor);
+        }
+
         _mainCanvasManager?.ShowResults();
         if (_mainCanvasManager is { hasResultPanel: false })
         {
