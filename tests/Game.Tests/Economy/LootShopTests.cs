@@ -113,11 +113,16 @@ public sealed class LootShopTests : IDisposable
         Assert.Equal("All bags open!", Loot._bagsLeft!.Text);
         Assert.All(Screen._lootBoxes, b => Assert.False(b.bagLootGO!.ActiveSelf, $"bag {b.bagNumber} still waits"));
         Assert.Equal(won.Count(c => c > 0), Loot._lootUIs.Count);
-        Assert.Equal(owned, _game.Manager.raftData.partVariantsMaxCount);
 
+        // Each part is owned as its bag opens; leaving, and any later claim, adds nothing more.
+        var expected = owned.Select((c, i) => c + won[i]).ToArray();
+        Assert.Equal(expected, _game.Manager.raftData.partVariantsMaxCount);
+        var looted = EconomyStats.partsLooted;
         Click(MainSceneRun.Find(Loot, "workshop"));
+        Assert.False(Loot.KeepWinnings(), "the workshop button did not claim the visit's winnings");
         Loot.ClaimLoot();
-        Assert.False(Loot.KeepWinnings());
-        Assert.Equal(owned.Select((c, i) => c + won[i]), _game.Manager.raftData.partVariantsMaxCount);
+        Assert.Equal(expected, _game.Manager.raftData.partVariantsMaxCount);
+        Assert.Equal(looted, EconomyStats.partsLooted);
+        Assert.False(PlayerData.firstLoot);
     }
 }
