@@ -24,7 +24,13 @@ public sealed class RunTimings
     private long _warmTicks;
     private int _roundsSeen;
 
-    private RunTimings(Engine engine) => engine.Report.AddContributor(Write);
+    private RunTimings(Engine engine)
+    {
+        engine.Report.AddContributor(Write);
+
+        // The clock reads /proc once, here rather than in the frame that first asks it.
+        _ = ProcessClock.MillisecondsSinceStart;
+    }
 
     public static RunTimings Of(Engine engine) => engine.GetOrAddService(static e => new RunTimings(e));
 
