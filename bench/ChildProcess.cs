@@ -5,9 +5,14 @@ namespace Raftwright.Bench;
 /// <summary>Runs a program to the end and hands back what it printed.</summary>
 public static class ChildProcess
 {
-    public static string Run(string program, IEnumerable<string> arguments, string? workingDirectory = null)
+    public static string Run(string program, IEnumerable<string> arguments, string? workingDirectory = null, string? display = null)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (display is not null)
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+
         if (workingDirectory is not null)
         {
             start.WorkingDirectory = workingDirectory;

@@ -38,14 +38,19 @@ public static class PlayerBuild
     }
 
     /// <summary>One headless run of the game with <paramref name="arguments"/>; returns its report.</summary>
-    public static JsonObject RunHeadless(params string[] arguments)
+    public static JsonObject RunHeadless(params string[] arguments) => Run(null, ["--headless", .. arguments]);
+
+    /// <summary>One run of the game in a window on <paramref name="display"/>; returns its report.</summary>
+    public static JsonObject RunWindowed(string display, params string[] arguments) => Run(display, arguments);
+
+    private static JsonObject Run(string? display, string[] arguments)
     {
         var folder = Path.Combine(Path.GetTempPath(), $"rw-bench-{Environment.ProcessId}-{Guid.NewGuid():N}");
         Directory.CreateDirectory(folder);
         try
         {
             var report = Path.Combine(folder, "report.json");
-            ChildProcess.Run(Executable, ["--headless", "--data-dir", Path.Combine(folder, "data"), "--report", report, .. arguments], folder);
+            ChildProcess.Run(Executable, ["--data-dir", Path.Combine(folder, "data"), "--report", report, .. arguments], folder, display);
             return (JsonObject)JsonNode.Parse(File.ReadAllText(report))!;
         }
         finally
