@@ -70,36 +70,25 @@ public sealed partial class PhysicsWorld
     private void RefreshAllPairs() => _world.DynamicTree.Filter = _keepPair;
 
     /// <summary>
-    /// Decides every shape pair whose bounds touch, before Jitter builds a contact: the layer matrix, joints with
-    /// collision off, and triggers, whose overlaps are recorded here and never become contacts.
+    /// Decides every shape pair whose bounds touch, before Jitter builds a contact. Jitter has just asked
+    /// <see cref="KeepPair"/> about the same pair this step (the layer matrix, one body's shapes, joints with collision
+    /// off), so what is left here are the triggers, whose overlaps are recorded and never become contacts.
     /// </summary>
     private bool AcceptPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         var a = ColliderOf(proxyA);
         var b = ColliderOf(proxyB);
-        if (a is null || b is null)
+        if (a is null || b is null || !(a.IsTrigger || b.IsTrigger))
         {
             return true;
         }
 
-        if ((_layerCollisions[a.LayerIndex] & (1u << b.LayerIndex)) == 0)
+        if (!(a.Body!.IsStatic && b.Body!.IsStatic))
         {
-            return false;
+            NoteTriggerOverlap(a, b, (RigidBodyShape)proxyA, (RigidBodyShape)proxyB);
         }
 
-        var bodyA = a.Body!;
-        var bodyB = b.Body!;
-        if (a.IsTrigger || b.IsTrigger)
-        {
-            if (!(bodyA.IsStatic && bodyB.IsStatic))
-            {
-                NoteTriggerOverlap(a, b, (RigidBodyShape)proxyA, (RigidBodyShape)proxyB);
-            }
-
-            return false;
-        }
-
-        return bodyA.IgnoredPairs == 0 || bodyB.IgnoredPairs == 0 || !_ignoredPairs.ContainsKey(PairKey.Of(bodyA.Id, bodyB.Id));
+        return false;
     }
 
     private sealed class PairFilter : IBroadPhaseFilter
