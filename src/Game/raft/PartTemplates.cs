@@ -96,6 +96,12 @@ public static class PartTemplates
             model.Add<Raftwright.Runtime.Animation.Animator>(CharacterAnimations.Configure);
         }
 
+        // Tools keep their pieces (a shield shows its wear piece by piece) and characters theirs.
+        if (entry.type is PartType.Base or PartType.Connect or PartType.Pillar)
+        {
+            MergedPartLooks.Merge(entry.model, model);
+        }
+
         var part = entry.type switch
         {
             PartType.Base => root.Add<BasePart>(p =>
