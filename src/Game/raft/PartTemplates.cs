@@ -90,16 +90,17 @@ public static class PartTemplates
         var probeCentre = root.CreateChild("center", entry.type == PartType.Pillar ? new Vector3(0f, 0.6f, 0f) : Vector3.Zero).Transform;
         var model = root.CreateChild("model");
         PartModels.Build(entry.model, model);
-        store.LookWearing.AddWearer(entry.type, root, model);
-        if (entry.type == PartType.Player)
-        {
-            model.Add<Raftwright.Runtime.Animation.Animator>(CharacterAnimations.Configure);
-        }
 
         // Tools keep their pieces (a shield shows its wear piece by piece) and characters theirs.
         if (entry.type is PartType.Base or PartType.Connect or PartType.Pillar)
         {
             MergedPartLooks.Merge(entry.model, model);
+        }
+
+        store.LookWearing.AddWearer(entry.type, root, model);
+        if (entry.type == PartType.Player)
+        {
+            model.Add<Raftwright.Runtime.Animation.Animator>(CharacterAnimations.Configure);
         }
 
         var part = entry.type switch

@@ -10,6 +10,8 @@ public static class MergedPartLooks
 {
     // The pieces depend only on the model's name, so one baking serves every part and every engine of the process.
     private static readonly Dictionary<string, Mesh> Baked = new(StringComparer.Ordinal);
+    private static readonly Dictionary<(Mesh Look, object Paint), Mesh> Repainted = new();
+    private static readonly HashSet<Mesh> Looks = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Replaces the plain pieces under <paramref name="model"/> with one renderer of their baked mesh.</summary>
     public static void Merge(string modelName, SceneObject model)
@@ -24,6 +26,7 @@ public static class MergedPartLooks
         {
             mesh = MeshMerger.Merge(modelName, pieces);
             Baked[modelName] = mesh;
+            Looks.Add(mesh);
         }
 
         foreach (var piece in pieces)
@@ -33,5 +36,27 @@ public static class MergedPartLooks
         }
 
         model.CreateChild("look").Add<MeshRenderer>(r => r.Mesh = mesh);
+    }
+
+    /// <summary>Whether <paramref name="mesh"/> is a baked look, whose colours are in its vertices.</summary>
+    public static bool IsBaked(Mesh mesh) => Looks.Contains(mesh);
+
+    /// <summary>
+    /// The baked <paramref name="look"/> with every vertex colour put through <paramref name="paint"/> (made once per
+    /// look and <paramref name="key"/>): what painting each of its pieces would have given.
+    /// </summary>
+    public static Mesh Repaint(Mesh look, object key, Func<Color, Color> paint)
+    {
+        if (!Repainted.TryGetValue((look, key), out var painted))
+        {
+            var colors = look.Colors ?? Array.Empty<Color>();
+            painted = new Mesh(look.Name, look.Positions.ToArray(), look.Normals.ToArray(), look.Indices.ToArray())
+            {
+                Colors = Array.ConvertAll(colors, c => paint(c)),
+            };
+            Repainted[(look, key)] = painted;
+        }
+
+        return painted;
     }
 }
