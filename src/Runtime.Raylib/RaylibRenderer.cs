@@ -77,7 +77,11 @@ public sealed class RaylibRenderer : IRenderer, IDraw3D, IDisposable
         _drawCalls = 0;
         RL.BeginDrawing();
         RL.ClearBackground(RaylibColors.From(settings.SkyHorizon));
-        if (camera is null)
+        if (settings.SceneCovered)
+        {
+            // Nothing of the scene would show through the cover.
+        }
+        else if (camera is null)
         {
             RL.DrawRectangleGradientV(0, 0, width, height, RaylibColors.From(settings.SkyTop), RaylibColors.From(settings.SkyHorizon));
         }
@@ -89,6 +93,7 @@ public sealed class RaylibRenderer : IRenderer, IDraw3D, IDisposable
         }
 
         DrawCalls = _drawCalls;
+        _meshes.EndFrame();
 
         foreach (var pass in OverlayPasses)
         {
