@@ -171,6 +171,8 @@ public static class PartTemplates
             b.Box(new Vector3(x, 0.18f, z), new Vector3(0.14f, 0.1f, 0.14f), ModelPalette.Rope);
         }
 
+        // The knots show and hide together: one mesh.
+        MergedPartLooks.Merge("connection knots", knots);
         knots.SetActive(false);
         return knots;
     }
