@@ -9,8 +9,8 @@ var benchmarks = typeof(IBenchmark).Assembly.GetTypes()
     .ToList();
 
 var wanted = args.Length == 0 ? "all" : args[0];
-// The hit-heavy race runs inside "race", in a process of its own.
-var selected = wanted == "all" ? benchmarks.Where(b => b is not RaceHitsBenchmark).ToList() : benchmarks.Where(b => b.Name == wanted).ToList();
+// The in-process races run inside "race", each in a process of its own; the window figures take minutes and run alone.
+var selected = wanted == "all" ? benchmarks.Where(b => b is not (RaceHitsBenchmark or RaceStepsBenchmark or WindowBenchmark or WindowRoundsBenchmark)).ToList() : benchmarks.Where(b => b.Name == wanted).ToList();
 if (selected.Count == 0)
 {
     Console.Error.WriteLine($"Unknown benchmark '{wanted}'. Choose one of: all, {string.Join(", ", benchmarks.Select(b => b.Name))}.");

@@ -1,189 +1,69 @@
-using System.Diagnostics;
-using apps;
-using Raftwright.Runtime.Core;
-using Raftwright.Runtime.Hosting;
-using Raftwright.Runtime.Storage;
+using System.Text.Json.Nodes;
 
 namespace Raftwright.Bench;
 
 /// <summary>
-/// Headless races of the starting raft with the autopilot: simulation speed, frame cost and allocation on level 1,
-/// the allocation while the start releases the raft and after the finish, and on level 20, where the raft runs into
-/// obstacles, the allocation per frame and per hit and what reporting one hit costs.
+/// The race as a player's build runs it: the Release game started headless in a fresh process per run, racing level 1
+/// with the autopilot, three runs per figure, the median printed. The game times its race frames alone, from the
+/// release to the finish (start-up, the menu and the results screen are left out): the whole race, and the race after
+/// its first <see cref="scenes.RunTimings.WarmupFrames"/> frames. The same for rafts of 30 and 98 parts, the start-up
+/// to the first screen that takes input, then the in-process figures (allocation, physics overhead, hits), each in a
+/// process of its own.
 /// </summary>
 public sealed class RaceBenchmark : IBenchmark
 {
+    private const int Runs = 3;
     private const double Frame = 1.0 / 60.0;
 
     public string Name => "race";
 
     public void Run(Figures figures)
     {
-        Calm(figures);
-        if (Race.Started)
+        var level1 = Races("level1", []);
+        figures.Print("race.level1.speedup", Median(level1, r => Speedup(r, "raceFrames", "raceMs", 0)), "x", Goal.Min(200));
+        figures.Print("race.level1.speedup.after_warmup", Median(level1, r => Speedup(r, "raceFrames", "raceMsAfterWarmup", scenes.RunTimings.WarmupFrames)), "x", Goal.Min(400));
+        figures.Print("race.level1.frame", Median(level1, r => FrameMs(r)), "ms");
+        figures.Print("race.level1.frames", Median(level1, r => (double)r["raceFrames"]!), "frames");
+        figures.Print("start.headless.first_interactive", Median(level1, r => (double)r["firstInteractiveMs"]!), "ms", Goal.Max(1000));
+
+        var root = PlayerBuild.RepositoryRoot;
+        foreach (var (parts, goal) in new[] { (30, 0.25), (98, 0.6) })
         {
-            // The game keeps its state in statics: a second race needs a process of its own.
-            RunInChildProcess("race-hits");
-        }
-    }
-
-    private static void Calm(Figures figures)
-    {
-        using var race = Race.Start(1);
-        var host = race.Host;
-
-        // The start's floor is still lowering the raft onto the water and its doors are still turning (the race
-        // panel's first update, which fills its texts, falls in this window too).
-        var released = GC.GetAllocatedBytesForCurrentThread();
-        host.Run(50);
-        var releaseBytes = (GC.GetAllocatedBytesForCurrentThread() - released) / 50.0;
-
-        // Warm up on the river, then time the race itself.
-        host.Run(250);
-        const int frames = 1500;
-        var watch = Stopwatch.StartNew();
-        host.Run(frames);
-        var seconds = watch.Elapsed.TotalSeconds;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Run(300);
-        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
-
-        figures.Print("race.level1.speedup", frames * Frame / seconds, "x");
-        figures.Print("race.level1.frame", seconds * 1000.0 / frames, "ms");
-        figures.Print("race.level1.alloc.frame", bytes, "bytes");
-        figures.Print("race.level1.alloc.release_frame", releaseBytes, "bytes");
-
-        // Past the finish line the workshop's floor lifts the raft and its doors turn.
-        if (!host.RunUntil(() => GameManager.isFinished, 6000))
-        {
-            throw new InvalidOperationException("The race on level 1 never finished.");
+            var raft = Path.Combine(root, "bench", "Rafts", $"Raft{parts}.json");
+            var runs = Races($"raft{parts}", ["--blueprint", raft]);
+            figures.Print($"race.raft{parts}.frame", Median(runs, r => FrameMs(r)), "ms", Goal.Max(goal));
+            figures.Print($"race.raft{parts}.frame.after_warmup", Median(runs, r => (double)r["raceMsAfterWarmup"]! / ((double)r["raceFrames"]! - scenes.RunTimings.WarmupFrames)), "ms");
         }
 
-        host.Run(60);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        host.Run(240);
-        figures.Print("race.level1.alloc.finish_frame", (GC.GetAllocatedBytesForCurrentThread() - before) / 240.0, "bytes");
+        Console.Write(ChildProcess.RunBenchmark("race-steps"));
+        Console.Write(ChildProcess.RunBenchmark("race-hits"));
     }
 
-    /// <summary>The hit-heavy race alone, in a fresh process (the parent prints what it measures).</summary>
-    internal static void HitHeavy(Figures figures)
+    private static List<JsonObject> Races(string name, string[] extra)
     {
-        using var race = Race.Start(20);
-        var host = race.Host;
-        var hits = new HitCounter();
-        EventsLogger.AddEvent(hits);
-
-        // Only frames of the race itself count: the run stops when the race is over.
-        host.Run(60);
-        var firstHits = hits.Hits;
-        var frames = 0;
-        var hitFrames = 0;
-        var hitFrameBytes = 0L;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        while (frames < 1800 && !GameManager.isFinished)
+        var runs = new List<JsonObject>();
+        for (var i = 0; i < Runs; i++)
         {
-            var frameStart = GC.GetAllocatedBytesForCurrentThread();
-            var hitsBefore = hits.Hits;
-            host.Step();
-            if (hits.Hits > hitsBefore)
+            var report = PlayerBuild.RunHeadless(["--level", "1", "--autoplay", "--frames", "5000", .. extra]);
+            if ((string?)report["outcome"] != "win")
             {
-                hitFrames++;
-                hitFrameBytes += GC.GetAllocatedBytesForCurrentThread() - frameStart;
+                throw new InvalidOperationException($"The {name} race did not end in a win: {report["outcome"]}.");
             }
 
-            frames++;
+            runs.Add(report);
         }
 
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        var hitCount = hits.Hits - firstHits;
-        figures.Print("race.level20.frames", frames, "frames");
-        figures.Print("race.level20.hits", hitCount, "hits");
-        figures.Print("race.level20.alloc.frame", bytes / (double)Math.Max(frames, 1), "bytes");
-        figures.Print("race.level20.alloc.hit", hitCount > 0 ? bytes / (double)hitCount : 0, "bytes");
-
-        figures.Print("race.level20.alloc.damage_event", DamageEventBytes(), "bytes");
-
-        // Frames with a hit, whatever else they did; an effect's first burst also fills its particle pool.
-        figures.Print("race.level20.alloc.hit_frame", hitFrames > 0 ? hitFrameBytes / (double)hitFrames : 0, "bytes");
+        return runs;
     }
 
-    /// <summary>What reporting one hit costs through the analytics back-ends the game started.</summary>
-    private static double DamageEventBytes()
+    private static double Speedup(JsonObject report, string frames, string ms, int skipped) =>
+        ((double)report[frames]! - skipped) * Frame * 1000.0 / (double)report[ms]!;
+
+    private static double FrameMs(JsonObject report) => (double)report["raceMs"]! / (double)report["raceFrames"]!;
+
+    private static double Median(List<JsonObject> runs, Func<JsonObject, double> figure)
     {
-        const int events = 200;
-        EventsLogger.CustomEvent(CustomEvents.TakeDamage(25f));
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < events; i++)
-        {
-            EventsLogger.CustomEvent(CustomEvents.TakeDamage(25f));
-        }
-
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)events;
-    }
-
-    private static void RunInChildProcess(string benchmark)
-    {
-        var self = Environment.ProcessPath ?? throw new InvalidOperationException("No process path.");
-        var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
-        {
-            start.ArgumentList.Add(typeof(RaceBenchmark).Assembly.Location);
-        }
-
-        start.ArgumentList.Add(benchmark);
-        using var child = Process.Start(start) ?? throw new InvalidOperationException("The child bench did not start.");
-        Console.Write(child.StandardOutput.ReadToEnd());
-        child.WaitForExit();
-        if (child.ExitCode != 0)
-        {
-            throw new InvalidOperationException($"The child bench '{benchmark}' failed with exit code {child.ExitCode}.");
-        }
-    }
-
-    /// <summary>The game booted headless on a level with the autopilot, once the raft is on the water.</summary>
-    private sealed class Race : IDisposable
-    {
-        private readonly string _folder;
-
-        private Race(string folder, HeadlessHost host)
-        {
-            _folder = folder;
-            Host = host;
-        }
-
-        public HeadlessHost Host { get; }
-
-        public static bool Started { get; private set; }
-
-        public static Race Start(int level)
-        {
-            Started = true;
-            var folder = Path.Combine(Path.GetTempPath(), $"rw-bench-race-{Environment.ProcessId}-{level}");
-            AppStorage.Configure(folder);
-            // The game's state is static: a race run before this one leaves it finished.
-            PlayerData.gameState = GameState.Building;
-            PlayerData.playerRaftTime = 0f;
-            var host = new HeadlessHost(new Engine(), Frame);
-            new GameOptions { level = level, autoplay = true }.Register(host.Engine);
-
-            // The analytics back-ends, as the launcher starts them: each hit is reported through them.
-            apps.AppsIntegration.AutoInitialize(host.Engine);
-            scenes.GameScenes.Register(host.Engine);
-            host.Engine.Scenes.LoadNow(scenes.GameScenes.StartScene);
-            if (!host.RunUntil(() => PlayerData.gameCore is not null && PlayerData.gameState == GameState.Rafting && !GameManager.isFinished && PlayerData.playerRaftTime > 1f, 3000))
-            {
-                throw new InvalidOperationException($"The race on level {level} never started");
-            }
-
-            return new Race(folder, host);
-        }
-
-        /// <summary>Tears the scene down, so the game manager clears the race's outcome for the next race.</summary>
-        public void Dispose()
-        {
-            PlayerData.gameManager?.SceneObject.Destroy();
-            Host.Step();
-            Directory.Delete(_folder, recursive: true);
-        }
+        var values = runs.Select(figure).Order().ToArray();
+        return values[values.Length / 2];
     }
 }

@@ -245,6 +245,11 @@ public static class GameLauncher
             FixedFrameTime = script is null ? null : 1.0 / 60.0,
         });
         host.Run(engine, e => SetUpGame(e, options.Scene));
+        if (host.DrawCalls.Count > 0)
+        {
+            var calls = host.DrawCalls.Order().ToArray();
+            engine.Report.Set("drawCalls", calls[calls.Length / 2]);
+        }
         if (options.Uncapped && host.FrameMilliseconds.Count > 0)
         {
             var sorted = host.FrameMilliseconds.OrderBy(ms => ms).ToArray();

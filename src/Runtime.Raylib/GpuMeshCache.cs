@@ -3,33 +3,65 @@ using RL = Raylib_cs.Raylib;
 
 namespace Raftwright.Runtime.Raylib;
 
-/// <summary>Uploads runtime meshes on first use and again when they change; frees them with the renderer.</summary>
+/// <summary>
+/// Uploads runtime meshes on first use and again when they change; a mesh not drawn for
+/// <see cref="IdleFramesBeforeRelease"/> frames (a level left behind) is freed, and uploaded again if it comes back.
+/// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
-    private readonly Dictionary<Rendering.Mesh, (RaylibMesh Gpu, int Version)> _meshes = new(ReferenceEqualityComparer.Instance);
+    public const int IdleFramesBeforeRelease = 600;
+    private const int SweepEvery = 300;
+
+    private readonly Dictionary<Rendering.Mesh, Entry> _meshes = new(ReferenceEqualityComparer.Instance);
+    private long _frame;
+
+    public int Count => _meshes.Count;
 
     public RaylibMesh Get(Rendering.Mesh mesh)
     {
-        if (_meshes.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
+        if (_meshes.TryGetValue(mesh, out var entry))
         {
+            entry.LastUsed = _frame;
+            if (entry.Version == mesh.Version)
+            {
+                return entry.Gpu;
+            }
+
+            RL.UnloadMesh(entry.Gpu);
+            entry.Gpu = Upload(mesh);
+            entry.Version = mesh.Version;
             return entry.Gpu;
         }
 
-        if (_meshes.ContainsKey(mesh))
+        var gpu = Upload(mesh);
+        _meshes[mesh] = new Entry { Gpu = gpu, Version = mesh.Version, LastUsed = _frame };
+        return gpu;
+    }
+
+    /// <summary>Called once a frame: frees what has not been drawn for a while.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % SweepEvery != 0)
         {
-            RL.UnloadMesh(entry.Gpu);
+            return;
         }
 
-        var gpu = Upload(mesh);
-        _meshes[mesh] = (gpu, mesh.Version);
-        return gpu;
+        foreach (var (mesh, entry) in _meshes)
+        {
+            if (_frame - entry.LastUsed > IdleFramesBeforeRelease)
+            {
+                RL.UnloadMesh(entry.Gpu);
+                _meshes.Remove(mesh);
+            }
+        }
     }
 
     public void Dispose()
     {
-        foreach (var (gpu, _) in _meshes.Values)
+        foreach (var entry in _meshes.Values)
         {
-            RL.UnloadMesh(gpu);
+            RL.UnloadMesh(entry.Gpu);
         }
 
         _meshes.Clear();
@@ -89,5 +121,12 @@ internal sealed class GpuMeshCache : IDisposable
 
         RL.UploadMesh(ref gpu, false);
         return gpu;
+    }
+
+    private sealed class Entry
+    {
+        public RaylibMesh Gpu;
+        public int Version;
+        public long LastUsed;
     }
 }

@@ -35,6 +35,9 @@ public sealed class RaylibRenderer : IRenderer, IDraw3D, IDisposable
     private int _locTime;
     private SurfaceKind _surface;
     private string? _screenshotPath;
+    private ViewVolume _view;
+    private bool _cull;
+    private int _drawCalls;
 
     public RaylibRenderer()
     {
@@ -62,17 +65,35 @@ public sealed class RaylibRenderer : IRenderer, IDraw3D, IDisposable
 
     public string? LastScreenshot { get; private set; }
 
+    /// <summary>Meshes drawn in the last frame (each one draw call); those wholly out of view are not drawn.</summary>
+    public int DrawCalls { get; private set; }
+
     public void Render(Engine engine)
     {
         var settings = engine.Rendering.Settings;
+        var width = RL.GetRenderWidth();
+        var height = RL.GetRenderHeight();
+        var camera = engine.Rendering.MainCamera;
+        _drawCalls = 0;
         RL.BeginDrawing();
         RL.ClearBackground(RaylibColors.From(settings.SkyHorizon));
-        RL.DrawRectangleGradientV(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight(), RaylibColors.From(settings.SkyTop), RaylibColors.From(settings.SkyHorizon));
-        var camera = engine.Rendering.MainCamera;
-        if (camera is not null)
+        if (settings.SceneCovered)
         {
+            // Nothing of the scene would show through the cover.
+        }
+        else if (camera is null)
+        {
+            RL.DrawRectangleGradientV(0, 0, width, height, RaylibColors.From(settings.SkyTop), RaylibColors.From(settings.SkyHorizon));
+        }
+        else
+        {
+            _view = ViewVolume.Of(camera, height > 0 ? width / (float)height : 1f);
+            DrawSky(settings, width, height);
             Draw3D(engine, camera, settings);
         }
+
+        DrawCalls = _drawCalls;
+        _meshes.EndFrame();
 
         foreach (var pass in OverlayPasses)
         {
@@ -143,6 +164,7 @@ public sealed class RaylibRenderer : IRenderer, IDraw3D, IDisposable
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         RL.BeginMode3D(view);
         Rlgl.SetCullFace(0);
+        _cull = true;
 
         var sun = engine.Rendering.Sun;
         var lightDir = sun is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)) : sun.Transform.Forward;
@@ -200,14 +222,42 @@ public sealed class RaylibRenderer : IRenderer, IDraw3D, IDisposable
             Rlgl.EnableDepthMask();
         }
 
+        _cull = false;
         DrawLines();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
         RL.EndMode3D();
     }
 
+    /// <summary>
+    /// The sky gradient runs from the top of the screen to its bottom, but only the part above the horizon is drawn:
+    /// below it the scene covers the screen, and on software GL every pixel filled twice costs.
+    /// </summary>
+    private void DrawSky(RenderSettings settings, int width, int height)
+    {
+        var horizon = Math.Min(_view.HorizonRow(), 1f);
+        var rows = (int)MathF.Ceiling(horizon * height);
+        if (rows <= 0)
+        {
+            return;
+        }
+
+        var bottom = Color.Lerp(settings.SkyTop, settings.SkyHorizon, rows / (float)height);
+        RL.DrawRectangleGradientV(0, 0, width, rows, RaylibColors.From(settings.SkyTop), RaylibColors.From(bottom));
+    }
+
     private unsafe void DrawMesh(Rendering.Mesh mesh, Matrix4x4 world, Color color, bool unlit, SurfaceKind surface = SurfaceKind.Solid)
     {
+        if (_cull)
+        {
+            var (centre, radius) = ViewVolume.SphereOf(mesh.Bounds, world);
+            if (!_view.MayShow(centre, radius))
+            {
+                return;
+            }
+        }
+
+        _drawCalls++;
         var gpu = _meshes.Get(mesh);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(color);
         RL.SetShaderValue(_shader, _locUnlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);

@@ -12,6 +12,7 @@ public sealed class WindowHost
 {
     private readonly WindowOptions _options;
     private readonly List<double> _frameMs = new();
+    private readonly List<int> _drawCalls = new();
 
     public WindowHost(WindowOptions options)
     {
@@ -20,6 +21,9 @@ public sealed class WindowHost
 
     /// <summary>Wall time of each frame after the warm-up, in milliseconds.</summary>
     public IReadOnlyList<double> FrameMilliseconds => _frameMs;
+
+    /// <summary>Meshes drawn in each frame after the warm-up.</summary>
+    public IReadOnlyList<int> DrawCalls => _drawCalls;
 
     /// <summary>raylib crashes when it cannot reach a display, so ask before opening a window.</summary>
     public static bool DisplayAvailable =>
@@ -93,6 +97,7 @@ public sealed class WindowHost
             if (frame > _options.WarmupFrames + 1)
             {
                 _frameMs.Add(clock.Elapsed.TotalMilliseconds);
+                _drawCalls.Add(renderer.DrawCalls);
             }
 
             clock.Restart();

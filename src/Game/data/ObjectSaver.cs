@@ -95,7 +95,14 @@ public static partial class ObjectSaver
     /// <summary>While set (a replayed race), records are kept in memory only: nothing is written.</summary>
     public static bool holdSaves;
 
-    public static bool SaveObject<T>(T currentObject, SaveType saveType, string savingId)
+    /// <summary>
+    /// Stores the record. While <see cref="DeferWritesWhile"/> holds (a race is on) the write waits, record by
+    /// record, until it stops holding or the game quits (see <see cref="FlushDeferred"/>); the result is then true.
+    /// </summary>
+    public static bool SaveObject<T>(T currentObject, SaveType saveType, string savingId) =>
+        Defer(currentObject, saveType, savingId) || WriteNow(currentObject, saveType, savingId);
+
+    private static bool WriteNow<T>(T currentObject, SaveType saveType, string savingId)
     {
         if (holdSaves)
         {
@@ -135,6 +142,7 @@ public static partial class ObjectSaver
 
     public static bool DeleteObject<T>(SaveType saveType, string savingId)
     {
+        FlushDeferred();
         if (!ObjectExist<T>(saveType, savingId))
         {
             return false;
@@ -163,6 +171,7 @@ public static partial class ObjectSaver
     /// <summary>Whether something is stored under the record's name (a folder in its place counts: it is there, only unreadable).</summary>
     public static bool ObjectExist<T>(SaveType saveType, string savingId)
     {
+        FlushDeferred();
         if (saveType == SaveType.Preferences)
         {
             return AppStorage.Preferences.HasKey(StorageName<T>(savingId));
@@ -202,6 +211,7 @@ public static partial class ObjectSaver
 
     private static string? ReadStored<T>(SaveType saveType, string savingId)
     {
+        FlushDeferred();
         if (saveType == SaveType.Preferences)
         {
             return AppStorage.Preferences.GetString(StorageName<T>(savingId));

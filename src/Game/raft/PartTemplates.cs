@@ -90,6 +90,13 @@ public static class PartTemplates
         var probeCentre = root.CreateChild("center", entry.type == PartType.Pillar ? new Vector3(0f, 0.6f, 0f) : Vector3.Zero).Transform;
         var model = root.CreateChild("model");
         PartModels.Build(entry.model, model);
+
+        // Tools keep their pieces (a shield shows its wear piece by piece) and characters theirs.
+        if (entry.type is PartType.Base or PartType.Connect or PartType.Pillar)
+        {
+            MergedPartLooks.Merge(entry.model, model);
+        }
+
         store.LookWearing.AddWearer(entry.type, root, model);
         if (entry.type == PartType.Player)
         {
@@ -164,6 +171,8 @@ public static class PartTemplates
             b.Box(new Vector3(x, 0.18f, z), new Vector3(0.14f, 0.1f, 0.14f), ModelPalette.Rope);
         }
 
+        // The knots show and hide together: one mesh.
+        MergedPartLooks.Merge("connection knots", knots);
         knots.SetActive(false);
         return knots;
     }

@@ -133,6 +133,8 @@ public static class MainScene
         }
 
         session.Add<RaceReport>();
+        session.Add<RunTimingsProbe>();
+        session.Add<RaceSaves>();
         session.Add<apps.AdsManager>(a => a.interAds = apps.AdsPacingSettings.LoadRules());
 
         // Last, so that the level's pieces and effects are there when a chosen quality level is applied.

@@ -18,6 +18,7 @@ public sealed class RaftFinishWearer : Component
 
     private MeshRenderer[] _renderers = Array.Empty<MeshRenderer>();
     private Color[] _natural = Array.Empty<Color>();
+    private Mesh?[] _naturalLooks = Array.Empty<Mesh?>();
     private Action<IProduct, ProductStatue>? _onRefresh;
     private Store? _followed;
 
@@ -28,6 +29,9 @@ public sealed class RaftFinishWearer : Component
     {
         _renderers = (_model ?? SceneObject).GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
         _natural = _renderers.Select(r => r.Color).ToArray();
+
+        // A part's pieces baked into one mesh keep their colours in its vertices: those are painted there.
+        _naturalLooks = _renderers.Select(r => MergedPartLooks.IsBaked(r.Mesh) ? r.Mesh : null).ToArray();
     }
 
     protected override void OnEnabled()
@@ -55,6 +59,10 @@ public sealed class RaftFinishWearer : Component
         for (var i = 0; i < _renderers.Length; i++)
         {
             _renderers[i].Color = RaftFinishPainter.Paint(_natural[i], finish);
+            if (_naturalLooks[i] is { } look)
+            {
+                _renderers[i].Mesh = finish is null ? look : MergedPartLooks.Repaint(look, finish, c => RaftFinishPainter.Paint(c, finish));
+            }
         }
     }
 

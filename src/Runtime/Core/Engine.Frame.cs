@@ -2,6 +2,9 @@ namespace Raftwright.Runtime.Core;
 
 public sealed partial class Engine
 {
+    /// <summary>Stopwatch ticks spent in fixed steps (their calls, the physics and its callbacks) so far; benchmarks read it.</summary>
+    public long FixedStepTicks { get; private set; }
+
     /// <summary>
     /// Runs one frame of <paramref name="realSeconds"/> in this fixed order:
     /// 1. fixed steps for the scaled time accumulated (each: fixed-step calls, systems such as physics with their callbacks);
@@ -11,7 +14,9 @@ public sealed partial class Engine
     public void Tick(double realSeconds)
     {
         Clock.BeginFrame(realSeconds);
+        var fixedStart = System.Diagnostics.Stopwatch.GetTimestamp();
         RunFixedSteps();
+        FixedStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - fixedStart;
         Input.Sample(InputDevice, Clock.FrameCount);
         Lifecycle.RunStarts();
         Lifecycle.Update.Run(this, static c => c.InvokeUpdate(), onlyStarted: true);

@@ -175,6 +175,12 @@ public sealed partial class ParticleEffect : Component, IRenderable
 
     protected override void OnEnabled()
     {
+        // The pool is made here, while the scene is built, rather than by the first burst in the middle of play.
+        if (_particles.Length != _maxParticles)
+        {
+            Array.Resize(ref _particles, _maxParticles);
+        }
+
         Engine.Rendering.Extras.Add(this);
         if (PlayOnEnable)
         {

@@ -77,6 +77,7 @@ public sealed partial class PhysicsWorld
         if (collider.Body is { } body)
         {
             DropContactsThatLayersForbid(body);
+            RefreshPairs(collider);
         }
     }
 

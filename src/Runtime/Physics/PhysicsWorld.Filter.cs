@@ -13,11 +13,19 @@ public sealed partial class PhysicsWorld
     };
 
     /// <summary>
-    /// Decides every shape pair whose bounds touch, before Jitter builds a contact: the layer matrix, joints with
-    /// collision off, and triggers, whose overlaps are recorded here and never become contacts.
+    /// Keeps pairs that can never collide out of Jitter's pair set, so the step never sees them: shapes of one body,
+    /// layers the matrix keeps apart, and bodies joined with collision off. Jitter asks only when a shape enters the
+    /// tree or its bounds move beyond their margin, so whatever may let a kept-out pair collide again refreshes the
+    /// shapes concerned (<see cref="RefreshPairs(PhysicsBody)"/>, <see cref="RefreshAllPairs"/>). Triggers pass: their
+    /// overlaps are decided every step by <see cref="AcceptPair"/>, which checks everything again.
     /// </summary>
-    private bool AcceptPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    private bool KeepPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
+        if (proxyA is RigidBodyShape shapeA && proxyB is RigidBodyShape shapeB && shapeA.RigidBody == shapeB.RigidBody)
+        {
+            return false;
+        }
+
         var a = ColliderOf(proxyA);
         var b = ColliderOf(proxyB);
         if (a is null || b is null)
@@ -30,19 +38,57 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        var bodyA = a.Body!;
-        var bodyB = b.Body!;
-        if (a.IsTrigger || b.IsTrigger)
+        if (a.IsTrigger || b.IsTrigger || a.Body is not { } bodyA || b.Body is not { } bodyB)
         {
-            if (!(bodyA.IsStatic && bodyB.IsStatic))
-            {
-                NoteTriggerOverlap(a, b, (RigidBodyShape)proxyA, (RigidBodyShape)proxyB);
-            }
-
-            return false;
+            return true;
         }
 
         return bodyA.IgnoredPairs == 0 || bodyB.IgnoredPairs == 0 || !_ignoredPairs.ContainsKey(PairKey.Of(bodyA.Id, bodyB.Id));
+    }
+
+    /// <summary>Asks the pair filter again about every shape of <paramref name="body"/>, after something let its pairs collide again.</summary>
+    private void RefreshPairs(PhysicsBody body)
+    {
+        foreach (var collider in body.Colliders)
+        {
+            RefreshPairs(collider);
+        }
+    }
+
+    private void RefreshPairs(Collider collider)
+    {
+        foreach (var shape in collider.Shapes)
+        {
+            if (shape.RigidBody is { } owner && owner.IsValid)
+            {
+                _world.DynamicTree.Update(shape);
+            }
+        }
+    }
+
+    /// <summary>Rebuilds Jitter's whole pair set after the layer matrix let two layers collide again.</summary>
+    private void RefreshAllPairs() => _world.DynamicTree.Filter = _keepPair;
+
+    /// <summary>
+    /// Decides every shape pair whose bounds touch, before Jitter builds a contact. Jitter has just asked
+    /// <see cref="KeepPair"/> about the same pair this step (the layer matrix, one body's shapes, joints with collision
+    /// off), so what is left here are the triggers, whose overlaps are recorded and never become contacts.
+    /// </summary>
+    private bool AcceptPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        var a = ColliderOf(proxyA);
+        var b = ColliderOf(proxyB);
+        if (a is null || b is null || !(a.IsTrigger || b.IsTrigger))
+        {
+            return true;
+        }
+
+        if (!(a.Body!.IsStatic && b.Body!.IsStatic))
+        {
+            NoteTriggerOverlap(a, b, (RigidBodyShape)proxyA, (RigidBodyShape)proxyB);
+        }
+
+        return false;
     }
 
     private sealed class PairFilter : IBroadPhaseFilter

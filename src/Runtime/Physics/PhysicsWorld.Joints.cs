@@ -176,5 +176,9 @@ public sealed partial class PhysicsWorld
 
         a.IgnoredPairs--;
         b.IgnoredPairs--;
+        if (count <= 1)
+        {
+            RefreshPairs(a);
+        }
     }
 }

@@ -9,6 +9,9 @@ public sealed partial class PhysicsWorld
 
     private readonly List<Collider> _movedColliders = new();
 
+    /// <summary>Stopwatch ticks spent inside Jitter's own step so far (what bare Jitter would cost); benchmarks read it.</summary>
+    public long SolverTicks { get; private set; }
+
     /// <summary>One physics step: scene to bodies, forces and kinematic moves, the solver, bodies to scene, then the calls.</summary>
     public void FixedStep(float deltaTime)
     {
@@ -29,7 +32,9 @@ public sealed partial class PhysicsWorld
         }
 
         _stepCount++;
+        var solverStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _world.Step(deltaTime, multiThread: false);
+        SolverTicks += System.Diagnostics.Stopwatch.GetTimestamp() - solverStart;
 
         foreach (var body in _movingBodies)
         {

@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private readonly Engine _engine;
     private readonly JWorld _world;
     private readonly uint[] _layerCollisions = new uint[32];
+    private readonly Func<Jitter2.Collision.IDynamicTreeProxy, Jitter2.Collision.IDynamicTreeProxy, bool> _keepPair;
     private int _nextId = 1;
     private long _stepCount;
 
@@ -36,6 +37,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = new PairFilter(this),
         };
+        _keepPair = KeepPair;
+        _world.DynamicTree.Filter = _keepPair;
         Array.Fill(_layerCollisions, uint.MaxValue);
         _castPre = CastPre;
         _castNearest = CastNearest;
@@ -101,8 +104,13 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         }
         else
         {
+            var before = _layerCollisions[a];
             _layerCollisions[a] |= 1u << b;
             _layerCollisions[b] |= 1u << a;
+            if (before != _layerCollisions[a])
+            {
+                RefreshAllPairs();
+            }
         }
     }
 

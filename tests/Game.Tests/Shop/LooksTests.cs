@@ -75,6 +75,32 @@ public sealed class LooksTests : IDisposable
     }
 
     [Fact]
+    public void A_tile_drawn_as_one_baked_mesh_wears_the_finish_in_its_vertex_colours_as_its_pieces_would()
+    {
+        var store = _shop.Store(count: 3, data: new StoreData(0, new[] { true, false, true }));
+        ((ProductSO)store.GetProduct(2)!).raftFinish = Tar;
+        var pieces = Colours(Spawn("tile.plank"));
+        var tile = _host.Engine.CreateObject("baked tile");
+        PartModels.Build("tile.plank", tile);
+        MergedPartLooks.Merge("tile.plank", tile);
+        tile.Add<RaftFinishWearer>(w => w._store = store);
+        _host.Step();
+        var look = Assert.Single(tile.GetComponentsInChildren<MeshRenderer>());
+        var natural = look.Mesh;
+        Assert.Equal(pieces.Distinct().Order(ByHex), natural.Colors!.Distinct().Order(ByHex));
+
+        store.SelectProduct(2);
+        Assert.NotSame(natural, look.Mesh);
+        Assert.Equal(pieces.Select(c => RaftFinishPainter.Paint(c, Tar)).Distinct().Order(ByHex), look.Mesh.Colors!.Distinct().Order(ByHex));
+        Assert.Equal(natural.Positions.ToArray(), look.Mesh.Positions.ToArray());
+
+        store.SelectProduct(0);
+        Assert.Same(natural, look.Mesh);
+    }
+
+    private static readonly Comparer<Color> ByHex = Comparer<Color>.Create((a, b) => string.CompareOrdinal(Hex(a), Hex(b)));
+
+    [Fact]
     public void A_part_removed_from_the_scene_stops_following_the_store()
     {
         var store = _shop.Store(count: 2, data: new StoreData(0, new[] { true, true }));

@@ -60,6 +60,32 @@ public sealed class FadeTests : IDisposable
     }
 
     [Fact]
+    public void Only_the_whole_opaque_cover_keeps_the_world_from_being_drawn()
+    {
+        var settings = _stage.Engine.Rendering.Settings;
+        var fadeIn = _fade.StartRoutine(_fade.FadeIn(0.25f, 1f));
+        _stage.Host.Run(8);
+        Assert.False(settings.SceneCovered, $"at {_fade.alpha} the world shows through");
+        _stage.Host.Run(10);
+        Assert.False(fadeIn.IsRunning);
+        _stage.Host.Step();
+        Assert.True(settings.SceneCovered);
+
+        var fadeOut = _fade.StartRoutine(_fade.FadeOut(0.25f));
+        _stage.Host.Run(2);
+        Assert.False(settings.SceneCovered);
+        _stage.Host.Run(20);
+        Assert.False(fadeOut.IsRunning);
+        Assert.False(settings.SceneCovered);
+
+        _fade.StartRoutine(_fade.FadeIn(0f, 1f));
+        _stage.Host.Run(2);
+        Assert.True(settings.SceneCovered);
+        _fade.Enabled = false;
+        Assert.False(settings.SceneCovered);
+    }
+
+    [Fact]
     public void Fading_in_and_out_finishes_with_the_clock_stopped()
     {
         var fadeIn = _fade.StartRoutine(_fade.FadeIn(0.25f, 1f));

@@ -142,6 +142,38 @@ public sealed class ContactEventTests
         Assert.True(engine.Physics().GetIgnoreLayerCollision(9, 0));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_resting_inside_an_ignored_layer_is_pushed_out_once_the_layers_meet_again(bool byChangingItsLayer)
+    {
+        // Nothing moves on its own here, so only asking the pair filter again can bring the two together.
+        var engine = PhysicsScene.NewEngine();
+        var physics = engine.Physics();
+        physics.Gravity = Vector3.Zero;
+        physics.AllowSleeping = false;
+        physics.IgnoreLayerCollision(0, 9);
+        engine.Ground(layer: 0);
+        var box = engine.DynamicBox("box", new Vector3(0, 0.3f, 0), layer: 9);
+        var log = box.SceneObject.Log();
+        engine.Seconds(0.5f);
+        Assert.Empty(log.Lines);
+
+        if (byChangingItsLayer)
+        {
+            box.SceneObject.Layer = 8;
+        }
+        else
+        {
+            physics.IgnoreLayerCollision(0, 9, ignore: false);
+        }
+
+        engine.Seconds(1f);
+
+        Assert.Contains("begin ground", log.Lines);
+        Assert.True(box.Position.Y > 0.35f, $"the box stayed at {box.Position.Y}");
+    }
+
     [Fact]
     public void Bodies_on_ignored_layers_never_touch()
     {

@@ -8,6 +8,15 @@ public static class MeterTexts
     private const int Cached = 4096;
     private static readonly string?[] Texts = new string?[Cached];
 
+    /// <summary>Makes every cached caption now (while a scene is built), so that a race never makes one.</summary>
+    public static void Prepare()
+    {
+        for (var i = 0; i < Cached; i++)
+        {
+            Texts[i] ??= i.ToString(CultureInfo.InvariantCulture) + "m";
+        }
+    }
+
     /// <summary>The whole metres of <paramref name="distance"/> (fraction dropped) followed by "m".</summary>
     public static string Of(float distance)
     {

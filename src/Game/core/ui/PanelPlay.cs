@@ -19,6 +19,7 @@ public sealed class PanelPlay : Panel
     {
         base.Initialize(mainCanvas);
         InitializedTextLevel();
+        MeterTexts.Prepare();
     }
 
     public void InitializedTextLevel()

@@ -169,7 +169,12 @@ public sealed class FadeScreen : Component, core.level.IScreenFlash
             var graphic = _secondaryImages[i];
             graphic.Color = _showLogo ? graphic.Color.WithAlpha(alpha) : Color.Clear;
         }
+
+        // Under the whole opaque cover (the loading picture) the world need not be drawn.
+        Engine.Rendering.Settings.SceneCovered = isShown && alpha >= 0.999f;
     }
+
+    protected override void OnDisabled() => Engine.Rendering.Settings.SceneCovered = false;
 
     /// <summary>
     /// The title's opacity for a cover at <paramref name="cover"/>: the same while the cover comes down; while it
