@@ -83,7 +83,7 @@ public sealed class CourseKeeper : Component
         }
 
         MeasureOffsets(core, builder);
-        if (Time.FrameCount % CheckPeriod == CheckPeriod / 2)
+        if (RaceClock.Of(Engine).Frame(Time) % CheckPeriod == CheckPeriod / 2)
         {
             CheckCourse(core, builder);
         }

@@ -128,8 +128,16 @@ public sealed partial class GameCore
     public void ReleaseRaft()
     {
         released = true;
+        if (PlayerData.currentLevel is { } raced)
+        {
+            raced.raced = true;
+        }
+
         PlayerData.playerRaftTime = 0f;
         userControl = true;
+
+        // The raft's speed and crew figures from this raft, not from the last race, before the first check counts them.
+        CheckConnectToPlayer();
         StartRecording();
         foreach (var part in Builder.parts)
         {

@@ -223,18 +223,21 @@ public sealed partial class GameCore
         waterDirection = _splineSample.Forward;
         controlDirection = _splineSample.Right;
         waterUp = _splineSample.Up;
-        if (Time.FrameCount % 7 == 0)
+        if (RaceClock.Of(Engine).Frame(Time) % 7 == 0)
         {
             PlayerData.playerPercent = GetPlayerPercent(_splineSample.Percent);
         }
 
-        if (Time.FrameCount % 10 == 0)
+        if (RaceClock.Of(Engine).Frame(Time) % 10 == 0)
         {
             CheckConnectToPlayer();
         }
 
         PassBestResult();
         PlayerData.playerRaftTime += Time.DeltaTime;
+
+        // Asked every frame of the race, so that no frame's time is left out when no obstacle asks.
+        RaceClock.Of(Engine).Seconds(Time);
         Steer(raft);
         RecordFrame();
     }

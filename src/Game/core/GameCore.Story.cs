@@ -13,12 +13,23 @@ public sealed partial class GameCore
         RaceStory.current.Begin(builder.parts, waterDirection, controlDirection);
         var level = Levels.playerLevel;
         var json = builder.currentRaftSet is { } set ? ObjectSaver.ToJson(set) : string.Empty;
-        RaceRecording.current.Begin(level, GameOptions.Of(Engine).seed, json, Time.FrameCount);
+        var seed = GameOptions.Of(Engine).seed;
 
-        // The steering set before the release in this frame already moves the raft in the next physics steps.
+        // A replay starts where the race started: on the same fixed-step phase, with the random draws of the race
+        // (falling obstacles) from the same state whatever the game drew before, and the hazards' clock at zero.
         if (replay is { } recorded)
         {
-            input = recorded.SteeringAt(0);
+            Engine.FixedStepBacklog = recorded.fixedBacklog;
+        }
+
+        Random.InitState(unchecked((seed * 7919) + level));
+        RaceClock.Of(Engine).Start(Time);
+        RaceRecording.current.Begin(level, seed, json, Time.FrameCount, Engine.FixedStepBacklog);
+
+        // The steering set before the release in this frame already moves the raft in the next physics steps.
+        if (replay is { } again)
+        {
+            input = again.SteeringAt(0);
         }
 
         RaceRecording.current.Record(input);

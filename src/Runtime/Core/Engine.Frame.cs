@@ -6,12 +6,25 @@ public sealed partial class Engine
     public long FixedStepTicks { get; private set; }
 
     /// <summary>
-    /// Runs one frame of <paramref name="realSeconds"/> in this fixed order:
+    /// Runs <see cref="FramesPerTick"/> frames of <paramref name="realSeconds"/> each, each in this fixed order:
     /// 1. fixed steps for the scaled time accumulated (each: fixed-step calls, systems such as physics with their callbacks);
     /// 2. input sampled; 3. first-frame calls, then per-frame calls; 4. routines waiting for a frame or time;
-    /// 5. after-update calls; 6. drawing; 7. end-of-frame routines; 8. destroys, then a requested scene load.
+    /// 5. after-update calls; 6. drawing (the last frame only); 7. end-of-frame routines; 8. destroys, then a requested scene load.
     /// </summary>
     public void Tick(double realSeconds)
+    {
+        // Faster play runs more frames of the same length, drawing only the last: the fixed steps and every
+        // per-frame call see the same frames as at normal speed.
+        var frames = Math.Max(1, FramesPerTick);
+        for (var i = 1; i < frames; i++)
+        {
+            RunFrame(realSeconds, draw: false);
+        }
+
+        RunFrame(realSeconds, draw: true);
+    }
+
+    private void RunFrame(double realSeconds, bool draw)
     {
         Clock.BeginFrame(realSeconds);
         var fixedStart = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -22,7 +35,11 @@ public sealed partial class Engine
         Lifecycle.Update.Run(this, static c => c.InvokeUpdate(), onlyStarted: true);
         Routines.ResumeFrameWaits();
         Lifecycle.LateUpdate.Run(this, static c => c.InvokeLateUpdate(), onlyStarted: true);
-        Renderer.Render(this);
+        if (draw)
+        {
+            Renderer.Render(this);
+        }
+
         Routines.ResumeEndOfFrame();
         CarryOutDestroys();
         Scenes.EndOfFrame();

@@ -57,6 +57,19 @@ public sealed partial class Engine
     /// <summary>Most fixed steps run in one frame; a longer backlog is dropped rather than caught up.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 8;
 
+    /// <summary>Frames run per <see cref="Tick"/>, each of the full frame time; more than 1 plays faster. Only the last is drawn.</summary>
+    public int FramesPerTick { get; set; } = 1;
+
+    /// <summary>
+    /// Scaled seconds waiting for the next fixed step. Reading it and setting it back later starts a stretch of play
+    /// on the same fixed-step phase, so that the same frames give the same fixed steps.
+    /// </summary>
+    public double FixedStepBacklog
+    {
+        get => _fixedAccumulator;
+        set => _fixedAccumulator = Math.Max(0, value);
+    }
+
     /// <summary>When true, an exception in a component call or routine propagates (tests); otherwise it is logged and the frame goes on.</summary>
     public bool RethrowExceptions { get; set; }
 

@@ -1,4 +1,6 @@
 using System.Security.Cryptography;
+using core.ui;
+using economy;
 using Raftwright.Game.Tests.Support;
 
 namespace Raftwright.Game.Tests.Racing;
@@ -12,9 +14,12 @@ public sealed class ReplayTests
 {
     private const int HitHeavyLevel = 20;
     private const int RaceFrames = 60 * 150;
+    private const int MidRace = 60 * 30;
 
-    [Fact]
-    public void A_recorded_race_replayed_tells_the_same_story_and_ends_with_the_same_parts_and_saves_nothing()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_recorded_race_replayed_tells_the_same_story_and_ends_with_the_same_parts_and_saves_nothing(int framesPerShownFrame)
     {
         RaceEnd first;
         RaceRecording recording;
@@ -38,16 +43,80 @@ public sealed class ReplayTests
             replay = recording,
         }).Start();
         Assert.True(replay.Host.RunUntil(() => PlayerData.gameState == GameState.Rafting, 1200), "the replay was never prepared");
+
+        // Watching at 2x runs two frames per shown frame, as the replay's speed button does.
+        replay.Engine.FramesPerTick = framesPerShownFrame;
         var savedBefore = Saved(replay.Folder.Path);
         var again = RaceToEnd(replay);
 
+        // Two frames per shown frame may stop one frame later: compare the parts midway on the same frame.
+        var midway = again.MidFrame == first.MidFrame ? first.Midway : again.MidFrame == first.MidFrame + 1 ? first.MidwayNext : "frame " + first.MidFrame;
+
         Assert.Equal(recording.releaseFrame, RaceRecording.current.releaseFrame);
         Assert.Equal(string.Join("\n", first.Story), string.Join("\n", again.Story));
-        Assert.Equal(first.Parts, again.Parts);
+        Assert.True(midway == again.Midway, $"the parts were elsewhere midway (frame {first.MidFrame} of the race, {again.MidFrame} of the replay)");
+        if (framesPerShownFrame == 1)
+        {
+            Assert.Equal(first.Parts, again.Parts);
+        }
+
         Assert.Equal(first.Won, again.Won);
         replay.Host.Run(300);
         Assert.Equal(savedBefore, Saved(replay.Folder.Path));
         Assert.False(GameManager.isWin && PlayerData.gameManager!.levelsData.playerLevel != recording.level, "the replay moved the progression on");
+    }
+
+    /// <summary>
+    /// Watch again in the game that raced, as a player does: the race broke branches, fired falling obstacles and took
+    /// bags, and the game clock moved on. The replay starts on a level built anew, its swaying and spinning obstacles
+    /// where they were at the race's release, its random draws from the same state and on the same fixed-step phase;
+    /// the replays change no saved file.
+    /// </summary>
+    [Fact]
+    public void Watching_again_in_the_same_game_starts_on_the_level_as_the_race_started_and_saves_nothing()
+    {
+        using var game = new HeadlessGame(options: new GameOptions { level = HitHeavyLevel, autoplay = true, steer = SteerStyle.Weave }).Start();
+        var host = game.Host;
+        var atRelease = AtRelease(game);
+        var raced = PlayerData.currentLevel!;
+        var first = RaceToEnd(game);
+        Assert.True(first.Story.Count(e => e.StartsWith("Hit", StringComparison.Ordinal)) >= 5, "the race was not hit-heavy:\n" + string.Join("\n", first.Story));
+        Assert.True(host.RunUntil(() => PlayerData.mainCanvasManager?.activePanel is PanelEconomicResults, 60 * 20), "the results never showed");
+        host.Run(60 * 3);
+
+        var view = game.Engine.FindObject("story")?.GetComponent<StoryView>() ?? throw new InvalidOperationException("no story card");
+        view.Open();
+        view.WatchAgain();
+        var again = AtRelease(game);
+        Assert.NotNull(RaceReplay.Of(game.Engine));
+        Assert.NotSame(raced, PlayerData.currentLevel);
+        Assert.Equal(atRelease, again);
+        var savedBefore = Saved(game.Folder.Path);
+        RaceToEnd(game);
+
+        var replay = RaceReplay.Of(game.Engine)!;
+        replay.speed = 2;
+        replay.Restart(PlayerData.mainCanvasManager!, 0f);
+        Assert.True(host.RunUntil(() => GameManager.isPlaying && RaceRecording.current.frames > 0, 60 * 60), "the second replay never started");
+        Assert.Equal(2, game.Engine.FramesPerTick);
+        RaceToEnd(game);
+        host.Run(300);
+        Assert.Equal(savedBefore, Saved(game.Folder.Path));
+    }
+
+    /// <summary>At the frame the raft is let go: the fixed-step phase, the next random draw, and every body of the level (obstacles, branches, falling rocks) with its pose.</summary>
+    private static string AtRelease(HeadlessGame game)
+    {
+        Assert.True(game.Host.RunUntil(() => RaceRecording.current.recording && RaceRecording.current.frames >= 1, 60 * 60), "the raft was never let go");
+        var lines = new List<string> { $"backlog {game.Engine.FixedStepBacklog:R}", $"next draw {game.Engine.Random.Value:R}" };
+        var bodies = PlayerData.currentLevel!.SceneObject.GetComponentsInChildren<Raftwright.Runtime.Physics.Rigidbody>(includeInactive: true);
+        Assert.True(bodies.Count > 10, $"only {bodies.Count} bodies in the level");
+        foreach (var b in bodies)
+        {
+            lines.Add($"{b.SceneObject.Name} {b.SceneObject.ActiveInHierarchy} {b.Transform.Position:R} {b.Transform.Rotation:R}");
+        }
+
+        return string.Join("\n", lines);
     }
 
     /// <summary>Every file in the data folder with its text, the log left out.</summary>
@@ -56,10 +125,22 @@ public sealed class ReplayTests
         .Order(StringComparer.Ordinal)
         .Select(f => f + "\n" + File.ReadAllText(f)));
 
-    private sealed record RaceEnd(List<string> Story, string Parts, bool Won);
+    /// <summary>The story, the parts' hash at the end, midway (on frame <see cref="MidFrame"/> since the release and the next), and whether it was won.</summary>
+    private sealed record RaceEnd(List<string> Story, string Parts, string Midway, string MidwayNext, int MidFrame, bool Won);
 
     private static RaceEnd RaceToEnd(HeadlessGame game)
     {
+        // Midway, the parts on this frame and the next: two frames per shown frame may stop one frame later.
+        var engine = game.Engine;
+        game.Host.RunUntil(() => engine.Clock.FrameCount - RaceRecording.current.releaseFrame >= MidRace || GameManager.isFinished, RaceFrames);
+        var frame = engine.Clock.FrameCount - RaceRecording.current.releaseFrame;
+        var midway = PartsHash();
+        var framesPerTick = engine.FramesPerTick;
+        engine.FramesPerTick = 1;
+        game.Host.Run(1);
+        engine.FramesPerTick = framesPerTick;
+        var midwayNext = PartsHash();
+
         game.Host.RunUntil(() => GameManager.isFinished, RaceFrames);
         var story = RaceStory.current;
         var lines = new List<string>();
@@ -69,6 +150,11 @@ public sealed class ReplayTests
             lines.Add($"{e.kind} {e.time:R} {e.distance:R} {e.part} {e.obstacle} {e.damage:R} {e.hpLeft:R} {e.cause} | {story.Sentence(e)}");
         }
 
+        return new RaceEnd(lines, PartsHash(), midway, midwayNext, frame, GameManager.isWin);
+    }
+
+    private static string PartsHash()
+    {
         var bits = new List<byte>();
         foreach (var part in PlayerData.buildController!.parts)
         {
@@ -79,6 +165,6 @@ public sealed class ReplayTests
             }
         }
 
-        return new RaceEnd(lines, Convert.ToHexString(SHA256.HashData(bits.ToArray())), GameManager.isWin);
+        return Convert.ToHexString(SHA256.HashData(bits.ToArray()));
     }
 }

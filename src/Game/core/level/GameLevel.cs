@@ -23,6 +23,12 @@ public class GameLevel : Component
     /// <summary>Set by the rafting run once it has joined the curves and dressed each piece.</summary>
     public bool isReady;
 
+    /// <summary>
+    /// Set when a raft has been let go on this piece: the race broke branches, fired falling obstacles and took bags,
+    /// so the next scene start builds the level's pieces anew instead of keeping them.
+    /// </summary>
+    public bool raced;
+
     /// <summary>Scatters trees over the terrain when a race is first prepared here; none leaves the terrain as authored.</summary>
     public TerrainSpawner? treesSpawner;
 

@@ -10,7 +10,7 @@ namespace core.loading;
 /// The level loader: opens the main scene, and builds the three pieces of the current level — the start
 /// checkpoint, the level piece and the finish checkpoint — each placed so that the point where it joins lands
 /// on the piece before it. The pieces survive scene loads and are kept for the next scene start on the same
-/// level; a piece missing, or a scene start for another level, builds them anew.
+/// level; a piece missing, a scene start for another level, a level raced on, or a replay builds them anew.
 /// </summary>
 public sealed partial class LoaderManager : engine.IValidate, ILevelLoader
 {
@@ -59,7 +59,9 @@ public sealed partial class LoaderManager : engine.IValidate, ILevelLoader
         var start = Pick(_startCheckpoints, id, nameof(_startCheckpoints));
         var finish = Pick(_finishCheckpoints, id, nameof(_finishCheckpoints));
         var level = Pick(_levelsLong, id, nameof(_levelsLong));
-        var sameLevel = _levelsData.currentID == _levelsData.lastID;
+        // A raced level is not kept: the next race, and a replay above all, must start on the level as built.
+        var raced = PlayerData.currentLevel && PlayerData.currentLevel!.raced;
+        var sameLevel = _levelsData.currentID == _levelsData.lastID && !raced && GameOptions.Of(engine).replay is null;
 
         if (!(sameLevel && PlayerData.startLevel))
         {

@@ -26,12 +26,16 @@ public sealed class RaceRecording
 
     public bool recording { get; private set; }
 
+    /// <summary>The engine's fixed-step backlog when the raft was let go; a replay starts on the same phase.</summary>
+    public double fixedBacklog { get; private set; }
+
     public ReadOnlySpan<float> steering => _steering.AsSpan(0, frames);
 
     public bool hasRace => blueprint.Length > 0;
 
-    public void Begin(int level, int seed, string blueprint, int releaseFrame)
+    public void Begin(int level, int seed, string blueprint, int releaseFrame, double fixedBacklog)
     {
+        this.fixedBacklog = fixedBacklog;
         this.releaseFrame = releaseFrame;
         this.level = level;
         this.seed = seed;
@@ -53,7 +57,7 @@ public sealed class RaceRecording
     /// <summary>A copy that later races do not overwrite.</summary>
     public RaceRecording Copy()
     {
-        var copy = new RaceRecording { level = level, seed = seed, blueprint = blueprint, frames = frames, releaseFrame = releaseFrame };
+        var copy = new RaceRecording { level = level, seed = seed, blueprint = blueprint, frames = frames, releaseFrame = releaseFrame, fixedBacklog = fixedBacklog };
         _steering.AsSpan(0, frames).CopyTo(copy._steering);
         return copy;
     }

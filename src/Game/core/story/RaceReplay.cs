@@ -27,8 +27,8 @@ public sealed class RaceReplay
     /// <summary>The story of the race as it was raced (the replay's own story is recorded afresh).</summary>
     public RaceStory story { get; }
 
-    /// <summary>2 to watch twice as fast.</summary>
-    public float speed { get; set; } = 1f;
+    /// <summary>Frames raced per shown frame: 2 to watch twice as fast.</summary>
+    public int speed { get; set; } = 1;
 
     /// <summary>Race time to hurry to once the replay starts; 0 to watch from the start.</summary>
     public float hurryTo { get; set; }
@@ -75,7 +75,7 @@ public sealed class RaceReplay
         var engine = flow.Engine;
         engine.RemoveService<RaceReplay>();
         _launch.Register(engine);
-        GameManager.SetTimeScale(1f);
+        engine.FramesPerTick = 1;
         var levels = PlayerData.gameManager?.levelsData;
         if (levels is not null && levels.idLevel != _levelID)
         {

@@ -10,13 +10,13 @@ using Raftwright.Runtime.Interface;
 public sealed class ReplayHud : Component
 {
     /// <summary>How fast the race runs while hurrying to a moment.</summary>
-    public const float HurrySpeed = 6f;
+    public const int HurrySpeed = 6;
 
     internal StoryTimeline? _timeline;
     internal Label? _speedCaption;
     internal Label? _clock;
     private bool _shown;
-    private float _lastSpeed = -1f;
+    private int _lastSpeed = -1;
 
     private RaceReplay? Replay => RaceReplay.Of(Engine);
 
@@ -24,7 +24,7 @@ public sealed class ReplayHud : Component
     {
         if (Replay is { } replay)
         {
-            replay.speed = replay.speed > 1f ? 1f : 2f;
+            replay.speed = replay.speed > 1 ? 1 : 2;
         }
     }
 
@@ -70,16 +70,18 @@ public sealed class ReplayHud : Component
 
         _timeline?.SetCursor(PlayerData.playerDistance);
         var hurrying = GameManager.isPlaying && replay.hurryTo > PlayerData.playerRaftTime;
+        // Faster is more frames of the same length per shown frame, not a faster clock: the recorded steering
+        // meets the same frames and the same physics steps at any speed.
         var speed = hurrying ? HurrySpeed : replay.speed;
         if (GameManager.isStarted && speed != _lastSpeed)
         {
             _lastSpeed = speed;
-            GameManager.SetTimeScale(speed);
+            Engine.FramesPerTick = speed;
         }
 
         if (_speedCaption is not null)
         {
-            _speedCaption.Text = replay.speed > 1f ? "2x" : "1x";
+            _speedCaption.Text = replay.speed > 1 ? "2x" : "1x";
         }
 
         if (_clock is not null)

@@ -29,6 +29,7 @@ public class MovingObstacle : Component
 
     private Rigidbody? _body;
     private Quaternion _localRotation;
+    private Quaternion _startRotation;
 
     protected override void OnCreated()
     {
@@ -39,11 +40,15 @@ public class MovingObstacle : Component
         }
 
         startPosition = Transform.LocalPosition;
-        _localRotation = Transform.LocalRotation;
+        _startRotation = Transform.LocalRotation;
         if (randomStartRotation && isRotating)
         {
             startRotationPhase = Random.Range(0f, 180f);
-            _localRotation *= Turn(startRotationPhase);
+        }
+
+        _localRotation = _startRotation * Turn(startRotationPhase);
+        if (isRotating)
+        {
             Transform.LocalRotation = _localRotation;
         }
     }
@@ -55,13 +60,15 @@ public class MovingObstacle : Component
             return;
         }
 
+        // The race's clock, not the game's: a replay finds every obstacle where it was in the race.
+        var seconds = RaceClock.Of(Engine).Seconds(Time);
         if (isRotating)
         {
-            _localRotation *= Turn(Time.DeltaTime * rotateSpeed);
+            _localRotation = _startRotation * Turn(startRotationPhase + (seconds * rotateSpeed));
         }
 
         var localPosition = isMoving
-            ? startPosition + (moveAmplitude * MathF.Sin(startPositionPhase + (Time.Time * moveSpeed)))
+            ? startPosition + (moveAmplitude * MathF.Sin(startPositionPhase + (seconds * moveSpeed)))
             : Transform.LocalPosition;
         if (_body && _body!.IsKinematic && Transform.Parent is { } parent)
         {

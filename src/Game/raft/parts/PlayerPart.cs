@@ -114,7 +114,7 @@ public class PlayerPart : Part
         }
 
         ShowCrown();
-        if (Time.FrameCount % 10 == 0)
+        if (RaceClock.Of(Engine).Frame(Time) % 10 == 0)
         {
             ProbePose();
         }
