@@ -46,7 +46,9 @@ public sealed class ScreenFlowTests : IDisposable
         _run.Run(300);
         var play = (PanelPlay)_run.Flow._playPanel!;
         Assert.True(PlayerData.playerPercent > 0f);
-        Assert.Equal(MeterTexts.Of(PlayerData.playerDistance), play._distanceText!.Text, StringComparer.Ordinal);
+
+        // The distance is measured every few frames and the text written every few: it catches up within a few.
+        Assert.True(_run.RunUntil(() => play._distanceText!.Text == MeterTexts.Of(PlayerData.playerDistance), 12), $"the panel shows {play._distanceText!.Text} at {PlayerData.playerDistance} m");
         Assert.InRange(play._levelProgressLine!.FillAmount, PlayerData.playerPercent - 0.05f, PlayerData.playerPercent + 0.001f);
         Assert.Equal("1", play._textLevel!.Text);
     }
