@@ -31,18 +31,27 @@ internal static class DressingDesigner
         };
 
         piece.caves.Clear();
-        if (!checkpoint && piece.idLevel % CaveEvery == CaveEvery - 1)
+        if (!checkpoint && HasCave(piece))
         {
             var length = piece.polylineLength;
             var span = random.Range(CaveMinLength, CaveMaxLength);
             var room = length - (2f * CaveEndClearance) - span;
-            if (room > 0f)
+            for (var attempt = 0; attempt < 8 && room > 0f; attempt++)
             {
                 var from = MathF.Round(CaveEndClearance + random.Range(0f, room), 1);
-                piece.caves.Add(new PieceCave { from = from, to = MathF.Round(from + span, 1) });
+                var to = MathF.Round(from + span, 1);
+                if (!piece.landmarks.Exists(l => from < l.to + 5f && to > l.from - 5f))
+                {
+                    piece.caves.Add(new PieceCave { from = from, to = to });
+                    break;
+                }
             }
         }
     }
+
+    /// <summary>Every third level from the third on, and every other level of the biomes with set pieces, away from their set pieces.</summary>
+    private static bool HasCave(LevelPiece piece) =>
+        piece.biome >= LevelTuning.SetPieceBiome ? piece.idLevel % 2 == 1 : piece.idLevel % CaveEvery == CaveEvery - 1;
 
     /// <summary>Trees for a level's own season; a checkpoint, shown in every season, gets an even mix.</summary>
     private static PieceScatter Trees(BiomSeason? season) => new()

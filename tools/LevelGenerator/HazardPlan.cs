@@ -44,6 +44,11 @@ internal static class HazardPlan
 
         for (var s = StartClear + random.Range(0f, 6f); s < length; s += gap * random.Range(0.8f, 1.2f), beat++)
         {
+            if (piece.landmarks.Exists(l => s > l.from - 10f && s < l.to + 6f))
+            {
+                continue;
+            }
+
             var half = piece.HalfWidthAt(s);
             var kind = PickKind(id, beat, random);
             var side = random.Value < 0.5f ? -1f : 1f;
@@ -93,7 +98,9 @@ internal static class HazardPlan
             var nearEdge = offset - (side * reach);
             var (pairInner, pairOuter) = Band(pairReach, half, centre);
             var pairOffset = -side * random.Range(pairInner, MathF.Max(pairInner, MathF.Min(pairOuter, pairInner + lane)));
-            if (random.Value < pairChance && pairOuter >= pairInner)
+            // The lane between the two must stay wide enough, also beside a log that sweeps in towards the middle.
+            var laneBetween = MathF.Abs(nearEdge - (pairOffset + (side * pairReach)));
+            if (random.Value < pairChance && pairOuter >= pairInner && laneBetween >= LevelPiece.MinFreeLane + 0.2f)
             {
                 piece.obstacles.Add(Obstacle(pairKind, s + random.Range(-1.5f, 1.5f), pairOffset, random.Range(0f, 360f), RocksGroup));
                 Note(usedGroups, RocksGroup);
@@ -109,6 +116,11 @@ internal static class HazardPlan
                     piece.bags.Add(Bag(s + 5f + reach, Clamp(offset, half), string.Empty));
                 }
             }
+        }
+
+        foreach (var landmark in piece.landmarks)
+        {
+            SetPieceHazards.Add(piece, landmark, d, random);
         }
 
         // The first level's lesson: bags down the middle, so that even a straight run picks some up.
@@ -187,6 +199,12 @@ internal static class HazardPlan
             kinds.Add(ObstacleTemplates.FallingTree);
         }
 
+        // The last biomes fall and move more: their hazards come twice as often.
+        if (id >= 25)
+        {
+            kinds.AddRange([ObstacleTemplates.FallingRock, ObstacleTemplates.FallingTree, ObstacleTemplates.SwingLog, ObstacleTemplates.SpinLog]);
+        }
+
         // A level's first beat is always a plain rock: the lesson is to steer round it.
         return beat == 0 ? ObstacleTemplates.Rock : kinds[random.Range(0, kinds.Count)];
     }
@@ -217,10 +235,10 @@ internal static class HazardPlan
 
     private static float Clamp(float offset, float half) => Math.Clamp(offset, -(half - 1f), half - 1f);
 
-    private static PieceObstacle Obstacle(string kind, float along, float offset, float yaw, string group) =>
+    internal static PieceObstacle Obstacle(string kind, float along, float offset, float yaw, string group) =>
         new() { kind = kind, along = Round(along), offset = Round(offset), yaw = Round(yaw), group = group };
 
-    private static PieceBag Bag(float along, float offset, string group) =>
+    internal static PieceBag Bag(float along, float offset, string group) =>
         new() { along = Round(along), offset = Round(offset), group = group };
 
     private static float Round(float value) => MathF.Round(value, 2);

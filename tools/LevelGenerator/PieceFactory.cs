@@ -50,6 +50,17 @@ internal static class PieceFactory
             seed = seed ^ 0x5A17,
         };
         piece.props = SceneryDesigner.Design(points, piece.banks, piece.terrain, tuning.Season, random);
+        foreach (var (kind, from, to) in course.SetPieces)
+        {
+            piece.landmarks.Add(new PieceLandmark { name = kind.ToString(), from = MathF.Round(from, 1), to = MathF.Round(to, 1) });
+
+            // A gorge's walls stand high over the water all along the level.
+            if (kind == SetPiece.Gorge)
+            {
+                piece.banks.height = MathF.Max(piece.banks.height, MathF.Round(random.Range(4.2f, 5f), 2));
+            }
+        }
+
         return Record(piece);
     }
 

@@ -49,6 +49,11 @@ internal static class PieceWriter
         text.Append("  ],\n");
         List(text, "obstacles", piece.obstacles.Select(o => $"{{ \"kind\": {Quote(o.kind)}, \"along\": {Number(o.along)}, \"offset\": {Number(o.offset)}, \"yaw\": {Number(o.yaw)}, \"scale\": {Number(o.scale)}, \"group\": {Quote(o.group)} }}"), ",");
         List(text, "bags", piece.bags.Select(b => $"{{ \"along\": {Number(b.along)}, \"offset\": {Number(b.offset)}, \"group\": {Quote(b.group)} }}"), ",");
+        if (piece.landmarks.Count > 0)
+        {
+            List(text, "landmarks", piece.landmarks.Select(l => $"{{ \"name\": {Quote(l.name)}, \"from\": {Number(l.from)}, \"to\": {Number(l.to)} }}"), ",");
+        }
+
         DressingWriter.Write(text, piece);
         List(text, "difficultyGroups", piece.difficultyGroups.Select(g => $"{{ \"name\": {Quote(g.name)}, \"startDifficulty\": {Number(g.startDifficulty)} }}"), string.Empty);
         text.Append("}\n");

@@ -30,6 +30,24 @@ internal sealed class RiverCourse
 
     public float Length { get; private set; }
 
+    /// <summary>Length of the centre line's polygon as laid so far (what distances along a piece are measured on).</summary>
+    public float Walked
+    {
+        get
+        {
+            var walked = 0f;
+            for (var i = 1; i < _points.Count; i++)
+            {
+                walked += Vector3.Distance(_points[i - 1].position, _points[i].position);
+            }
+
+            return walked;
+        }
+    }
+
+    /// <summary>The set pieces laid, with where along the polygon each begins and ends.</summary>
+    public List<(SetPiece Kind, float From, float To)> SetPieces { get; } = new();
+
     /// <summary>
     /// Lays a stretch of <paramref name="length"/> metres turning by <paramref name="turn"/> degrees in all, dropping
     /// <paramref name="slope"/> per metre, its width easing to <paramref name="width"/>.

@@ -5,8 +5,10 @@ namespace Raftwright.LevelGenerator;
 /// <summary>
 /// Plans the river of one level: a level lead-in, then calm reaches, bends, S-bends, rapids and (on harder levels)
 /// short chutes, chosen with weights that shift towards fast water as the difficulty rises, until the planned
-/// length is reached; then a level lead-out. The heading stays within ±50° of the start so that the river never
-/// comes back on itself, and ends within ±35° so that the finish workshop stands clear of it.
+/// length is reached; then a level lead-out. From the fourth biome on, levels also carry set pieces (a gorge, a
+/// rock garden, a log jam, a drop) at about a third and two thirds of the way. The heading stays within ±50° of
+/// the start (±62° with set pieces, for more winding rivers) so that the river never comes back on itself, and
+/// ends within ±35° so that the finish workshop stands clear of it.
 /// </summary>
 internal static class RiverDesigner
 {
@@ -14,8 +16,23 @@ internal static class RiverDesigner
 
     /// <summary>The eased reach and the level lead-out that end every level.</summary>
     private const float EndLength = 8f + LeadLength;
-    private const float MaxHeading = 50f;
     private const float MaxEndHeading = 35f;
+
+    /// <summary>How far the heading may swing from the start: wider from the set-piece biomes on, for more winding rivers.</summary>
+    private static float MaxHeadingOf(LevelTuning tuning) => tuning.SetPieces > 0 ? 62f : 50f;
+
+    /// <summary>The set pieces of a level: the first by the level id, the second two kinds further on.</summary>
+    public static SetPiece[] SetPiecesOf(LevelTuning tuning)
+    {
+        var kinds = Enum.GetValues<SetPiece>();
+        var first = kinds[tuning.IdLevel % kinds.Length];
+        return tuning.SetPieces switch
+        {
+            0 => [],
+            1 => [first],
+            _ => [first, kinds[(tuning.IdLevel + 2) % kinds.Length]],
+        };
+    }
 
     private enum Reach
     {
@@ -33,8 +50,20 @@ internal static class RiverDesigner
         course.Stretch(LeadLength, 0f, 0f, 12f);
         var last = Reach.Calm;
         var fast = 0f;
+        var maxHeading = MaxHeadingOf(tuning);
+        var setPieces = SetPiecesOf(tuning);
+        var nextSetPiece = 0;
         while (course.Length < tuning.Length - EndLength - 10f)
         {
+            // Set pieces at about a third and two thirds of the way, each straightened into first.
+            if (nextSetPiece < setPieces.Length && course.Length > tuning.Length * (0.3f + (0.35f * nextSetPiece)))
+            {
+                ClampHeading(course, random, 20f);
+                Lay(course, setPieces[nextSetPiece++], random, d);
+                last = Reach.Calm;
+                continue;
+            }
+
             // Straight reaches shrink to what is left of the planned length.
             var budget = MathF.Max(tuning.Length - EndLength - course.Length, 10f);
             var reach = Pick(random, d, last);
@@ -54,12 +83,12 @@ internal static class RiverDesigner
                     course.Stretch(MathF.Min(random.Range(18f, 36f), budget), random.Range(-8f, 8f), random.Range(0.002f, 0.006f), random.Range(13f, 17f));
                     break;
                 case Reach.Bend:
-                    Bend(course, random, d, Side(course, random), budget);
+                    Bend(course, random, d, Side(course, random, maxHeading), budget, maxHeading);
                     break;
                 case Reach.SBend:
-                    var side = Side(course, random);
-                    Bend(course, random, d, side, budget / 2f);
-                    Bend(course, random, d, -side, budget / 2f);
+                    var side = Side(course, random, maxHeading);
+                    Bend(course, random, d, side, budget / 2f, maxHeading);
+                    Bend(course, random, d, -side, budget / 2f, maxHeading);
                     break;
                 case Reach.Rapids:
                     var slope = 0.03f + (0.07f * d * random.Range(0.7f, 1.2f));
@@ -79,7 +108,7 @@ internal static class RiverDesigner
             }
 
             last = reach;
-            ClampHeading(course, random, MaxHeading);
+            ClampHeading(course, random, maxHeading);
         }
 
         ClampHeading(course, random, MaxEndHeading);
@@ -122,14 +151,14 @@ internal static class RiverDesigner
     /// A bend of 25° up to 45° + 30° × difficulty, on a radius from 80 m down to about 45 m, kept within
     /// <paramref name="budget"/> metres (but at least 15°).
     /// </summary>
-    private static void Bend(RiverCourse course, GameRandom random, float d, float side, float budget)
+    private static void Bend(RiverCourse course, GameRandom random, float d, float side, float budget, float maxHeading)
     {
         var radius = random.Range(MathF.Max(45f, 70f - (25f * d)), 80f);
         var angle = MathF.Min(random.Range(25f, 45f + (30f * d)), MathF.Max(budget / radius * (180f / MathF.PI), 15f));
         var turn = side * angle;
-        if (MathF.Abs(course.Heading + turn) > MaxHeading)
+        if (MathF.Abs(course.Heading + turn) > maxHeading)
         {
-            turn = MathF.CopySign(MathF.Max(MaxHeading - MathF.Abs(course.Heading), 0f), turn);
+            turn = MathF.CopySign(MathF.Max(maxHeading - MathF.Abs(course.Heading), 0f), turn);
             if (MathF.Abs(turn) < 10f)
             {
                 turn = -side * angle * 0.6f;
@@ -141,8 +170,41 @@ internal static class RiverDesigner
     }
 
     /// <summary>Turns away from the edge of the allowed headings more often than towards it.</summary>
-    private static float Side(RiverCourse course, GameRandom random) =>
-        random.Value < 0.5f + (course.Heading / (MaxHeading * 2.2f)) ? -1f : 1f;
+    private static float Side(RiverCourse course, GameRandom random, float maxHeading) =>
+        random.Value < 0.5f + (course.Heading / (maxHeading * 2.2f)) ? -1f : 1f;
+
+    /// <summary>Lays one set piece's water and notes where along the river it lies.</summary>
+    private static void Lay(RiverCourse course, SetPiece kind, GameRandom random, float d)
+    {
+        course.Stretch(8f, 0f, 0.004f, kind == SetPiece.RockGarden ? 14f : 11f);
+        var from = course.Walked;
+        switch (kind)
+        {
+            case SetPiece.Gorge:
+                var side = random.Value < 0.5f ? -1f : 1f;
+                course.Stretch(8f, 0f, 0.006f, 7.6f);
+                for (var i = 0; i < 3; i++, side = -side)
+                {
+                    course.Stretch(random.Range(14f, 18f), side * random.Range(14f, 22f), 0.01f, random.Range(7.4f, 8f));
+                }
+
+                break;
+            case SetPiece.RockGarden:
+                course.Stretch(random.Range(50f, 60f) + (10f * d), random.Range(-8f, 8f), 0.045f + (0.02f * d), 14f);
+                break;
+            case SetPiece.LogJam:
+                course.Stretch(random.Range(36f, 42f), random.Range(-6f, 6f), 0.004f, 13f);
+                break;
+            default:
+                course.Stretch(8f, 0f, 0.01f, 10f);
+                course.Stretch(random.Range(16f, 20f), 0f, 0.14f, 10f);
+                course.Stretch(16f, 0f, 0.002f, 15f);
+                break;
+        }
+
+        course.SetPieces.Add((kind, from, course.Walked));
+        course.Stretch(10f, 0f, 0.004f, 12f);
+    }
 
     private static void ClampHeading(RiverCourse course, GameRandom random, float limit)
     {

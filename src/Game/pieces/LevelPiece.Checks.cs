@@ -327,6 +327,19 @@ public sealed partial class LevelPiece
             yield return $"obstacles near {blocked:0.#} m leave no lane of {MinFreeLane} m free across the river";
         }
 
+        for (var i = 0; i < landmarks.Count; i++)
+        {
+            if (landmarks[i] is not { } landmark || string.IsNullOrWhiteSpace(landmark.name) || !(landmark.from >= 0f && landmark.from < landmark.to && landmark.to <= length))
+            {
+                yield return $"landmarks[{i}] must have a name and run from 0 or more to a larger distance within the river";
+            }
+        }
+
+        if (FirstBuriedBag() is { } buried)
+        {
+            yield return $"bags[{buried}] lies inside a standing obstacle, where no raft can reach it";
+        }
+
         for (var i = 0; i < caves.Count; i++)
         {
             if (caves[i] is not { } cave || !(cave.from >= 0f && cave.from < cave.to))
@@ -400,6 +413,31 @@ public sealed partial class LevelPiece
             if (widest < MinFreeLane)
             {
                 return near.along;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The index of the first bag that overlaps a standing obstacle (none can pick it up), or null.</summary>
+    public int? FirstBuriedBag()
+    {
+        var bagReach = ObstacleTemplates.HalfWidthOf(ObstacleTemplates.Bag);
+        for (var i = 0; i < bags.Count; i++)
+        {
+            if (bags[i] is not { } bag)
+            {
+                continue;
+            }
+
+            foreach (var obstacle in obstacles)
+            {
+                if (obstacle is not null && ObstacleTemplates.IsKnown(obstacle.kind) && ObstacleTemplates.IsSolid(obstacle.kind)
+                    && MathF.Abs(obstacle.along - bag.along) < 1.2f
+                    && MathF.Abs(obstacle.offset - bag.offset) < (ObstacleTemplates.HalfWidthOf(obstacle.kind) * obstacle.scale) + bagReach)
+                {
+                    return i;
+                }
             }
         }
 

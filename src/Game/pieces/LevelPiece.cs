@@ -85,6 +85,9 @@ public sealed partial class LevelPiece : data.IContentAsset
 
     public List<PieceCave> caves = new();
 
+    /// <summary>The stretches a player remembers, in order down the river; nothing in the game builds from them.</summary>
+    public List<PieceLandmark> landmarks = new();
+
     public List<PieceDifficultyGroup> difficultyGroups = new();
 
     public PieceDressing dressing = new();

@@ -54,9 +54,9 @@ public sealed class ContentAssetsTests : IDisposable
 
     public static TheoryData<string, string> BadSettings => new()
     {
-        { Settings("\"totalLevels\": 25,", "\"totalLevels\": 25, \"totalLevel\": 3,"), "'totalLevel'" },
+        { Settings("\"totalLevels\": 45,", "\"totalLevels\": 25, \"totalLevel\": 3,"), "'totalLevel'" },
         { Settings("\"normalBiomLevels\": 10,", string.Empty), "normalBiomLevels" },
-        { Settings("\"totalLevels\": 25,", "\"totalLevels\": \"many\","), "field 'totalLevels'" },
+        { Settings("\"totalLevels\": 45,", "\"totalLevels\": \"many\","), "field 'totalLevels'" },
         { Settings("\"normalBiomLevels\": 10,", "\"normalBiomLevels\": 0,"), "normalBiomLevels must be at least 1 (found 0)" },
         { Settings("\"totalBioms\": 4,", "\"totalBioms\": 5,"), "totalBioms must be from 1 to 4 (found 5)" },
         { Settings("\"testBiomSeason\": \"Summer\",", "\"testBiomSeason\": 9,"), "testBiomSeason must be one of" },
