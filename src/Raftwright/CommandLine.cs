@@ -25,7 +25,8 @@ public static class CommandLine
                               a new level moves the saved level
           --autoplay          start the race by itself and steer by the river's centre line
           --steer STYLE       how the unattended race steers (implies --autoplay): centre (default), left or
-                              right (the stick held fully over all race), weave (seeded, bank to bank)
+                              right (the stick held fully over all race), weave (seeded, bank to bank),
+                              smart (looks ahead like a good player, with a person's reaction time)
           --rounds N          play N rounds (1 to 1000) unattended (implies --autoplay): race, take the bags plainly,
                               open them all, leave for the next level; then exit
           --blueprint FILE    race the raft blueprint in FILE (JSON) instead of the saved one
@@ -184,7 +185,8 @@ public static class CommandLine
             "left" => SteerStyle.Left,
             "right" => SteerStyle.Right,
             "weave" => SteerStyle.Weave,
-            _ => throw new CommandLineException($"--steer takes centre, left, right or weave, not '{text}'."),
+            "smart" => SteerStyle.Smart,
+            _ => throw new CommandLineException($"--steer takes centre, left, right, weave or smart, not '{text}'."),
         };
     }
 

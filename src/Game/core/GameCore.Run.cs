@@ -252,6 +252,12 @@ public sealed partial class GameCore
 
     private void Steer(Vector3 raft)
     {
+        if (userControl && smartSteering is { } smart)
+        {
+            input = SmartInput(smart);
+            return;
+        }
+
         if (userControl)
         {
             input = autoSteering is { } auto

@@ -55,6 +55,9 @@ public sealed partial class GameCore : Component, IRiverFlow
     /// <summary>While set, the player's steering comes from this unattended stick instead of the keys and the stick.</summary>
     public AutoSteering? autoSteering;
 
+    /// <summary>While set, the steering comes from an unattended good player instead.</summary>
+    public SmartSteering? smartSteering;
+
     internal RaceCamera _raceCamera = new();
 
     Vector3 IRiverFlow.waterDirection => waterDirection;

@@ -12,4 +12,7 @@ public enum SteerStyle
 
     /// <summary>A seeded random weave from bank to bank.</summary>
     Weave = 3,
+
+    /// <summary>A good player: looks down the river, steers round what it sees and towards the bags it can reach safely.</summary>
+    Smart = 4,
 }

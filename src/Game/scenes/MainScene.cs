@@ -118,6 +118,7 @@ public static class MainScene
         if (options.autoplay)
         {
             session.Add<RaceAutopilot>();
+            session.Add<RaceLog>();
         }
 
         session.Add<CourseKeeper>();

@@ -6,7 +6,8 @@ namespace scenes;
 /// <summary>
 /// Plays unattended: as soon as the pre-race menu shows with a raft that can race, it starts the race as a tap
 /// would, and then steers as the launch options say: by default it leaves the steering to the raft, which keeps
-/// itself on the river's centre line; the other styles hold the stick over or weave (seeded by the level).
+/// itself on the river's centre line; the other styles hold the stick over, weave (seeded by the level) or, the
+/// smart one, look ahead and steer as a good player would.
 /// </summary>
 public sealed class RaceAutopilot : Component
 {
@@ -37,6 +38,23 @@ public sealed class RaceAutopilot : Component
             if (style == SteerStyle.Centre && GameOptions.Of(Engine).replay is null)
             {
                 core.userControl = false;
+            }
+            else if (style == SteerStyle.Smart)
+            {
+                var smart = SmartSteering.For(Engine);
+                var bags = new List<ICoinBag>();
+                var warnings = new List<IFallWarning>();
+                foreach (var piece in new Component?[] { PlayerData.startLevel, PlayerData.currentLevel, PlayerData.endLevel })
+                {
+                    if (piece)
+                    {
+                        bags.AddRange(piece!.SceneObject.GetComponentsInChildren<CoinCollector>(includeInactive: true));
+                        warnings.AddRange(piece.SceneObject.GetComponentsInChildren<FallingObstacle>(includeInactive: true));
+                    }
+                }
+
+                smart.Watch(bags, warnings);
+                core.smartSteering = smart;
             }
             else
             {

@@ -8,6 +8,7 @@ public sealed class SteerOptionTests
     [InlineData("left", SteerStyle.Left)]
     [InlineData("right", SteerStyle.Right)]
     [InlineData("weave", SteerStyle.Weave)]
+    [InlineData("smart", SteerStyle.Smart)]
     public void A_steer_style_implies_autoplay_and_a_headless_run_long_enough_for_the_race_to_be_decided(string value, SteerStyle style)
     {
         var options = CommandLine.Parse(new[] { "--headless", "--steer", value });
@@ -30,6 +31,6 @@ public sealed class SteerOptionTests
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(new[] { "--steer", value }));
 
-        Assert.Contains("centre, left, right or weave", e.Message);
+        Assert.Contains("centre, left, right, weave or smart", e.Message);
     }
 }

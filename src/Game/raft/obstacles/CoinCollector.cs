@@ -9,8 +9,12 @@ using Raftwright.Runtime.Routines;
 /// A bag floating on the river. A part that hangs together with the characters picks it up by touching it; a
 /// magnet on such a raft pulls it in, ever faster, from the edge of its field.
 /// </summary>
-public class CoinCollector : Component, core.level.ICoinCollector
+public class CoinCollector : Component, core.level.ICoinCollector, ICoinBag
 {
+    bool ICoinBag.available => !_collected && SceneObject.ActiveInHierarchy;
+
+    Vector3 ICoinBag.position => Transform.Position;
+
     /// <summary>Picked up; cleared when the bag is set afloat again.</summary>
     internal bool _collected;
 

@@ -11,8 +11,14 @@ using Raftwright.Runtime.Splines;
 /// couple of seconds of travel further down the river (in the raft's lane half of the time), a ring on the
 /// water marks it, three warnings flash over it, then the object falls.
 /// </summary>
-public class FallingObstacle : Component
+public class FallingObstacle : Component, IFallWarning
 {
+    bool IFallWarning.warning => _triggered && _fallAreaGO is not null && _fallAreaGO.ActiveInHierarchy;
+
+    Vector3 IFallWarning.warningPosition => _fallAreaGO?.Transform.Position ?? Transform.Position;
+
+    float IFallWarning.warningRadius => MathF.Max(_fallAreaGO?.Transform.LocalScale.X ?? 1f, 2f);
+
     internal Template? _obstacleTemplate;
     internal Template? _signalTemplate;
 

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Physics;
+
+/// <summary>
+/// The stick of a good player: several times a second it looks down the river along a fan of lanes across it
+/// (ray casts against the obstacle layer, so it sees only what stands in the open), at the bags it can see and at
+/// the red warning rings of things about to fall, and picks the lane with the longest clear water, the bags worth
+/// a detour and no ring. Like a person it acts on what it saw a moment ago (<see cref="ReactionSeconds"/>) and moves
+/// the stick no faster than a thumb does (<see cref="StickRate"/>).
+/// </summary>
+public sealed class SmartSteering
+{
+    /// <summary>Seconds between looks down the river.</summary>
+    public const float LookPeriod = 0.1f;
+
+    /// <summary>Seconds from seeing something to acting on it.</summary>
+    public const float ReactionSeconds = 0.25f;
+
+    /// <summary>Stick travel per second: from one side to the other in half a second.</summary>
+    public const float StickRate = 4f;
+
+    /// <summary>How far down the river the lanes are looked along, in metres.</summary>
+    public const float LookAhead = 22f;
+
+    /// <summary>How far ahead bags are looked for.</summary>
+    public const float BagLookAhead = 26f;
+
+    /// <summary>Lanes looked along, evenly across the river.</summary>
+    public const int Lanes = 15;
+
+    /// <summary>Room kept beside the raft's edges and from the banks.</summary>
+    public const float Margin = 0.5f;
+
+    /// <summary>Stick per metre from the lane aimed at, and per metre a second of sideways drift.</summary>
+    public const float Gain = 0.7f;
+
+    public const float Damping = 0.6f;
+
+    private const int Delay = (int)(ReactionSeconds / LookPeriod) + 1;
+
+    private readonly float[] _seenTargets = new float[Delay];
+    private readonly List<ICoinBag> _bags = new();
+    private readonly List<IFallWarning> _warnings = new();
+    private readonly Func<Vector3, Vector3, int, bool> _lineBlocked;
+    private readonly Func<Vector3, Vector3, float, int, float> _clearDistance;
+    private int _seen;
+    private float _lookLeft;
+    private float _stick;
+    private float _lastCentre = float.NaN;
+    private float _drift;
+    private float _aim;
+
+    /// <param name="clearDistance">Distance along a ray (origin, direction, length, mask) to the first thing it meets, or the length.</param>
+    /// <param name="lineBlocked">Whether something on the mask stands between two points.</param>
+    public SmartSteering(Func<Vector3, Vector3, float, int, float> clearDistance, Func<Vector3, Vector3, int, bool> lineBlocked)
+    {
+        _clearDistance = clearDistance;
+        _lineBlocked = lineBlocked;
+    }
+
+    /// <summary>Steering through the physics of <paramref name="engine"/>.</summary>
+    public static SmartSteering For(Engine engine)
+    {
+        var physics = PhysicsWorld.Of(engine);
+        return new SmartSteering(
+            (origin, direction, length, mask) => physics.Raycast(origin, direction, length, mask, out var hit, QueryTriggerInteraction.Ignore) ? hit.Distance : length,
+            (from, to, mask) => physics.LineCast(from, to, mask, out _, QueryTriggerInteraction.Ignore));
+    }
+
+    /// <summary>The lane aimed at, metres to the right of the centre line, as acted on now.</summary>
+    public float aim => _aim;
+
+    /// <summary>Mask of what blocks a lane and the view.</summary>
+    public static int ObstacleMask => 1 << GameLayers.Obstacles;
+
+    /// <summary>The bags and the falling hazards of the course, looked at while they are about.</summary>
+    public void Watch(IEnumerable<ICoinBag> bags, IEnumerable<IFallWarning> warnings)
+    {
+        _bags.Clear();
+        _bags.AddRange(bags);
+        _warnings.Clear();
+        _warnings.AddRange(warnings);
+    }
+
+    /// <summary>
+    /// The stick for this frame in [−1, 1], positive to the right. <paramref name="river"/> is the river at the raft:
+    /// centre line position, downstream and right directions, and half-width; <paramref name="raftLow"/> and
+    /// <paramref name="raftHigh"/> the raft's edges, in metres to the right of the centre line.
+    /// </summary>
+    public float Input(RiverView river, float raftLow, float raftHigh, float deltaTime)
+    {
+        var centre = (raftLow + raftHigh) * 0.5f;
+        if (deltaTime > 0f)
+        {
+            var drift = float.IsNaN(_lastCentre) ? 0f : (centre - _lastCentre) / deltaTime;
+            _drift = float.Lerp(_drift, drift, MathF.Min(deltaTime * 8f, 1f));
+        }
+
+        _lastCentre = centre;
+        _lookLeft -= deltaTime;
+        if (_lookLeft <= 0f)
+        {
+            _lookLeft += LookPeriod;
+            if (_lookLeft <= 0f)
+            {
+                _lookLeft = LookPeriod;
+            }
+
+            // What is acted on now was seen a reaction time ago.
+            var seen = Look(river, raftLow, raftHigh);
+            _aim = _seen >= Delay - 1 ? _seenTargets[(_seen + 1) % Delay] : centre;
+            _seenTargets[_seen % Delay] = seen;
+            _seen++;
+        }
+
+        var wanted = Math.Clamp(((_aim - centre) * Gain) - (_drift * Damping), -1f, 1f);
+        var step = StickRate * deltaTime;
+        _stick = Math.Clamp(wanted, _stick - step, _stick + step);
+        return _stick;
+    }
+
+    /// <summary>The lane chosen from what can be seen now, in metres to the right of the centre line.</summary>
+    public float Look(RiverView river, float raftLow, float raftHigh)
+    {
+        var half = (raftHigh - raftLow) * 0.5f;
+        var centre = (raftLow + raftHigh) * 0.5f;
+        var reach = MathF.Max(river.halfWidth - half - Margin, 0f);
+        var best = centre;
+        var bestScore = float.NegativeInfinity;
+        for (var i = 0; i < Lanes; i++)
+        {
+            var lane = Lanes == 1 ? 0f : float.Lerp(-reach, reach, (float)i / (Lanes - 1));
+            var score = Score(river, lane, centre, half);
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = lane;
+            }
+        }
+
+        return best;
+    }
+
+    private float Score(RiverView river, float lane, float centre, float half)
+    {
+        var mask = ObstacleMask;
+        var eye = river.At(centre, 1.2f);
+
+        // Clear water down the lane: the shortest of three looks, at the raft's two edges and its middle.
+        var clear = MathF.Min(Clear(river, lane - half - Margin), MathF.Min(Clear(river, lane), Clear(river, lane + half + Margin)));
+
+        // The way over to the lane must be open too: looks from the raft's edges slanting to the lane's edges.
+        var slant = MathF.Min(MathF.Abs(lane - centre) * 2.5f + 4f, LookAhead);
+        for (var side = -1f; side <= 1f; side += 2f)
+        {
+            var from = river.At(centre + (side * (half + Margin)), 0.35f);
+            var to = river.At(lane + (side * (half + Margin)), 0.35f) + (river.forward * slant);
+            if (_lineBlocked(from, to, mask))
+            {
+                clear = MathF.Min(clear, slant * 0.5f);
+            }
+        }
+
+        var score = clear;
+
+        // Bags in plain sight, near the lane and with clear water up to them.
+        foreach (var bag in _bags)
+        {
+            if (!bag.available)
+            {
+                continue;
+            }
+
+            var (along, offset) = river.Locate(bag.position);
+            if (along < 0.5f || along > BagLookAhead || along > clear + 1f || MathF.Abs(offset - lane) > half + 0.6f)
+            {
+                continue;
+            }
+
+            if (!_lineBlocked(eye, bag.position + (Vector3.UnitY * 0.3f), mask))
+            {
+                score += 5f * (1f - (along / (BagLookAhead * 1.5f)));
+            }
+        }
+
+        // Red rings on the water: keep well out of them.
+        foreach (var warning in _warnings)
+        {
+            if (!warning.warning)
+            {
+                continue;
+            }
+
+            var (along, offset) = river.Locate(warning.warningPosition);
+            if (along > -3f && along < LookAhead && MathF.Abs(offset - lane) < warning.warningRadius + half + 1f)
+            {
+                score -= 30f;
+            }
+        }
+
+        // A player does not swing across the river for nothing.
+        return score - (MathF.Abs(lane - centre) * 0.15f) - (MathF.Abs(lane) * 0.05f);
+    }
+
+    private float Clear(RiverView river, float across) =>
+        _clearDistance(river.At(across, 0.35f) - (river.forward * 1.5f), river.forward, LookAhead, ObstacleMask);
+}
