@@ -18,7 +18,7 @@ internal static class LossHeatStrip
     public static Canvas Draw(IReadOnlyList<int> levels, IReadOnlyDictionary<int, LevelFacts> facts, IReadOnlyList<CellResult> results, IReadOnlyList<string> steers)
     {
         var strip = Bins * BinWidth;
-        var width = Left + (steers.Count * (strip + Gap)) + 10;
+        var width = Math.Max(Left + (steers.Count * (strip + Gap)) + 10, 720);
         var top = 50;
         var height = top + (levels.Count * RowHeight) + 40;
         var canvas = new Canvas(width, height, Rgb.White);

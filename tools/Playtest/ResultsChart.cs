@@ -18,7 +18,7 @@ internal static class ResultsChart
     public static Canvas Draw(IReadOnlyList<int> levels, IReadOnlyDictionary<int, LevelFacts> facts, IReadOnlyList<CellResult> results, IReadOnlyList<(string Raft, string Steer)> series)
     {
         var rowsTop = CurveTop + CurveHeight + 50;
-        var width = Left + (levels.Count * Cell) + 20;
+        var width = Math.Max(Left + (levels.Count * Cell) + 20, 720);
         var height = rowsTop + (series.Count * RowHeight) + 60;
         var canvas = new Canvas(width, height, Rgb.White);
         canvas.Text(10, 10, "DIFFICULTY AND RESULTS ALONG THE LEVEL LIST", Rgb.Ink);

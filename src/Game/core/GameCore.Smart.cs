@@ -27,8 +27,8 @@ public sealed partial class GameCore
             return 0f;
         }
 
-        var forward = new Vector3(sample.Forward.X, 0f, sample.Forward.Z);
-        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+        // Down the slope of the water, so that the looks skim the surface of rapids and drops instead of passing over their rocks.
+        var forward = sample.Forward.LengthSquared() > 1e-6f ? Vector3.Normalize(sample.Forward) : Vector3.UnitZ;
         var river = new RiverView(sample.Position, forward, Vector3.Normalize(new Vector3(right.X, 0f, right.Z)), sample.Size * 0.5f);
         return smart.Input(river, low, high, Time.DeltaTime);
     }
