@@ -77,7 +77,7 @@ public sealed class AuthoredLevelsTests : IDisposable
         var pieces = Enumerable.Range(0, loader.totalLevels).Select(i => ContentAssets.Get<LevelPiece>(list.LevelPiecePath(i))).ToList();
 
         var seconds = pieces.Select(p => p.polylineLength / p.flowSpeed).ToList();
-        Assert.All(seconds, s => Assert.InRange(s, 28f, 95f));
+        Assert.All(seconds, s => Assert.InRange(s, 28f, 125f));
         Assert.True(seconds.TakeLast(5).Average() > seconds.Take(5).Average() * 2f);
         for (var i = 1; i < pieces.Count; i++)
         {

@@ -60,7 +60,7 @@ public sealed class ContentAssetsTests : IDisposable
         { Settings("\"normalBiomLevels\": 10,", "\"normalBiomLevels\": 0,"), "normalBiomLevels must be at least 1 (found 0)" },
         { Settings("\"totalBioms\": 4,", "\"totalBioms\": 5,"), "totalBioms must be from 1 to 4 (found 5)" },
         { Settings("\"testBiomSeason\": \"Summer\",", "\"testBiomSeason\": 9,"), "testBiomSeason must be one of" },
-        { Settings("\"startRandomLevel\": 5,", "\"startRandomLevel\": 25,"), "startRandomLevel must be a level id" },
+        { Settings("\"startRandomLevel\": 5,", "\"startRandomLevel\": 45,"), "startRandomLevel must be a level id" },
         { "[1, 2]", "GameSettings" },
     };
 
@@ -87,8 +87,8 @@ public sealed class ContentAssetsTests : IDisposable
     [Fact]
     public void A_test_level_outside_the_list_is_brought_inside_it_when_read()
     {
-        WriteSettings(Settings("\"indexTestLevel\": 0,", "\"indexTestLevel\": 40,"));
-        Assert.Equal(24, ContentAssets.Get<GameSettings>(GameSettings.AssetPath).indexTestLevel);
+        WriteSettings(Settings("\"indexTestLevel\": 0,", "\"indexTestLevel\": 60,"));
+        Assert.Equal(44, ContentAssets.Get<GameSettings>(GameSettings.AssetPath).indexTestLevel);
     }
 
     public static TheoryData<string, string> BadLists => new()

@@ -12,7 +12,7 @@ using Raftwright.Runtime.Physics;
 public sealed class SmartSteering
 {
     /// <summary>Seconds between looks down the river.</summary>
-    public const float LookPeriod = 0.1f;
+    public const float LookPeriod = 0.05f;
 
     /// <summary>Seconds from seeing something to acting on it.</summary>
     public const float ReactionSeconds = 0.25f;
@@ -37,9 +37,10 @@ public sealed class SmartSteering
 
     public const float Damping = 0.6f;
 
-    private const int Delay = (int)(ReactionSeconds / LookPeriod) + 1;
+    /// <summary>Looks between seeing and acting.</summary>
+    private const int Delay = 5;
 
-    private readonly float[] _seenTargets = new float[Delay];
+    private readonly float[] _seenTargets = new float[Delay + 1];
     private readonly List<ICoinBag> _bags = new();
     private readonly List<IFallWarning> _warnings = new();
     private readonly Func<Vector3, Vector3, int, bool> _lineBlocked;
@@ -108,9 +109,8 @@ public sealed class SmartSteering
             }
 
             // What is acted on now was seen a reaction time ago.
-            var seen = Look(river, raftLow, raftHigh);
-            _aim = _seen >= Delay - 1 ? _seenTargets[(_seen + 1) % Delay] : centre;
-            _seenTargets[_seen % Delay] = seen;
+            _seenTargets[_seen % _seenTargets.Length] = Look(river, raftLow, raftHigh);
+            _aim = _seen >= Delay ? _seenTargets[(_seen - Delay) % _seenTargets.Length] : centre;
             _seen++;
         }
 
@@ -193,7 +193,7 @@ public sealed class SmartSteering
             }
 
             var (along, offset) = river.Locate(warning.warningPosition);
-            if (along > -3f && along < LookAhead && MathF.Abs(offset - lane) < warning.warningRadius + half + 1f)
+            if (along > -3f && along < LookAhead && MathF.Abs(offset - lane) < warning.warningRadius + half)
             {
                 score -= 30f;
             }

@@ -17,7 +17,7 @@ public class FallingObstacle : Component, IFallWarning
 
     Vector3 IFallWarning.warningPosition => _fallAreaGO?.Transform.Position ?? Transform.Position;
 
-    float IFallWarning.warningRadius => MathF.Max(_fallAreaGO?.Transform.LocalScale.X ?? 1f, 2f);
+    float IFallWarning.warningRadius => MathF.Max(_fallAreaGO?.Transform.LocalScale.X ?? 1f, 1.5f);
 
     internal Template? _obstacleTemplate;
     internal Template? _signalTemplate;
