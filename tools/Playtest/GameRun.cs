@@ -30,6 +30,9 @@ internal static class GameRun
                 start.ArgumentList.Add(argument);
             }
 
+            // Passive income counts on the computer's clock: a playtest asks no service outside the machine.
+            start.ArgumentList.Add("--time-service");
+            start.ArgumentList.Add("off");
             start.ArgumentList.Add("--data-dir");
             start.ArgumentList.Add(Path.Combine(folder, "data"));
             start.ArgumentList.Add("--report");
