@@ -52,11 +52,17 @@ var cells = levels.SelectMany(l => options.Rafts.SelectMany(r => options.Steer.S
 var progress = new ProgressBar(cells.Count + (options.Rounds > 0 ? 1 : 0));
 using var gate = new SemaphoreSlim(options.Jobs);
 using var cancel = new CancellationTokenSource();
+// Stopped by Ctrl+C or a kill: the games under way are killed with it.
 Console.CancelKeyPress += (_, e) =>
 {
     e.Cancel = true;
     cancel.Cancel();
 };
+using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>
+{
+    context.Cancel = true;
+    cancel.Cancel();
+});
 
 async Task<T> Gated<T>(Func<Task<T>> work)
 {
