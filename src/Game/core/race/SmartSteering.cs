@@ -72,8 +72,8 @@ public sealed class SmartSteering
     /// <summary>The lane aimed at, metres to the right of the centre line, as acted on now.</summary>
     public float aim => _aim;
 
-    /// <summary>Mask of what blocks a lane and the view.</summary>
-    public static int ObstacleMask => 1 << GameLayers.Obstacles;
+    /// <summary>Mask of what blocks a lane and the view: the obstacles and the walls under the banks.</summary>
+    public static int ObstacleMask => GameLayers.Mask(GameLayers.Obstacles, GameLayers.Banks);
 
     /// <summary>The bags and the falling hazards of the course, looked at while they are about.</summary>
     public void Watch(IEnumerable<ICoinBag> bags, IEnumerable<IFallWarning> warnings)
