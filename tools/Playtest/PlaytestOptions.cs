@@ -17,7 +17,8 @@ internal sealed class PlaytestOptions
           --steer LIST    steer styles: centre, left, right, weave, smart (default: centre,smart)
           --jobs N        games at a time (default: 4; the machine is shared)
           --frames N      frames each game may run (default: the game's own, three minutes)
-          --rounds N      also play N rounds from a fresh save with the rounds autopilot, and report them
+          --rounds N      also play N rounds from a fresh save with the rounds autopilot (steering smart when it
+                          is among the styles), and report them
           --out DIR       the report folder (default: playtest/latest)
           --help          this text
         """;

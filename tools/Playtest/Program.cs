@@ -81,7 +81,8 @@ async Task<T> Gated<T>(Func<Task<T>> work)
 var roundsTask = options.Rounds > 0
     ? Gated<RoundsResult?>(async () =>
     {
-        var played = await RoundsResult.Play(options.Rounds, cancel.Token);
+        // The rounds race the way the yardstick of winnable levels does, when it is among the styles asked for.
+        var played = await RoundsResult.Play(options.Rounds, options.Steer.Contains("smart") ? "smart" : options.Steer[0], cancel.Token);
         progress.Step();
         return played;
     })

@@ -134,6 +134,10 @@ public sealed partial class GameCore
         }
 
         PlayerData.playerRaftTime = 0f;
+
+        // The distance of the last race (it lives as long as the process) must not be taken for this one's until the
+        // first measure along the river: the course keeper counts headway from it.
+        PlayerData.playerDistance = 0f;
         userControl = true;
 
         // The raft's speed and crew figures from this raft, not from the last race, before the first check counts them.
