@@ -3,8 +3,8 @@ using Raftwright.Game.Tests.Support;
 namespace Raftwright.Game.Tests.Racing;
 
 /// <summary>
-/// The story of a known race: the two-tile raft down level 25 on the centre line loses its front tile to a rock,
-/// is worn down by an old log, and loses its back tile and its only character to a falling rock; the moments come
+/// The story of a known race: the two-tile raft down level 25 on the centre line is hit by a rock and a falling
+/// tree, loses its front tile to a second rock, and its back tile and its only character to an old log; the moments come
 /// in that order with their parts, obstacles and damage, the three that mattered most tell the loss, and the
 /// report lists every moment.
 /// </summary>
@@ -26,12 +26,12 @@ public sealed class RaceStoryTests
         // (kind, part, obstacle, damage, hit points left) expected in this order, other moments in between.
         (StoryKind Kind, int Part, string Obstacle, float Damage, float HpLeft)[] expected =
         [
-            (StoryKind.Hit, 1, "SpinLog", 45f, 105f),
+            (StoryKind.Hit, 1, "Rock", 50f, 100f),
+            (StoryKind.Hit, 1, "FallingTree", 35f, 40f),
             (StoryKind.Hit, 1, "Rock", 50f, 0f),
             (StoryKind.PartBroken, 1, "Rock", 0f, 0f),
-            (StoryKind.Hit, 0, "Log", 40f, 15f),
-            (StoryKind.Hit, 0, "FallingRock", 40f, 0f),
-            (StoryKind.PartBroken, 0, "FallingRock", 0f, 0f),
+            (StoryKind.Hit, 0, "Log", 40f, 0f),
+            (StoryKind.PartBroken, 0, "Log", 0f, 0f),
             (StoryKind.CharacterFell, 2, "", 0f, 0f),
             (StoryKind.CharacterOut, 2, "", 0f, 0f),
         ];

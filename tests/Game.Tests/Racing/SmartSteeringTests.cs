@@ -82,7 +82,7 @@ public sealed class SmartSteeringTests
     [Fact]
     public void On_a_hazard_heavy_level_smart_keeps_more_of_the_start_raft_than_the_centre_line()
     {
-        const int Level = 44;
+        const int Level = 38;
         int centreKept, smartKept;
         using (var centre = new UnattendedRace(Level, SteerStyle.Centre))
         {

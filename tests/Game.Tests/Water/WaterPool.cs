@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raftwright.Game.Tests.Support;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Physics;
 
@@ -6,11 +7,14 @@ namespace Raftwright.Game.Tests.Water;
 
 /// <summary>
 /// A headless engine with a flat water surface at y = 0 (a mesh on the water layer that parts pass through) and
-/// catalog parts made dynamic and floating. Resets the shared raft measurements it touches.
+/// catalog parts made dynamic and floating. Resets the shared raft measurements it touches, and gives the run a
+/// data folder of its own, since a character put in the water reads the saved crew looks.
 /// </summary>
 public sealed class WaterPool : IDisposable
 {
     public const float Step = 0.02f;
+
+    private readonly TempDataFolder _folder = new();
 
     public WaterPool(Engine? engine = null, bool triggerWater = false)
     {
@@ -86,7 +90,11 @@ public sealed class WaterPool : IDisposable
         }
     }
 
-    public void Dispose() => ResetShared();
+    public void Dispose()
+    {
+        ResetShared();
+        _folder.Dispose();
+    }
 
     private static void ResetShared()
     {
