@@ -5,7 +5,7 @@ public sealed class HeadwayTests
     [Fact]
     public void A_race_after_a_long_one_counts_its_headway_from_its_own_start()
     {
-        using var race = new UnattendedRace(12, SteerStyle.Centre);
+        using var race = new SteeredRace(12, SteerStyle.Centre);
         Assert.True(race.Host.RunUntil(() => PlayerData.gameCore is { isPreparing: true }, 1200));
         Assert.True(race.Host.RunUntil(() => PlayerData.gameCore is { isPreparing: false }, 1200));
 

@@ -84,13 +84,13 @@ public sealed class SmartSteeringTests
     {
         const int Level = 38;
         int centreKept, smartKept;
-        using (var centre = new UnattendedRace(Level, SteerStyle.Centre))
+        using (var centre = new SteeredRace(Level, SteerStyle.Centre))
         {
             Assert.True(centre.RunToOutcome());
             centreKept = centre.PartsKept;
         }
 
-        using (var smart = new UnattendedRace(Level, SteerStyle.Smart))
+        using (var smart = new SteeredRace(Level, SteerStyle.Smart))
         {
             Assert.True(smart.RunToOutcome());
             Assert.True(GameManager.isWin, "smart did not win");

@@ -1,6 +1,4 @@
-using data;
 using Raftwright.Game.Tests.Support;
-using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Hosting;
 using scenes;
 
@@ -9,22 +7,19 @@ namespace Raftwright.Game.Tests.Racing;
 /// <summary>The real game headless, racing one level unattended with a steer style and, if given, a blueprint fixture.</summary>
 public sealed class SteeredRace : IDisposable
 {
-    private readonly TempDataFolder _folder = new();
+    private readonly HeadlessGame _game;
 
     public SteeredRace(int level, SteerStyle steer, string? blueprint = null)
     {
-        ContentAssets.ContentDirectory = null;
-        ContentAssets.Clear();
-        Host = new HeadlessHost(new Engine { RethrowExceptions = true });
         var json = blueprint is null ? null : File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Fixtures", blueprint));
-        new GameOptions { level = level, autoplay = true, steer = steer, raceBlueprint = json }.Register(Host.Engine);
-        GameScenes.Register(Host.Engine);
-        Host.Engine.Scenes.LoadNow(GameScenes.StartScene);
+        _game = new HeadlessGame(options: new GameOptions { level = level, autoplay = true, steer = steer, raceBlueprint = json }).Start();
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _game.Host;
 
     public CourseKeeper Course => Host.Engine.GetService<CourseKeeper>() ?? throw new InvalidOperationException("The main scene has no course keeper.");
+
+    public RaceLog Log => Host.Engine.FindComponent<RaceLog>() ?? throw new InvalidOperationException("The main scene has no race log.");
 
     public BuildController Builder => PlayerData.buildController!;
 
@@ -37,9 +32,8 @@ public sealed class SteeredRace : IDisposable
 
     public string Outcome => GameManager.isWin ? "win" : GameManager.isLost ? "lose" : "unfinished";
 
-    public void Dispose()
-    {
-        SceneTeardown.Run(Host);
-        _folder.Dispose();
-    }
+    /// <summary>The parts still with the crew; none once the race is lost, the crew being gone.</summary>
+    public int PartsKept => GameManager.isLost ? 0 : Builder.parts.Count(p => p && p.withPlayer && p.type != PartType.Player);
+
+    public void Dispose() => _game.Dispose();
 }
