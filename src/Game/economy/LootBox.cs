@@ -224,7 +224,7 @@ public sealed partial class LootBox : Component
             bag.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _spinPhase * MathF.PI / 180f);
             var shake = _shake * 0.12f * MathF.Sin(_aliveTime * 70f);
             var swell = 1f + (0.12f * _shake * _shake) + (FocusSwell * focus);
-            bag.LocalScale = new Vector3(swell);
+            bag.LocalScale = new Vector3(swell * LootStage.BagScale);
             bag.LocalPosition = new Vector3(shake, 0.03f + (0.03f * MathF.Sin(_aliveTime * 2.4f)), 0f);
         }
 
@@ -257,7 +257,9 @@ public sealed partial class LootBox : Component
 
         if (_numberText is not null)
         {
-            _numberText.Color = Color.White with { A = 1f - (0.35f * dim) };
+            // The number goes with its bag: an opened box shows what it held instead.
+            var shown = bagLootGO is null || bagLootGO.ActiveSelf;
+            _numberText.Color = Color.White with { A = shown ? 1f - (0.35f * dim) : 0f };
         }
     }
 

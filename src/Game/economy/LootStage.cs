@@ -12,15 +12,18 @@ namespace economy;
 public static class LootStage
 {
     /// <summary>Radius of the ring in metres.</summary>
-    public const float Radius = 4f;
+    public const float Radius = 5f;
 
     /// <summary>Height of a bag's middle above its pedestal.</summary>
-    public const float BagMiddle = 0.62f;
+    public const float BagMiddle = 0.56f;
+
+    /// <summary>Size of a bag on the ring against its model.</summary>
+    public const float BagScale = 0.9f;
 
     private static Mesh? _bagMesh;
 
-    public static readonly Vector3 CameraPosition = new(0f, 2.4f, -Radius - 7.2f);
-    public static readonly Vector3 CameraTarget = new(0f, 0.75f, -Radius + 0.8f);
+    public static readonly Vector3 CameraPosition = new(0f, 3.3f, -Radius - 9.3f);
+    public static readonly Vector3 CameraTarget = new(0f, 0.45f, -Radius + 1.2f);
 
     /// <summary>The bag's pieces baked into one mesh, once per process.</summary>
     public static Mesh BagMesh(Engine engine)
@@ -47,7 +50,7 @@ public static class LootStage
         eye.Transform.LookAt(CameraTarget);
         eye.Add<Camera>(c =>
         {
-            c.FieldOfView = 46f;
+            c.FieldOfView = 44f;
             c.NearClip = 0.5f;
             c.FarClip = 40f;
         });
@@ -64,12 +67,13 @@ public static class LootStage
         var slot = rotator.CreateChild("slot", new Vector3(0f, 0f, -Radius));
         var pedestal = slot.CreateChild("pedestal");
         var pedestalLook = new ModelBuilder(pedestal);
-        pedestalLook.Cylinder(new Vector3(0f, -0.2f, 0f), new Vector3(1.6f, 0.36f, 1.6f), ModelPalette.WoodDark);
-        pedestalLook.Cylinder(new Vector3(0f, 0f, 0f), new Vector3(1.45f, 0.08f, 1.45f), ModelPalette.Wood);
+        pedestalLook.Cylinder(new Vector3(0f, -0.2f, 0f), new Vector3(1.3f, 0.36f, 1.3f), ModelPalette.WoodDark);
+        pedestalLook.Cylinder(new Vector3(0f, 0f, 0f), new Vector3(1.18f, 0.08f, 1.18f), ModelPalette.Wood);
 
         var glow = Disc(slot, "focus glow", new Vector3(0f, BagMiddle, 0.9f), 2.5f, LootBox.FocusGlowColor with { A = 0f });
 
         var bag = slot.CreateChild("bag");
+        bag.Transform.LocalScale = new Vector3(BagScale);
         var mesh = BagMesh(scene.Engine);
         var body = bag.CreateChild("body").Add<MeshRenderer>(r => r.Mesh = mesh);
         var white = bag.CreateChild("white");
