@@ -103,13 +103,13 @@ public static class CharacterAnimations
 
     private static readonly AnimationPose GreetWave = new("greet wave", new BonePose(ArmRight, Vector3.Zero, new Vector3(0f, 0f, 25f))) { Frequency = 2.2f };
 
-    private static readonly AnimationPose Proud = new(
-        "proud",
-        new BonePose(ArmLeft, Vector3.Zero, new Vector3(-15f, 0f, -45f)),
-        new BonePose(ArmRight, Vector3.Zero, new Vector3(-15f, 0f, 45f)),
-        new BonePose(LegLeft, Vector3.Zero, new Vector3(0f, 0f, -8f)),
-        new BonePose(LegRight, Vector3.Zero, new Vector3(0f, 0f, 8f)),
-        new BonePose(Torso, Vector3.Zero, new Vector3(6f, 0f, 0f)));
+    private static readonly AnimationPose Point = new(
+        "point",
+        new BonePose(ArmRight, Vector3.Zero, new Vector3(-100f, 0f, 20f)),
+        new BonePose(ArmLeft, Vector3.Zero, new Vector3(0f, 0f, -35f)),
+        new BonePose(LegLeft, Vector3.Zero, new Vector3(-15f, 0f, 0f)),
+        new BonePose(LegRight, Vector3.Zero, new Vector3(12f, 0f, 0f)),
+        new BonePose(Torso, Vector3.Zero, new Vector3(-8f, 0f, 0f)));
 
     /// <summary>Sets up a character's animator: its layers, poses and starting parameters.</summary>
     public static void Configure(Animator animator)
@@ -128,10 +128,10 @@ public static class CharacterAnimations
             .Add(Wave, a => a.GetBool(Salute) ? 1f : 0f, 0.25f)
             .Add(CheerUp, a => a.GetBool(Cheer) ? 1f : 0f, 0.2f);
         animator.AddLayer("showcase")
-            .Add(Hooray, a => ShowcasePose(a) == 0 ? 1f : 0f, 0.25f)
+            .Add(Hooray, a => ShowcasePose(a) == 2 ? 1f : 0f, 0.25f)
             .Add(Greet, a => ShowcasePose(a) == 1 ? 1f : 0f, 0.25f)
             .Add(GreetWave, a => ShowcasePose(a) == 1 ? 1f : 0f, 0.25f)
-            .Add(Proud, a => ShowcasePose(a) == 2 ? 1f : 0f, 0.25f);
+            .Add(Point, a => ShowcasePose(a) == 0 ? 1f : 0f, 0.25f);
         animator.SetFloat(PoseId, -1f);
         animator.SetBool(LegsFront, true);
         animator.SetFloat(Speed, 0.5f);
