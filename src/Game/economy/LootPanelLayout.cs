@@ -32,9 +32,18 @@ public static class LootPanelLayout
         var bagsLeft = UiTheme.Text(UiTheme.Rect(root, "bags left", Top, new Vector2(0f, 170f), new Vector2(1000f, 70f)), string.Empty, UiTheme.BodySize, new Color(1f, 1f, 1f, 0.85f), bold: true);
 
         var view = UiTheme.Rect(root, "carousel view", Top, new Vector2(0f, 200f), new Vector2(1080f, 1080f));
-        var lootGO = UiTheme.Fill(view, "loot scene");
+        // The ring fills only a band of the square view, and on software GL every pixel of the off-screen picture
+        // costs (cleared, drawn, blended over the panel): the picture covers just that band.
+        var band = view.CreateChild("carousel band");
+        band.Add<RectTransform>(r =>
+        {
+            r.SetAnchors(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
+            r.SizeDelta = new Vector2(0f, LootStage.BandHeight);
+            r.AnchoredPosition = new Vector2(0f, LootStage.BandOffset);
+        });
+        var lootGO = UiTheme.Fill(band, "loot scene");
         lootGO.SetActive(false);
-        var renderView = view.Add<RenderView>();
+        var renderView = band.Add<RenderView>();
         var stage = LootStage.Build(lootGO);
         renderView.Scene = stage;
         var screen = lootGO.Add<LootScreen>(s =>

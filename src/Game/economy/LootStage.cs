@@ -17,6 +17,12 @@ public static class LootStage
     /// <summary>Height of a bag's middle above its pedestal.</summary>
     public const float BagMiddle = 0.56f;
 
+    /// <summary>Height of the band of the square view the ring is drawn in, in interface units.</summary>
+    public const float BandHeight = 560f;
+
+    /// <summary>How far the band's middle sits below the square's.</summary>
+    public const float BandOffset = 60f;
+
     /// <summary>Size of a bag on the ring against its model.</summary>
     public const float BagScale = 0.9f;
 
@@ -50,7 +56,7 @@ public static class LootStage
         eye.Transform.LookAt(CameraTarget);
         eye.Add<Camera>(c =>
         {
-            c.FieldOfView = 44f;
+            c.FieldOfView = 24f;
             c.NearClip = 0.5f;
             c.FarClip = 40f;
         });
