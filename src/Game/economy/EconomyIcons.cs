@@ -4,19 +4,17 @@ using Raftwright.Runtime.Interface;
 using Raftwright.Runtime.Rendering;
 
 /// <summary>
-/// The economy's pictures, painted from small models once per process: the loot bag, its white glow and the
-/// garbage. Inline text icons "0" (a bag) and "10" (garbage) point at them.
+/// The economy's pictures, painted from small models once per process: the loot bag and the garbage. Inline text
+/// icons "0" (a bag) and "10" (garbage) point at them. The models also stand in the loot screen's 3D scene.
 /// </summary>
 public static class EconomyIcons
 {
     public const string Bag = "economy.bag";
-    public const string BagWhite = "economy.bag.white";
     public const string Garbage = "economy.garbage";
 
     private const int Size = 160;
 
     private static Color[]? _bag;
-    private static Color[]? _bagWhite;
     private static Color[]? _garbage;
 
     public static readonly Color Sack = Color.FromHex("#C8934F");
@@ -30,18 +28,16 @@ public static class EconomyIcons
             return;
         }
 
-        if (_bag is null || _garbage is null || _bagWhite is null)
+        if (_bag is null || _garbage is null)
         {
             var studio = engine.CreateObject("Economy icon studio");
             studio.SetActive(false);
             _bag = IconRasterizer.Render(BagModel(studio.CreateChild("bag")), Size, 20f, 14f);
-            _bagWhite = IconRasterizer.Silhouette(_bag, Color.White);
             _garbage = IconRasterizer.Render(GarbageModel(studio.CreateChild("garbage")), Size, 30f, 24f);
             studio.Destroy();
         }
 
         system.Textures.Define(Bag, Size, Size, _bag);
-        system.Textures.Define(BagWhite, Size, Size, _bagWhite);
         system.Textures.Define(Garbage, Size, Size, _garbage);
         system.Icons.Define("0", Bag);
         system.Icons.Define("10", Garbage);
