@@ -68,7 +68,7 @@ public sealed partial class LootBox : Component
     public const float FocusRate = 6f;
 
     /// <summary>The won part's model fits a cube of this side (metres).</summary>
-    public const float LootModelSide = 1.5f;
+    public const float LootModelSide = 1.3f;
 
     /// <summary>1 for the bag that opens next, 0 otherwise; set by the screen each frame.</summary>
     public float focusTarget;
