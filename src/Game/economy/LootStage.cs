@@ -27,6 +27,7 @@ public static class LootStage
     public const float BagScale = 0.9f;
 
     private static Mesh? _bagMesh;
+    private static Mesh? _trackMesh;
 
     public static readonly Vector3 CameraPosition = new(0f, 3.3f, -Radius - 9.3f);
     public static readonly Vector3 CameraTarget = new(0f, 0.45f, -Radius + 1.2f);
@@ -46,6 +47,33 @@ public static class LootStage
         return _bagMesh;
     }
 
+    /// <summary>The wooden track the pedestals ride round on, over the arc the camera sees, in one mesh.</summary>
+    public static Mesh TrackMesh(Engine engine)
+    {
+        if (_trackMesh is null)
+        {
+            var studio = engine.CreateObject("Track studio");
+            studio.SetActive(false);
+            var track = new ModelBuilder(studio.CreateChild("track"));
+            const int segments = 28;
+            const float arc = 140f;
+            var length = 2f * Radius * MathF.Sin(arc / segments * MathF.PI / 360f) + 0.02f;
+            for (var i = 0; i < segments; i++)
+            {
+                var degrees = -arc / 2f + ((i + 0.5f) * arc / segments);
+                var radians = degrees * MathF.PI / 180f;
+                var at = new Vector3(-MathF.Sin(radians) * Radius, -0.4f, -MathF.Cos(radians) * Radius);
+                var shade = i % 2 == 0 ? ModelPalette.WoodDark : ModelPalette.Wood;
+                track.Box(at, new Vector3(length, 0.08f, 1.0f), shade * new Color(0.8f, 0.8f, 0.8f, 1f), new Vector3(0f, degrees, 0f));
+            }
+
+            _trackMesh = MeshMerger.Merge("loot track", MeshMerger.PlainPieces(track.Root));
+            studio.Destroy();
+        }
+
+        return _trackMesh;
+    }
+
     /// <summary>The scene under <paramref name="parent"/>: its root, camera and light.</summary>
     public static ViewScene Build(SceneObject parent)
     {
@@ -63,6 +91,8 @@ public static class LootStage
         var sun = root.CreateChild("light");
         sun.Transform.LocalRotation = EulerAngles.ToQuaternion(new Vector3(48f, 28f, 0f));
         sun.Add<DirectionalLight>(l => l.Intensity = 1.05f);
+        var track = TrackMesh(parent.Engine);
+        root.CreateChild("track").Add<MeshRenderer>(r => r.Mesh = track);
         return scene;
     }
 
