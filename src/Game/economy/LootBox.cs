@@ -228,6 +228,18 @@ public sealed partial class LootBox : Component
             bag.LocalPosition = new Vector3(shake, 0.03f + (0.03f * MathF.Sin(_aliveTime * 2.4f)), 0f);
         }
 
+        // The glows stay turned to the camera wherever the ring has carried the box.
+        var facing = Quaternion.Inverse(_rotator?.LocalRotation ?? Quaternion.Identity) * LootStage.DiscFacing;
+        if (_lootAura is not null)
+        {
+            _lootAura.Transform.LocalRotation = facing;
+        }
+
+        if (_focusGlow is not null)
+        {
+            _focusGlow.Transform.LocalRotation = facing;
+        }
+
         if (_resultGroup is not null)
         {
             _resultGroup.Alpha = Math.Clamp(1f - (MathF.Abs(angle) / 10f), 0f, 1f);

@@ -144,12 +144,15 @@ public static class LootStage
         box._lootFX = burst;
     }
 
+    /// <summary>The turn of an upright glow disc that faces the camera.</summary>
+    public static readonly Quaternion DiscFacing = EulerAngles.ToQuaternion(new Vector3(90f, 0f, 0f));
+
     /// <summary>A flat round glow standing upright, facing the camera down the ring's front.</summary>
     private static MeshRenderer Disc(SceneObject parent, string name, Vector3 position, float size, Color color)
     {
         var disc = parent.CreateChild(name, position);
         disc.Transform.LocalScale = new Vector3(size, 0.01f, size);
-        disc.Transform.LocalRotation = EulerAngles.ToQuaternion(new Vector3(90f, 0f, 0f));
+        disc.Transform.LocalRotation = DiscFacing;
         return disc.Add<MeshRenderer>(r =>
         {
             r.Mesh = Primitives.Cylinder;

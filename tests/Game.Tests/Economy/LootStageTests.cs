@@ -27,6 +27,9 @@ public sealed class LootStageTests : IDisposable
             var onRing = Stage.Transform.InverseTransformPoint(box._slot!.Position);
             Assert.Equal(-MathF.Sin(radians) * LootStage.Radius, onRing.X, 3);
             Assert.Equal(-MathF.Cos(radians) * LootStage.Radius, onRing.Z, 3);
+
+            // The glow behind a bag faces the camera wherever the ring has carried it.
+            Assert.True(MathF.Abs(Quaternion.Dot(LootStage.DiscFacing, box._focusGlow!.Transform.Rotation)) > 0.9999f, $"the glow of box {box.bagNumber} at {box.angle}° is turned away");
         }
 
         var bagRenderers = Screen._lootBoxes.Select(b => b._bagRender!).Where(r => r.IsActiveAndEnabled).ToList();
