@@ -1,14 +1,24 @@
 using System.Numerics;
+using Raftwright.Runtime.Animation;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Interface;
 
-/// <summary>The pop-up that greets a newly unlocked character with its name and picture; its own button closes it.</summary>
+/// <summary>
+/// The pop-up that greets a newly unlocked character with its name and its own model, posed, on a small 3D stage
+/// shown in the card; its own button closes it.
+/// </summary>
 public sealed class CharUnlockPopup : Component
 {
+    /// <summary>How far the character on show turns to each side, in degrees.</summary>
+    public const float SwingDegrees = 28f;
+
     internal SceneObject? _forCharUnlockGO;
     internal Label? _nameText;
     public int charID = -1;
     internal SceneObject? _charGO;
+
+    /// <summary>The stand of the 3D stage the character is put on.</summary>
+    internal SceneObject? _stand;
 
     private float _age;
 
@@ -28,15 +38,17 @@ public sealed class CharUnlockPopup : Component
         }
 
         _forCharUnlockGO?.SetActive(true);
-        if (_forCharUnlockGO is not null)
+        var parent = _stand ?? _forCharUnlockGO;
+        if (parent is not null && entry.lootTemplate is not null)
         {
-            _charGO = _forCharUnlockGO.CreateChild("character " + entry.partName);
-            _charGO.Add<RectTransform>(r => r.Stretch());
-            _charGO.Add<Image>(i =>
+            _charGO = entry.lootTemplate.Spawn(Engine, parent);
+            ModelFit.Fit(_charGO, economy.ShowcaseStage.ModelSide);
+            if (_charGO.GetComponentInChildren<Animator>() is { } animator)
             {
-                i.Texture = entry.icon;
-                i.RaycastTarget = false;
-            });
+                // Standing tall (no riding crouch) in the pose its id picks.
+                animator.SetFloat(CharacterAnimations.PoseId, charID);
+                animator.SetLayerWeight(CharacterAnimations.RidingLayer, 0f);
+            }
         }
 
         _age = 0f;
@@ -56,14 +68,14 @@ public sealed class CharUnlockPopup : Component
 
     protected override void OnUpdate()
     {
-        // The new character pops in with a little overshoot, then sways.
+        // The new character pops in with a little overshoot, then turns gently from side to side.
         _age += Time.UnscaledDeltaTime;
-        if (_charGO is not null && _charGO.GetComponent<RectTransform>() is { } rect)
+        if (_stand is not null)
         {
             var grow = Math.Clamp(_age / 0.4f, 0f, 1f);
-            var pop = 1f + (0.25f * MathF.Sin(grow * MathF.PI));
-            var sway = 1f + (0.03f * MathF.Sin(_age * 3f));
-            rect.Scale = new Vector2(grow * pop * sway, grow * pop);
+            var pop = grow * (1f + (0.25f * MathF.Sin(grow * MathF.PI)));
+            _stand.Transform.LocalScale = new Vector3(MathF.Max(pop, 0.001f));
+            _stand.Transform.SetLocalRotationY(SwingDegrees * MathF.Sin(_age * 0.9f));
         }
     }
 

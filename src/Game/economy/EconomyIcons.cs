@@ -1,32 +1,20 @@
-using System.Collections;
 using System.Numerics;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Interface;
 using Raftwright.Runtime.Rendering;
 
 /// <summary>
-/// The economy's pictures, painted from small models once per process: the loot bag, its white glow and the
-/// garbage. Inline text icons "0" (a bag) and "10" (garbage) point at them.
+/// The economy's pictures, painted from small models once per process: the loot bag and the garbage. Inline text
+/// icons "0" (a bag) and "10" (garbage) point at them. The models also stand in the loot screen's 3D scene.
 /// </summary>
 public static class EconomyIcons
 {
     public const string Bag = "economy.bag";
-    public const string BagWhite = "economy.bag.white";
     public const string Garbage = "economy.garbage";
-
-    /// <summary>Pictures of the bag turned round in equal steps, so a spinning bag can be shown turning.</summary>
-    public const int BagTurns = 12;
 
     private const int Size = 160;
 
-    /// <summary>Texture names of the turned bag and of its white glow, one per step of the turn.</summary>
-    public static readonly string[] BagTurnTextures = Names(Bag + ".turn");
-
-    public static readonly string[] BagTurnWhiteTextures = Names(BagWhite + ".turn");
-
-    private static readonly (Color[] Picture, Color[] White)?[] Turns = new (Color[], Color[])?[BagTurns];
     private static Color[]? _bag;
-    private static Color[]? _bagWhite;
     private static Color[]? _garbage;
 
     public static readonly Color Sack = Color.FromHex("#C8934F");
@@ -40,65 +28,23 @@ public static class EconomyIcons
             return;
         }
 
-        if (_bag is null || _garbage is null || _bagWhite is null)
+        if (_bag is null || _garbage is null)
         {
             var studio = engine.CreateObject("Economy icon studio");
             studio.SetActive(false);
             _bag = IconRasterizer.Render(BagModel(studio.CreateChild("bag")), Size, 20f, 14f);
-            _bagWhite = IconRasterizer.Silhouette(_bag, Color.White);
             _garbage = IconRasterizer.Render(GarbageModel(studio.CreateChild("garbage")), Size, 30f, 24f);
             studio.Destroy();
         }
 
         system.Textures.Define(Bag, Size, Size, _bag);
-        system.Textures.Define(BagWhite, Size, Size, _bagWhite);
         system.Textures.Define(Garbage, Size, Size, _garbage);
         system.Icons.Define("0", Bag);
         system.Icons.Define("10", Garbage);
     }
 
-    /// <summary>The turned bag's pictures are there to show.</summary>
-    public static bool turnsReady(Engine engine) => InterfaceSystem.Of(engine).Textures.TryGet(BagTurnTextures[BagTurns - 1], out _);
-
-    /// <summary>
-    /// Paints the turned bag one step a frame (each picture takes a while on the CPU), once per process; later
-    /// engines get the pictures at once.
-    /// </summary>
-    public static IEnumerator PaintTurns(Engine engine)
-    {
-        var textures = InterfaceSystem.Of(engine).Textures;
-        var studio = engine.CreateObject("Bag turn studio");
-        studio.SetActive(false);
-        var turning = BagModel(studio.CreateChild("turning bag"));
-        for (var i = 0; i < BagTurns; i++)
-        {
-            if (Turns[i] is null)
-            {
-                var picture = IconRasterizer.Render(turning, Size, 20f + (i * 360f / BagTurns), 14f);
-                Turns[i] = (picture, IconRasterizer.Silhouette(picture, Color.White));
-                yield return null;
-            }
-
-            textures.Define(BagTurnTextures[i], Size, Size, Turns[i]!.Value.Picture);
-            textures.Define(BagTurnWhiteTextures[i], Size, Size, Turns[i]!.Value.White);
-        }
-
-        studio.Destroy();
-    }
-
-    private static string[] Names(string prefix)
-    {
-        var names = new string[BagTurns];
-        for (var i = 0; i < BagTurns; i++)
-        {
-            names[i] = prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-
-        return names;
-    }
-
     /// <summary>A plump sack cinched with rope, its mouth flopping open above the knot, and a gold tag.</summary>
-    private static SceneObject BagModel(SceneObject root)
+    internal static SceneObject BagModel(SceneObject root)
     {
         var look = new ModelBuilder(root);
         look.Sphere(new Vector3(0f, 0.5f, 0f), new Vector3(1.35f, 1.0f, 1.2f), Sack);
@@ -112,7 +58,7 @@ public static class EconomyIcons
     }
 
     /// <summary>A dented tin can with an old boot beside it.</summary>
-    private static SceneObject GarbageModel(SceneObject root)
+    internal static SceneObject GarbageModel(SceneObject root)
     {
         var look = new ModelBuilder(root);
         look.Cylinder(new Vector3(-0.25f, 0.45f, 0f), new Vector3(0.55f, 0.9f, 0.55f), ModelPalette.Metal, new Vector3(0f, 0f, 12f));

@@ -24,7 +24,6 @@ public static class EconomyLayout
         var canvas = engine.CreateObject("Economy");
         canvas.Add<Canvas>(c => c.SortOrder = SortOrder);
         BagCounterLayout.Build(canvas, wallet);
-        canvas.Add<BagTurnPainter>();
         var results = ResultsPanelLayout.Build(canvas, wallet);
         // The loot screen sells looks through the menu's shop, so bags never need to reach the menu to be spent.
         var loot = LootPanelLayout.Build(canvas, wallet, (canvasManager._menuPanel as PanelMenu)?._market);

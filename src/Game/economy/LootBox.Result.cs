@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Raftwright.Runtime.Interface;
 using Raftwright.Runtime.Rendering;
 
 public sealed partial class LootBox
@@ -16,15 +14,11 @@ public sealed partial class LootBox
         else
         {
             var part = manager.raftParts[lootID];
-            if (_lootParent is not null)
+            if (_lootParent is not null && part.lootTemplate is not null)
             {
-                _lastLoot = _lootParent.CreateChild("loot " + part.partName);
-                _lastLoot.Add<RectTransform>(r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(230f, 230f)));
-                _lastLoot.Add<Image>(i =>
-                {
-                    i.Texture = part.icon;
-                    i.RaycastTarget = false;
-                });
+                // The part's own model turns on the pedestal, fitted to the size of a bag.
+                _lastLoot = part.lootTemplate.Spawn(Engine, _lootParent);
+                ModelFit.Fit(_lastLoot, LootModelSide);
             }
 
             SetName("+1 " + part.partName + "! <sprite=0>");

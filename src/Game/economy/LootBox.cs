@@ -5,40 +5,55 @@ using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Interface;
 using Raftwright.Runtime.Rendering;
 using Raftwright.Runtime.Routines;
+using economy;
 
 /// <summary>
-/// One slot of the loot carousel: a numbered bag on a pedestal that spins, shakes and glows white while it is
-/// rolled, then bursts and shows its content (a part with its rarity aura and stats, or garbage). The box stands
-/// on the carousel at <see cref="angle"/> degrees about the vertical axis; the screen draws that turn in depth.
+/// One slot of the loot carousel: a numbered 3D bag on a pedestal that spins, shakes and glows white while it is
+/// rolled, then bursts and shows its content (the part's own model turning before its rarity aura, with its stats,
+/// or garbage). The box stands on the carousel at <see cref="angle"/> degrees about the ring's vertical axis (its
+/// rotator's turn); its labels are interface elements the screen keeps over the bag.
 /// </summary>
 public sealed partial class LootBox : Component
 {
     /// <summary>Spin in degrees per second of a bag that waits.</summary>
     public const float IdleSpin = 10f;
 
+    /// <summary>The bag model (3D); it spins about its upright axis.</summary>
     public SceneObject? bagLootGO;
+
+    /// <summary>The garbage model (3D), shown for a garbage result.</summary>
     public SceneObject? garbageGO;
+
+    /// <summary>The stats labels of a part result.</summary>
     public SceneObject? lootParamsGO;
+
     internal SceneObject? _postamentGO;
-    internal Image? _bagImage;
-    internal Image? _whiteBagRender;
-    internal InterfaceBurst? _lootFX;
+    internal MeshRenderer? _bagRender;
+    internal MeshRenderer? _whiteBagRender;
+    internal BagBurst? _lootFX;
+
+    /// <summary>Where the won part's model is placed; it turns.</summary>
     internal SceneObject? _lootParent;
+
     internal Label? _lootName;
     internal Label? _lootArmor;
     internal Label? _lootSpeed;
     internal Label? _numberText;
     internal Color[] _lootColors = Array.Empty<Color>();
-    internal Image? _lootAura;
+    internal MeshRenderer? _lootAura;
     internal SceneObject? _lastLoot;
+
+    /// <summary>Turned about the ring's centre to place the box on the carousel.</summary>
+    internal Transform? _rotator;
+
+    /// <summary>The box's place on the ring; its labels are kept over it.</summary>
+    internal Transform? _slot;
 
     /// <summary>Holds the result line and the stats; only the box at the front shows them.</summary>
     internal CanvasGroup? _resultGroup;
 
     /// <summary>Warm light behind the bag that opens next.</summary>
-    internal Image? _focusGlow;
-
-    internal Image? _focusGlowCore;
+    internal MeshRenderer? _focusGlow;
 
     /// <summary>Colour of the light behind the bag in focus (its alpha is the box's to set).</summary>
     public static readonly Color FocusGlowColor = Color.FromHex("#FFF3D2");
@@ -51,6 +66,9 @@ public sealed partial class LootBox : Component
 
     /// <summary>How fast the focus and the dimming follow their targets, per second.</summary>
     public const float FocusRate = 6f;
+
+    /// <summary>The won part's model fits a cube of this side (metres).</summary>
+    public const float LootModelSide = 1.3f;
 
     /// <summary>1 for the bag that opens next, 0 otherwise; set by the screen each frame.</summary>
     public float focusTarget;
@@ -75,8 +93,10 @@ public sealed partial class LootBox : Component
     /// <summary>Spin of the bag in degrees per second.</summary>
     internal float _bagSpin;
 
+    /// <summary>The bag's turn about its upright axis now, in degrees.</summary>
+    public float spinAngle => _spinPhase;
+
     private float _spinPhase;
-    private int _shownTurn = -1;
     private float _shake;
     private float _aliveTime;
 
@@ -197,28 +217,27 @@ public sealed partial class LootBox : Component
         dim += (dimTarget - dim) * follow;
         ShowFocus();
         _spinPhase = (_spinPhase + (_bagSpin * dt)) % 360f;
-        if (bagLootGO is not null && bagLootGO.GetComponent<RectTransform>() is { } bag)
+        if (bagLootGO is not null)
         {
-            // The bag's picture follows its turn; a rolling bag also shakes and swells a little.
-            var step = (int)(_spinPhase / (360f / EconomyIcons.BagTurns)) % EconomyIcons.BagTurns;
-            if (step != _shownTurn && EconomyIcons.turnsReady(Engine))
-            {
-                _shownTurn = step;
-                if (_bagImage is not null)
-                {
-                    _bagImage.Texture = EconomyIcons.BagTurnTextures[step];
-                }
-
-                if (_whiteBagRender is not null)
-                {
-                    _whiteBagRender.Texture = EconomyIcons.BagTurnWhiteTextures[step];
-                }
-            }
-
-            var shake = _shake * 14f * MathF.Sin(_aliveTime * 70f);
+            // A rolling bag also shakes and swells a little; a waiting one bobs.
+            var bag = bagLootGO.Transform;
+            bag.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _spinPhase * MathF.PI / 180f);
+            var shake = _shake * 0.12f * MathF.Sin(_aliveTime * 70f);
             var swell = 1f + (0.12f * _shake * _shake) + (FocusSwell * focus);
-            bag.Scale = new Vector2(swell, swell);
-            bag.AnchoredPosition = new Vector2(shake, -20f + (4f * MathF.Sin(_aliveTime * 2.4f)));
+            bag.LocalScale = new Vector3(swell * LootStage.BagScale);
+            bag.LocalPosition = new Vector3(shake, 0.03f + (0.03f * MathF.Sin(_aliveTime * 2.4f)), 0f);
+        }
+
+        // The glows stay turned to the camera wherever the ring has carried the box.
+        var facing = Quaternion.Inverse(_rotator?.LocalRotation ?? Quaternion.Identity) * LootStage.DiscFacing;
+        if (_lootAura is not null)
+        {
+            _lootAura.Transform.LocalRotation = facing;
+        }
+
+        if (_focusGlow is not null)
+        {
+            _focusGlow.Transform.LocalRotation = facing;
         }
 
         if (_resultGroup is not null)
@@ -226,10 +245,10 @@ public sealed partial class LootBox : Component
             _resultGroup.Alpha = Math.Clamp(1f - (MathF.Abs(angle) / 10f), 0f, 1f);
         }
 
-        if (_lastLoot is not null && _lastLoot.GetComponent<RectTransform>() is { } loot)
+        if (_lootParent is not null)
         {
-            var bob = MathF.Sin(_aliveTime * 3f) * 8f;
-            loot.AnchoredPosition = new Vector2(0f, -30f + bob);
+            var bob = MathF.Sin(_aliveTime * 3f) * 0.06f;
+            _lootParent.Transform.LocalPosition = new Vector3(0f, LootStage.BagMiddle + 0.15f + bob, 0f);
         }
     }
 
@@ -238,24 +257,21 @@ public sealed partial class LootBox : Component
         if (_focusGlow is not null)
         {
             var pulse = 1f + (0.25f * MathF.Sin(_aliveTime * 3.2f));
-            _focusGlow.Color = FocusGlowColor with { A = focus * 0.14f * pulse };
-            if (_focusGlowCore is not null)
-            {
-                _focusGlowCore.Color = FocusGlowColor with { A = focus * 0.2f * pulse };
-            }
-
-            var s = 1f + (0.05f * MathF.Sin(_aliveTime * 3.2f));
-            _focusGlow.RectTransform.Scale = new Vector2(s, s);
+            _focusGlow.Color = FocusGlowColor with { A = focus * 0.3f * pulse };
+            var s = 2.5f * (1f + (0.05f * MathF.Sin(_aliveTime * 3.2f)));
+            _focusGlow.Transform.LocalScale = new Vector3(s, 0.01f, s);
         }
 
-        if (_bagImage is not null)
+        if (_bagRender is not null)
         {
-            _bagImage.Color = Color.Lerp(Color.White, WaitingTint, dim);
+            _bagRender.Color = Color.Lerp(Color.White, WaitingTint, dim);
         }
 
         if (_numberText is not null)
         {
-            _numberText.Color = Color.White with { A = 1f - (0.35f * dim) };
+            // The number goes with its bag: an opened box shows what it held instead.
+            var shown = bagLootGO is null || bagLootGO.ActiveSelf;
+            _numberText.Color = Color.White with { A = shown ? 1f - (0.35f * dim) : 0f };
         }
     }
 
@@ -263,7 +279,7 @@ public sealed partial class LootBox : Component
     {
         if (_whiteBagRender is not null)
         {
-            _whiteBagRender.Color = LootScreen.ColorWithAlpha(_whiteBagRender.Color, alpha);
+            _whiteBagRender.Opacity = alpha;
         }
     }
 }

@@ -32,12 +32,30 @@ public static class LootPanelLayout
         var bagsLeft = UiTheme.Text(UiTheme.Rect(root, "bags left", Top, new Vector2(0f, 170f), new Vector2(1000f, 70f)), string.Empty, UiTheme.BodySize, new Color(1f, 1f, 1f, 0.85f), bold: true);
 
         var view = UiTheme.Rect(root, "carousel view", Top, new Vector2(0f, 200f), new Vector2(1080f, 1080f));
-        var lootGO = UiTheme.Fill(view, "loot scene");
+        // The ring fills only a band of the square view, and on software GL every pixel of the off-screen picture
+        // costs (cleared, drawn, blended over the panel): the picture covers just that band.
+        var band = view.CreateChild("carousel band");
+        band.Add<RectTransform>(r =>
+        {
+            r.SetAnchors(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
+            r.SizeDelta = new Vector2(0f, LootStage.BandHeight);
+            r.AnchoredPosition = new Vector2(0f, LootStage.BandOffset);
+        });
+        var lootGO = UiTheme.Fill(band, "loot scene");
         lootGO.SetActive(false);
-        var screen = lootGO.Add<LootScreen>(s => s.coinsData = wallet);
+        var renderView = band.Add<RenderView>();
+        var stage = LootStage.Build(lootGO);
+        renderView.Scene = stage;
+        var screen = lootGO.Add<LootScreen>(s =>
+        {
+            s.coinsData = wallet;
+            s._view = renderView;
+        });
         for (var i = 0; i < LootScreen.BoxCount; i++)
         {
-            screen._lootBoxes.Add(Box(lootGO, i));
+            var box = Box(lootGO, i);
+            LootStage.Box(stage, box, i);
+            screen._lootBoxes.Add(box);
         }
 
         var parts = UiTheme.Rect(root, "parts won", Top, new Vector2(0f, 1250f), new Vector2(1000f, 415f));
@@ -102,41 +120,21 @@ public static class LootPanelLayout
         return panel;
     }
 
+    /// <summary>The interface half of a box (its number and result labels, kept over its bag); the stage adds the 3D half.</summary>
     private static LootBox Box(SceneObject scene, int index)
     {
-        var root = UiTheme.Rect(scene, "box " + index, Middle, new Vector2(0f, 40f), new Vector2(320f, 420f));
-        var aura = UiParts.Circle(root, "aura", 330f, Color.White);
-        aura.RectTransform.AnchoredPosition = new Vector2(0f, -30f);
-        aura.SceneObject.SetActive(false);
-        // Two discs, a wide faint one and a smaller one over it, read as a soft light.
-        var glow = UiParts.Circle(root, "focus glow", 400f, LootBox.FocusGlowColor with { A = 0f });
-        glow.RectTransform.AnchoredPosition = new Vector2(0f, -10f);
-        var glowCore = UiParts.Circle(glow.SceneObject, "core", 290f, LootBox.FocusGlowColor with { A = 0f });
-        var pedestal = UiTheme.Rect(root, "pedestal", Middle, new Vector2(0f, 120f), new Vector2(260f, 70f));
-        UiParts.Block(pedestal, ModelPalette.WoodDark, 35f);
-        UiParts.Block(UiTheme.Rect(pedestal, "top", Top, new Vector2(0f, 0f), new Vector2(260f, 44f)), ModelPalette.Wood, 22f);
-
-        var bag = UiTheme.Rect(root, "bag", Middle, new Vector2(0f, -20f), new Vector2(270f, 270f));
-        var bagImage = UiParts.Picture(bag, EconomyIcons.Bag);
-        var white = UiParts.Picture(UiTheme.Fill(bag, "white"), EconomyIcons.BagWhite, new Color(1f, 1f, 1f, 0f));
-        var number = UiTheme.Text(UiTheme.Rect(bag, "number", Middle, new Vector2(0f, 45f), new Vector2(160f, 80f)), string.Empty, 58f, Color.White, bold: true);
+        var root = UiTheme.Rect(scene, "box " + index, Middle, Vector2.Zero, new Vector2(320f, 320f));
+        var number = UiTheme.Text(UiTheme.Rect(root, "number", Middle, new Vector2(0f, 30f), new Vector2(160f, 80f)), string.Empty, 58f, Color.White, bold: true);
         number.DropShadow = true;
-
-        var lootParent = UiTheme.Fill(root, "loot");
-        var garbage = UiTheme.Rect(root, "garbage", Middle, new Vector2(0f, -20f), new Vector2(220f, 220f));
-        UiParts.Picture(garbage, EconomyIcons.Garbage);
-        garbage.SetActive(false);
-
-        var burst = UiTheme.Rect(root, "burst", Middle, new Vector2(0f, -20f), new Vector2(10f, 10f)).Add<InterfaceBurst>();
 
         var result = UiTheme.Fill(root, "result");
         var resultGroup = result.Add<CanvasGroup>(g => g.BlocksRaycasts = false);
-        var name = UiTheme.Text(UiTheme.Rect(result, "line", Middle, new Vector2(0f, -250f), new Vector2(980f, 90f)), string.Empty, 56f, Color.White, bold: true);
+        var name = UiTheme.Text(UiTheme.Rect(result, "line", Middle, new Vector2(0f, -260f), new Vector2(980f, 90f)), string.Empty, 56f, Color.White, bold: true);
         name.DropShadow = true;
         name.Wrap = false;
         name.SceneObject.SetActive(false);
 
-        var stats = UiTheme.Rect(result, "stats", Middle, new Vector2(0f, 210f), new Vector2(520f, 70f));
+        var stats = UiTheme.Rect(result, "stats", Middle, new Vector2(0f, 250f), new Vector2(520f, 70f));
         var armor = Stat(stats, "armor", -130f, "Armour", Color.FromHex("#9AA5AD"));
         var speed = Stat(stats, "speed", 130f, "Speed", Color.FromHex("#4FB3D9"));
         stats.SetActive(false);
@@ -149,17 +147,7 @@ public static class LootPanelLayout
 
         return root.Add<LootBox>(b =>
         {
-            b.bagLootGO = bag;
-            b._bagImage = bagImage;
-            b._whiteBagRender = white;
             b._numberText = number;
-            b._postamentGO = pedestal;
-            b._lootAura = aura;
-            b._focusGlow = glow;
-            b._focusGlowCore = glowCore;
-            b._lootParent = lootParent;
-            b.garbageGO = garbage;
-            b._lootFX = burst;
             b._lootName = name;
             b.lootParamsGO = stats;
             b._lootArmor = armor;

@@ -16,11 +16,8 @@ public sealed class LootScreen : Component
     /// <summary>Boxes of the ring; their numbers run total − 2 … total + 4.</summary>
     public const int BoxCount = 7;
 
-    /// <summary>
-    /// Radius of the ring in interface units, as it is drawn: small enough that the outermost boxes (51° out, drawn
-    /// smaller) stay whole inside the 1080-unit width of a portrait screen.
-    /// </summary>
-    internal float _radius = 560f;
+    /// <summary>The interface view the ring is drawn in; the boxes' labels are kept over their bags through it.</summary>
+    internal RenderView? _view;
 
     internal List<LootBox> _lootBoxes = new();
     internal int[] _lootCounts = Array.Empty<int>();
@@ -214,18 +211,22 @@ public sealed class LootScreen : Component
         }
     }
 
+    /// <summary>Turns the box's rotator to its angle and keeps its labels over its bag, smaller as it goes back round the ring.</summary>
     private void Place(LootBox box)
     {
+        box._rotator?.SetLocalRotationY(box.angle);
         var rect = box.GetComponent<RectTransform>();
-        if (rect is null)
+        if (rect is null || _view is null || box._slot is null)
         {
             return;
         }
 
-        var radians = box.angle * MathF.PI / 180f;
-        var depth = MathF.Cos(radians);
-        rect.AnchoredPosition = new Vector2(-MathF.Sin(radians) * _radius, (1f - depth) * -260f);
-        var s = 0.45f + (0.55f * Math.Clamp((depth - 0.6f) / 0.4f, 0f, 1f));
+        var middle = box._slot.TransformPoint(new Vector3(0f, economy.LootStage.BagMiddle, 0f));
+        var front = _view.Project(new Vector3(0f, economy.LootStage.BagMiddle, -economy.LootStage.Radius));
+        var p = _view.Project(middle);
+        var size = _view.RectTransform.Size;
+        rect.AnchoredPosition = new Vector2((p.X - 0.5f) * size.X, (p.Y - 0.5f) * size.Y);
+        var s = p.Z > 0f ? Math.Clamp(front.Z / p.Z, 0.3f, 1.5f) : 1f;
         rect.Scale = new Vector2(s, s);
     }
 

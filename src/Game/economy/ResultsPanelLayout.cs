@@ -176,7 +176,8 @@ public static class ResultsPanelLayout
         UiTheme.Text(UiTheme.Rect(card, "title", Top, new Vector2(0f, 50f), new Vector2(760f, 90f)), "New crew member!", 64f, UiTheme.RarityColor(PartRarity.Char), bold: true);
         var glow = UiParts.Circle(card, "glow", 520f, UiTheme.RarityColor(PartRarity.Char) with { A = 0.25f });
         glow.RectTransform.AnchoredPosition = new Vector2(0f, -40f);
-        var host = UiTheme.Rect(card, "character", Middle, new Vector2(0f, -40f), new Vector2(460f, 460f));
+        var host = UiTheme.Rect(card, "character", Middle, new Vector2(0f, -40f), new Vector2(560f, 560f));
+        var stand = ShowcaseStage.Build(host, out _);
         host.SetActive(false);
         var name = UiTheme.Text(UiTheme.Rect(card, "name", Top, new Vector2(0f, 730f), new Vector2(760f, 80f)), string.Empty, 60f, UiTheme.DarkText, bold: true);
         var close = UiTheme.Rect(card, "close", Top, new Vector2(0f, 840f), new Vector2(400f, 100f));
@@ -184,6 +185,7 @@ public static class ResultsPanelLayout
         var component = popup.Add<CharUnlockPopup>(p =>
         {
             p._forCharUnlockGO = host;
+            p._stand = stand;
             p._nameText = name;
         });
         button.Clicked += component.Close;

@@ -32,7 +32,16 @@ public static class PartTemplates
                     p._speed = 3f;
                 });
             });
-            e.lootTemplate = new Template(e.partName + " loot", root => BuildLook(e, root, Color.White, 1f));
+            e.lootTemplate = new Template(e.partName + " loot", root =>
+            {
+                BuildLook(e, root, Color.White, 1f);
+
+                // A character on show (the unlock pop-up) takes poses.
+                if (e.type == PartType.Player)
+                {
+                    root.Add<Raftwright.Runtime.Animation.Animator>(CharacterAnimations.Configure);
+                }
+            });
         }
     }
 

@@ -17,6 +17,7 @@ public sealed class RaylibInterface : IDisposable
     private readonly RaylibInterfaceDraw _draw;
     private readonly RaylibFontSet _fonts;
     private readonly RaylibTextureCache _textures;
+    private readonly RaylibViewTargets _views;
 
     private RaylibInterface(Engine engine, InterfaceFonts fonts, string contentDirectory)
     {
@@ -29,6 +30,8 @@ public sealed class RaylibInterface : IDisposable
             fonts.Symbols is null ? null : Path.Combine(folder, fonts.Symbols));
         _textures = new RaylibTextureCache(system.Textures, contentDirectory);
         _draw = new RaylibInterfaceDraw(_fonts, _textures);
+        _views = new RaylibViewTargets(_draw);
+        system.Views = _views;
         _renderer = new InterfaceRenderer(system);
         system.FontMetrics = _fonts.Metrics;
     }
@@ -53,7 +56,10 @@ public sealed class RaylibInterface : IDisposable
 
     public void Dispose()
     {
-        InterfaceSystem.Of(_engine).FontMetrics = ApproximateFontMetrics.Instance;
+        var system = InterfaceSystem.Of(_engine);
+        system.FontMetrics = ApproximateFontMetrics.Instance;
+        system.Views = new NullViewTargets();
+        _views.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
     }

@@ -152,6 +152,15 @@ internal sealed unsafe class RaylibInterfaceDraw : IInterfaceDraw
         Scissor(rect);
     }
 
+    /// <summary>Sets the clip in force again after something (an off-screen view) lifted it.</summary>
+    public void RestoreClip()
+    {
+        if (_clips.Count > 0)
+        {
+            Scissor(_clips[^1]);
+        }
+    }
+
     public void PopClip()
     {
         if (_clips.Count == 0)

@@ -40,6 +40,7 @@ public sealed class InterfaceRenderer
         }
 
         DrawGui();
+        _system.Views.EndFrame();
         _draw = null!;
     }
 

@@ -17,6 +17,7 @@ public sealed partial class InterfaceSystem
     private int _screenWidth;
     private int _screenHeight;
     private int _registrations;
+    private ViewTargets _views = new NullViewTargets();
 
     private InterfaceSystem(Engine engine)
     {
@@ -35,6 +36,17 @@ public sealed partial class InterfaceSystem
     public InterfaceIcons Icons { get; } = new();
 
     public InterfaceTextures Textures { get; } = new();
+
+    /// <summary>The off-screen pictures of the 3D views; a drawing host puts in its own, headless ones keep only the books.</summary>
+    public ViewTargets Views
+    {
+        get => _views;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _views = value;
+        }
+    }
 
     /// <summary>How text is measured: a fixed approximation headless, the real font once a window host sets it.</summary>
     public IFontMetrics FontMetrics

@@ -6,6 +6,8 @@ namespace Raftwright.Runtime.Rendering;
 /// <summary>A perspective camera looking along its object's +Z. The enabled camera with the highest depth draws.</summary>
 public sealed class Camera : Component
 {
+    private RenderWorld? _world;
+
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
@@ -39,7 +41,15 @@ public sealed class Camera : Component
         return new Vector3((ndcX + 1f) * 0.5f * screen.Width, (1f - ndcY) * 0.5f * screen.Height, depth);
     }
 
-    protected override void OnEnabled() => Engine.Rendering.Cameras.Add(this);
+    protected override void OnEnabled()
+    {
+        _world = ViewScene.WorldOf(this);
+        _world.Cameras.Add(this);
+    }
 
-    protected override void OnDisabled() => Engine.Rendering.Cameras.Remove(this);
+    protected override void OnDisabled()
+    {
+        _world?.Cameras.Remove(this);
+        _world = null;
+    }
 }

@@ -5,6 +5,8 @@ namespace Raftwright.Runtime.Rendering;
 /// <summary>Draws a mesh with its object's transform, lit by the scene light.</summary>
 public sealed class MeshRenderer : Component
 {
+    private RenderWorld? _world;
+
     public Mesh Mesh { get; set; } = Primitives.Box;
 
     /// <summary>The material colour.</summary>
@@ -31,7 +33,15 @@ public sealed class MeshRenderer : Component
         }
     }
 
-    protected override void OnEnabled() => Engine.Rendering.MeshRenderers.Add(this);
+    protected override void OnEnabled()
+    {
+        _world = ViewScene.WorldOf(this);
+        _world.MeshRenderers.Add(this);
+    }
 
-    protected override void OnDisabled() => Engine.Rendering.MeshRenderers.Remove(this);
+    protected override void OnDisabled()
+    {
+        _world?.MeshRenderers.Remove(this);
+        _world = null;
+    }
 }

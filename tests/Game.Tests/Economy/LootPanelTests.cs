@@ -36,23 +36,26 @@ public sealed class LootPanelTests : IDisposable
     }
 
     [Fact]
-    public void The_ring_of_bags_is_centred_and_whole_on_a_portrait_screen()
+    public void The_ring_of_bags_is_centred_and_whole_in_its_view()
     {
         _game.OpenLoot(10);
         _game.Loot.ShowNextLoot();
         Assert.True(_game.Host.RunUntil(() => !_game.Loot.isBusy, 600));
-        var width = _game.Host.Engine.Screen.Width;
+        var view = Screen._view!;
         var lefts = new List<float>();
         var rights = new List<float>();
         foreach (var box in Screen._lootBoxes)
         {
-            var rect = box.GetComponent<Raftwright.Runtime.Interface.RectTransform>()!.PixelRect;
-            Assert.True(rect.X >= 0f && rect.Right <= width, $"box {box.bagNumber} at {rect} is cut by the screen's edge (width {width})");
-            lefts.Add(rect.X);
-            rights.Add(width - rect.Right);
+            // A bag and its pedestal reach 0.65 m to each side of the slot.
+            var slot = box._slot!;
+            var left = view.Project(slot.TransformPoint(new System.Numerics.Vector3(-0.65f, 0f, 0f))).X;
+            var right = view.Project(slot.TransformPoint(new System.Numerics.Vector3(0.65f, 0f, 0f))).X;
+            Assert.True(left >= 0f && right <= 1f, $"box {box.bagNumber} spans {left:0.000} … {right:0.000} of the view");
+            lefts.Add(left);
+            rights.Add(1f - right);
         }
 
-        Assert.Equal(lefts.Min(), rights.Min(), 1f);
+        Assert.Equal(lefts.Min(), rights.Min(), 2);
     }
 
     [Fact]

@@ -73,6 +73,43 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(flat.Count == 0, $"{flat.Count} flat white squares, the first at {string.Join(", ", flat.Take(5))}");
     }
 
+    [WindowFact]
+    public void The_loot_screen_shows_its_3d_bags_right_side_up_in_the_carousel_band()
+    {
+        using var x = XServer.Start();
+        var shot = Path.Combine(_dir, "loot.png");
+        Directory.CreateDirectory(Path.Combine(_dir, "data"));
+        File.WriteAllText(Path.Combine(_dir, "data", "engine.coin.Data.json"), "{\"totalCoins\":12,\"untakenCoins\":0}");
+
+        var (exit, output) = GameProcess.Run($"--frames 120 --screenshot \"{shot}\" --data-dir \"{_dir}\"", x.Display);
+
+        Assert.True(exit == 0, output);
+        var image = PngImage.Load(shot);
+        // The ring is drawn off-screen and shown in a band of the view (reference rows 520 … 1080) over the blue
+        // backdrop; bags and pedestals are the only warm colours there. They stand in the lower three quarters of
+        // the band: a picture shown upside down would put them in its top quarter.
+        var scale = MathF.Min(image.Width / 1080f, image.Height / 1920f);
+        var top = ((image.Height - (1920f * scale)) / 2f) + (520f * scale);
+        var height = 560f * scale;
+        var warm = 0;
+        var warmInTopQuarter = 0;
+        for (var y = (int)top; y < (int)(top + height); y += 2)
+        {
+            for (var x2 = 0; x2 < image.Width; x2 += 2)
+            {
+                var (r, _, b) = image.Pixel(x2, y);
+                if (r > b + 40)
+                {
+                    warm++;
+                    warmInTopQuarter += y < top + (height / 4f) ? 1 : 0;
+                }
+            }
+        }
+
+        Assert.True(warm > 300, $"only {warm} warm samples in the carousel band: the bags did not show");
+        Assert.True(warmInTopQuarter * 50 < warm, $"{warmInTopQuarter} of {warm} warm samples in the band's top quarter: the picture is upside down");
+    }
+
     private static bool AllWhite(PngImage image, int left, int top, int size)
     {
         for (var y = top; y < top + size; y += 2)

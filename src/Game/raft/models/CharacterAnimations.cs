@@ -17,6 +17,15 @@ public static class CharacterAnimations
     public const string Salute = "salute";
     public const string Cheer = "cheer";
 
+    /// <summary>Which showcase pose a character on show strikes (−1: none); the unlock pop-up sets it to the character's id.</summary>
+    public const string PoseId = "poseID";
+
+    /// <summary>The layer of the showcase poses.</summary>
+    public const int ShowcaseLayer = 2;
+
+    /// <summary>How many showcase poses there are; a pose id picks one by its remainder.</summary>
+    public const int ShowcasePoses = 3;
+
     /// <summary>The layer of the riding crouch, the salute and the cheer.</summary>
     public const int RidingLayer = 1;
 
@@ -80,6 +89,28 @@ public static class CharacterAnimations
         OneSided = true,
     };
 
+    private static readonly AnimationPose Hooray = new(
+        "hooray",
+        new BonePose(ArmLeft, Vector3.Zero, new Vector3(20f, 0f, -155f)),
+        new BonePose(ArmRight, Vector3.Zero, new Vector3(20f, 0f, 155f)),
+        new BonePose(Head, Vector3.Zero, new Vector3(-12f, 0f, 0f)));
+
+    private static readonly AnimationPose Greet = new(
+        "greet",
+        new BonePose(ArmRight, Vector3.Zero, new Vector3(25f, 0f, 140f)),
+        new BonePose(ArmLeft, Vector3.Zero, new Vector3(0f, 0f, -12f)),
+        new BonePose(Torso, Vector3.Zero, new Vector3(0f, 0f, -5f)));
+
+    private static readonly AnimationPose GreetWave = new("greet wave", new BonePose(ArmRight, Vector3.Zero, new Vector3(0f, 0f, 25f))) { Frequency = 2.2f };
+
+    private static readonly AnimationPose Point = new(
+        "point",
+        new BonePose(ArmRight, Vector3.Zero, new Vector3(-100f, 0f, 20f)),
+        new BonePose(ArmLeft, Vector3.Zero, new Vector3(0f, 0f, -35f)),
+        new BonePose(LegLeft, Vector3.Zero, new Vector3(-15f, 0f, 0f)),
+        new BonePose(LegRight, Vector3.Zero, new Vector3(12f, 0f, 0f)),
+        new BonePose(Torso, Vector3.Zero, new Vector3(-8f, 0f, 0f)));
+
     /// <summary>Sets up a character's animator: its layers, poses and starting parameters.</summary>
     public static void Configure(Animator animator)
     {
@@ -96,8 +127,21 @@ public static class CharacterAnimations
             .Add(SaluteUp, a => a.GetBool(Salute) ? 1f : 0f, 0.25f)
             .Add(Wave, a => a.GetBool(Salute) ? 1f : 0f, 0.25f)
             .Add(CheerUp, a => a.GetBool(Cheer) ? 1f : 0f, 0.2f);
+        animator.AddLayer("showcase")
+            .Add(Hooray, a => ShowcasePose(a) == 2 ? 1f : 0f, 0.25f)
+            .Add(Greet, a => ShowcasePose(a) == 1 ? 1f : 0f, 0.25f)
+            .Add(GreetWave, a => ShowcasePose(a) == 1 ? 1f : 0f, 0.25f)
+            .Add(Point, a => ShowcasePose(a) == 0 ? 1f : 0f, 0.25f);
+        animator.SetFloat(PoseId, -1f);
         animator.SetBool(LegsFront, true);
         animator.SetFloat(Speed, 0.5f);
+    }
+
+    /// <summary>The showcase pose "poseID" picks, 0 … <see cref="ShowcasePoses"/> − 1; −1 when it picks none.</summary>
+    public static int ShowcasePose(Animator animator)
+    {
+        var id = animator.GetFloat(PoseId);
+        return id < 0f || !float.IsFinite(id) ? -1 : (int)id % ShowcasePoses;
     }
 
     /// <summary>How far "speed" is from standing (0.5) to full speed (3), 0 … 1.</summary>
