@@ -101,6 +101,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             _layerCollisions[a] &= ~(1u << b);
             _layerCollisions[b] &= ~(1u << a);
             DropContactsThatLayersForbid(null);
+            RecheckCastOnly(a, b);
         }
         else
         {
@@ -109,6 +110,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             _layerCollisions[b] |= 1u << a;
             if (before != _layerCollisions[a])
             {
+                RecheckCastOnly(a, b);
                 RefreshAllPairs();
             }
         }

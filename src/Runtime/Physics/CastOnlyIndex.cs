@@ -1,0 +1,420 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Raftwright.Runtime.Physics;
+
+/// <summary>
+/// The shapes of static colliders that can never touch anything (their layer collides with no layer), kept out of
+/// Jitter's broadphase and found by casts through a grid over the ground plane instead: a straight-down probe looks
+/// in one cell. Each shape is tested exactly as Jitter's own ray cast tests it (the ray turned into the body's frame,
+/// the same shape test, the normal turned back), so a cast finds the same point and normal as it would in the tree.
+/// Built again, reusing its arrays, at the first cast after a change.
+/// </summary>
+internal sealed class CastOnlyIndex
+{
+    private const int MaxCells = 1 << 20;
+    private const float BoundsSlack = 1e-3f;
+
+    private readonly List<Entry> _entries = new();
+    private int[] _cellStart = Array.Empty<int>();
+    private int[] _cellItems = Array.Empty<int>();
+    private int[] _cellFill = Array.Empty<int>();
+    private bool _dirty;
+    private float _minX;
+    private float _minZ;
+    private float _cellSize = 1f;
+    private int _columns;
+    private int _rows;
+
+    public int Count => _entries.Count;
+
+    /// <summary>The layers that have at least one shape here, as of the last build.</summary>
+    private uint Layers { get; set; }
+
+    public void Add(Collider collider, PhysicsBody body)
+    {
+        foreach (var shape in collider.Shapes)
+        {
+            _entries.Add(new Entry(shape, collider, body));
+        }
+
+        _dirty = true;
+    }
+
+    public void Remove(Collider collider)
+    {
+        var kept = 0;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            if (_entries[i].Collider != collider)
+            {
+                _entries[kept++] = _entries[i];
+            }
+        }
+
+        _entries.RemoveRange(kept, _entries.Count - kept);
+        _dirty = true;
+    }
+
+    /// <summary>A body moved: its shapes' bounds change.</summary>
+    public void Invalidate() => _dirty = true;
+
+    /// <summary>
+    /// The nearest hit nearer than <paramref name="maxDistance"/> among shapes on <paramref name="mask"/>'s layers
+    /// (triggers only when <paramref name="triggers"/>); <paramref name="accept"/> may keep a collider out.
+    /// </summary>
+    public bool Cast(Vector3 origin, Vector3 unitDirection, float maxDistance, uint mask, bool triggers, out Collider? collider, out Vector3 normal, out float distance)
+    {
+        collider = null;
+        normal = Vector3.Zero;
+        distance = maxDistance;
+        EnsureBuilt();
+        if ((Layers & mask) == 0)
+        {
+            return false;
+        }
+
+        var visitor = new NearestVisitor(origin, unitDirection, maxDistance, mask, triggers);
+        Walk(origin, unitDirection, maxDistance, ref visitor);
+        collider = visitor.Collider;
+        normal = visitor.Normal;
+        distance = visitor.Distance;
+        return collider is not null;
+    }
+
+    /// <summary>Every collider hit, its nearest hit each, added to <paramref name="results"/> after <paramref name="start"/>.</summary>
+    public void CastAll(Vector3 origin, Vector3 unitDirection, float maxDistance, uint mask, bool triggers, List<RaycastHit> results, int start)
+    {
+        EnsureBuilt();
+        if ((Layers & mask) == 0)
+        {
+            return;
+        }
+
+        var visitor = new AllVisitor(origin, unitDirection, maxDistance, mask, triggers, results, start);
+        Walk(origin, unitDirection, maxDistance, ref visitor);
+    }
+
+    private void Walk<TVisitor>(Vector3 origin, Vector3 direction, float maxDistance, ref TVisitor visitor)
+        where TVisitor : struct, IVisitor
+    {
+        if (_columns == 0)
+        {
+            return;
+        }
+
+        // The part of the ray over the grid, in ray lengths.
+        var enter = 0f;
+        var leave = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        var maxX = _minX + (_columns * _cellSize);
+        var maxZ = _minZ + (_rows * _cellSize);
+        if (!Clip(origin.X, direction.X, _minX, maxX, ref enter, ref leave) || !Clip(origin.Z, direction.Z, _minZ, maxZ, ref enter, ref leave))
+        {
+            return;
+        }
+
+        var startX = origin.X + (direction.X * enter);
+        var startZ = origin.Z + (direction.Z * enter);
+        var column = Math.Clamp((int)MathF.Floor((startX - _minX) / _cellSize), 0, _columns - 1);
+        var row = Math.Clamp((int)MathF.Floor((startZ - _minZ) / _cellSize), 0, _rows - 1);
+        var stepX = direction.X > 0f ? 1 : direction.X < 0f ? -1 : 0;
+        var stepZ = direction.Z > 0f ? 1 : direction.Z < 0f ? -1 : 0;
+        var nextX = stepX == 0 ? float.PositiveInfinity : (_minX + ((column + (stepX > 0 ? 1 : 0)) * _cellSize) - origin.X) / direction.X;
+        var nextZ = stepZ == 0 ? float.PositiveInfinity : (_minZ + ((row + (stepZ > 0 ? 1 : 0)) * _cellSize) - origin.Z) / direction.Z;
+        var deltaX = stepX == 0 ? float.PositiveInfinity : _cellSize / MathF.Abs(direction.X);
+        var deltaZ = stepZ == 0 ? float.PositiveInfinity : _cellSize / MathF.Abs(direction.Z);
+        while (true)
+        {
+            var cell = (row * _columns) + column;
+            for (var i = _cellStart[cell]; i < _cellStart[cell + 1]; i++)
+            {
+                visitor.Visit(_entries[_cellItems[i]]);
+            }
+
+            // Nothing further along can be nearer than what the visitor already holds.
+            var exit = MathF.Min(nextX, nextZ);
+            if (exit >= leave || exit >= visitor.Reach)
+            {
+                return;
+            }
+
+            if (nextX < nextZ)
+            {
+                column += stepX;
+                nextX += deltaX;
+            }
+            else
+            {
+                row += stepZ;
+                nextZ += deltaZ;
+            }
+
+            if ((uint)column >= (uint)_columns || (uint)row >= (uint)_rows)
+            {
+                return;
+            }
+        }
+    }
+
+    private static bool Clip(float origin, float direction, float min, float max, ref float enter, ref float leave)
+    {
+        if (direction == 0f)
+        {
+            return origin >= min && origin <= max;
+        }
+
+        var a = (min - origin) / direction;
+        var b = (max - origin) / direction;
+        if (a > b)
+        {
+            (a, b) = (b, a);
+        }
+
+        enter = MathF.Max(enter, a);
+        leave = MathF.Min(leave, b);
+        return enter <= leave;
+    }
+
+    private void EnsureBuilt()
+    {
+        if (!_dirty)
+        {
+            return;
+        }
+
+        _dirty = false;
+        Layers = 0;
+        if (_entries.Count == 0)
+        {
+            _columns = 0;
+            _rows = 0;
+            return;
+        }
+
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var extent = 0f;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var entry = _entries[i];
+            entry.UpdateBounds();
+            _entries[i] = entry;
+            Layers |= 1u << entry.Collider.LayerIndex;
+            min = Vector2.Min(min, new Vector2(entry.Min.X, entry.Min.Z));
+            max = Vector2.Max(max, new Vector2(entry.Max.X, entry.Max.Z));
+            extent += MathF.Max(entry.Max.X - entry.Min.X, entry.Max.Z - entry.Min.Z);
+        }
+
+        // Cells about as wide as the shapes keep each cell's list short.
+        _cellSize = Math.Clamp(extent / _entries.Count, 0.25f, 64f);
+        var width = MathF.Max(max.X - min.X, 1e-3f);
+        var depth = MathF.Max(max.Y - min.Y, 1e-3f);
+        while ((long)(MathF.Ceiling(width / _cellSize) + 1) * (long)(MathF.Ceiling(depth / _cellSize) + 1) > MaxCells)
+        {
+            _cellSize *= 2f;
+        }
+
+        _minX = min.X;
+        _minZ = min.Y;
+        _columns = (int)MathF.Ceiling(width / _cellSize) + 1;
+        _rows = (int)MathF.Ceiling(depth / _cellSize) + 1;
+        var cells = _columns * _rows;
+        Grow(ref _cellStart, cells + 1);
+        Grow(ref _cellFill, cells);
+        Array.Clear(_cellStart, 0, cells + 1);
+
+        var items = 0;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            CellRange(_entries[i], out var c0, out var c1, out var r0, out var r1);
+            for (var r = r0; r <= r1; r++)
+            {
+                for (var c = c0; c <= c1; c++)
+                {
+                    _cellStart[(r * _columns) + c + 1]++;
+                    items++;
+                }
+            }
+        }
+
+        for (var cell = 0; cell < cells; cell++)
+        {
+            _cellStart[cell + 1] += _cellStart[cell];
+        }
+
+        Grow(ref _cellItems, items);
+        Array.Copy(_cellStart, _cellFill, cells);
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            CellRange(_entries[i], out var c0, out var c1, out var r0, out var r1);
+            for (var r = r0; r <= r1; r++)
+            {
+                for (var c = c0; c <= c1; c++)
+                {
+                    _cellItems[_cellFill[(r * _columns) + c]++] = i;
+                }
+            }
+        }
+    }
+
+    private void CellRange(in Entry entry, out int c0, out int c1, out int r0, out int r1)
+    {
+        c0 = Math.Clamp((int)MathF.Floor((entry.Min.X - _minX) / _cellSize), 0, _columns - 1);
+        c1 = Math.Clamp((int)MathF.Floor((entry.Max.X - _minX) / _cellSize), 0, _columns - 1);
+        r0 = Math.Clamp((int)MathF.Floor((entry.Min.Z - _minZ) / _cellSize), 0, _rows - 1);
+        r1 = Math.Clamp((int)MathF.Floor((entry.Max.Z - _minZ) / _cellSize), 0, _rows - 1);
+    }
+
+    private static void Grow(ref int[] array, int length)
+    {
+        if (array.Length < length)
+        {
+            array = new int[Math.Max(length, array.Length * 2)];
+        }
+    }
+
+    /// <summary>Jitter's world ray test of one shape (<c>RigidBodyShape.RayCast</c>), on a shape that is in no body.</summary>
+    private static bool RayCast(in Entry entry, Vector3 origin, Vector3 direction, out Vector3 normal, out float lambda)
+    {
+        var body = entry.Body.Body;
+        var orientation = body.Orientation;
+        JVector worldDirection = direction;
+        var offset = (JVector)origin - body.Position;
+        var localDirection = JVector.ConjugatedTransform(worldDirection, orientation);
+        var localOrigin = JVector.ConjugatedTransform(offset, orientation);
+        var hit = entry.Shape.LocalRayCast(localOrigin, localDirection, out var localNormal, out lambda);
+        normal = JVector.Transform(localNormal, orientation);
+        return hit;
+    }
+
+    private interface IVisitor
+    {
+        /// <summary>How far along the ray a hit still matters.</summary>
+        float Reach { get; }
+
+        void Visit(in Entry entry);
+    }
+
+    private struct NearestVisitor : IVisitor
+    {
+        private readonly Vector3 _origin;
+        private readonly Vector3 _direction;
+        private readonly uint _mask;
+        private readonly bool _triggers;
+
+        public NearestVisitor(Vector3 origin, Vector3 direction, float maxDistance, uint mask, bool triggers)
+        {
+            _origin = origin;
+            _direction = direction;
+            _mask = mask;
+            _triggers = triggers;
+            Distance = maxDistance;
+        }
+
+        public Collider? Collider { get; private set; }
+
+        public Vector3 Normal { get; private set; }
+
+        public float Distance { get; private set; }
+
+        public readonly float Reach => Distance;
+
+        public void Visit(in Entry entry)
+        {
+            var collider = entry.Collider;
+            if ((_mask & (1u << collider.LayerIndex)) == 0 || (!_triggers && collider.IsTrigger))
+            {
+                return;
+            }
+
+            // A zero normal marks a ray that starts inside the shape, as in the tree's casts.
+            if (RayCast(entry, _origin, _direction, out var normal, out var lambda) && lambda < Distance && normal != Vector3.Zero)
+            {
+                Collider = collider;
+                Normal = normal;
+                Distance = lambda;
+            }
+        }
+    }
+
+    private readonly struct AllVisitor : IVisitor
+    {
+        private readonly Vector3 _origin;
+        private readonly Vector3 _direction;
+        private readonly float _maxDistance;
+        private readonly uint _mask;
+        private readonly bool _triggers;
+        private readonly List<RaycastHit> _results;
+        private readonly int _start;
+
+        public AllVisitor(Vector3 origin, Vector3 direction, float maxDistance, uint mask, bool triggers, List<RaycastHit> results, int start)
+        {
+            _origin = origin;
+            _direction = direction;
+            _maxDistance = maxDistance;
+            _mask = mask;
+            _triggers = triggers;
+            _results = results;
+            _start = start;
+        }
+
+        public float Reach => _maxDistance;
+
+        public void Visit(in Entry entry)
+        {
+            var collider = entry.Collider;
+            if ((_mask & (1u << collider.LayerIndex)) == 0 || (!_triggers && collider.IsTrigger)
+                || !RayCast(entry, _origin, _direction, out var normal, out var lambda) || !(lambda < _maxDistance) || normal == Vector3.Zero)
+            {
+                return;
+            }
+
+            var found = new RaycastHit(_origin + (_direction * lambda), Vector3.Normalize(normal), lambda, collider);
+            for (var i = _start; i < _results.Count; i++)
+            {
+                if (_results[i].ColliderOrNull == collider)
+                {
+                    if (lambda < _results[i].Distance)
+                    {
+                        _results[i] = found;
+                    }
+
+                    return;
+                }
+            }
+
+            _results.Add(found);
+        }
+    }
+
+    private struct Entry
+    {
+        public Entry(RigidBodyShape shape, Collider collider, PhysicsBody body)
+        {
+            Shape = shape;
+            Collider = collider;
+            Body = body;
+        }
+
+        public RigidBodyShape Shape { get; }
+
+        public Collider Collider { get; }
+
+        public PhysicsBody Body { get; }
+
+        public Vector3 Min { get; private set; }
+
+        public Vector3 Max { get; private set; }
+
+        public void UpdateBounds()
+        {
+            var body = Body.Body;
+            var orientation = body.Orientation;
+            var position = body.Position;
+            Shape.CalculateBoundingBox(orientation, position, out var box);
+            Min = (Vector3)box.Min - new Vector3(BoundsSlack);
+            Max = (Vector3)box.Max + new Vector3(BoundsSlack);
+        }
+    }
+}
