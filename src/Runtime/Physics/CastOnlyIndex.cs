@@ -17,6 +17,7 @@ internal sealed class CastOnlyIndex
     private const float BoundsSlack = 1e-3f;
 
     private readonly List<Entry> _entries = new();
+    private Entry[] _entriesSpan = Array.Empty<Entry>();
     private int[] _cellStart = Array.Empty<int>();
     private int[] _cellItems = Array.Empty<int>();
     private int[] _cellFill = Array.Empty<int>();
@@ -124,12 +125,18 @@ internal sealed class CastOnlyIndex
         var nextZ = stepZ == 0 ? float.PositiveInfinity : (_minZ + ((row + (stepZ > 0 ? 1 : 0)) * _cellSize) - origin.Z) / direction.Z;
         var deltaX = stepX == 0 ? float.PositiveInfinity : _cellSize / MathF.Abs(direction.X);
         var deltaZ = stepZ == 0 ? float.PositiveInfinity : _cellSize / MathF.Abs(direction.Z);
+        var inverse = new Vector3(1f / direction.X, 1f / direction.Y, 1f / direction.Z);
         while (true)
         {
             var cell = (row * _columns) + column;
             for (var i = _cellStart[cell]; i < _cellStart[cell + 1]; i++)
             {
-                visitor.Visit(_entries[_cellItems[i]]);
+                // Only shapes whose box the ray meets before its reach get the exact test.
+                ref readonly var entry = ref _entriesSpan[_cellItems[i]];
+                if (RayMeetsBox(origin, inverse, MathF.Min(leave, visitor.Reach), entry.Min, entry.Max))
+                {
+                    visitor.Visit(entry);
+                }
             }
 
             // Nothing further along can be nearer than what the visitor already holds.
@@ -155,6 +162,19 @@ internal sealed class CastOnlyIndex
                 return;
             }
         }
+    }
+
+    private static bool RayMeetsBox(Vector3 origin, Vector3 inverse, float reach, Vector3 min, Vector3 max)
+    {
+        var a = (min - origin) * inverse;
+        var b = (max - origin) * inverse;
+        var near = Vector3.Min(a, b);
+        var far = Vector3.Max(a, b);
+
+        // An axis the ray runs along gives NaN for a slab it lies on (0 × ∞): such a slab does not limit it.
+        var enter = MathF.Max(MathF.Max(float.IsNaN(near.X) ? 0f : near.X, float.IsNaN(near.Y) ? 0f : near.Y), MathF.Max(float.IsNaN(near.Z) ? 0f : near.Z, 0f));
+        var exit = MathF.Min(MathF.Min(float.IsNaN(far.X) ? reach : far.X, float.IsNaN(far.Y) ? reach : far.Y), MathF.Min(float.IsNaN(far.Z) ? reach : far.Z, reach));
+        return enter <= exit;
     }
 
     private static bool Clip(float origin, float direction, float min, float max, ref float enter, ref float leave)
@@ -244,6 +264,12 @@ internal sealed class CastOnlyIndex
         }
 
         Grow(ref _cellItems, items);
+        if (_entriesSpan.Length < _entries.Count)
+        {
+            _entriesSpan = new Entry[Math.Max(_entries.Count, _entriesSpan.Length * 2)];
+        }
+
+        _entries.CopyTo(_entriesSpan);
         Array.Copy(_cellStart, _cellFill, cells);
         for (var i = 0; i < _entries.Count; i++)
         {
