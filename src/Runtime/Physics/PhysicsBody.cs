@@ -52,7 +52,7 @@ internal sealed class PhysicsBody
     public List<Collider> Colliders { get; } = new(1);
 
     /// <summary>Body pairs in solid contact that include this body.</summary>
-    public List<ContactPair> Contacts { get; } = new();
+    public List<ContactPair> Contacts { get; } = new(8);
 
     /// <summary>The transform version last written to or read from the body.</summary>
     public int SyncedVersion { get; set; }

@@ -46,6 +46,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         engine.SetService(this);
         engine.AddFixedStepSystem(this);
         WarmNarrowPhase();
+        for (var i = 0; i < PairsAtStart; i++)
+        {
+            _pairPool.Push(new ContactPair());
+            _triggerPool.Push(new TriggerPair());
+        }
     }
 
     /// <summary>
