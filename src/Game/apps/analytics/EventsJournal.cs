@@ -25,8 +25,9 @@ public static class EventsJournal
 
     public static string FilePath => Path.Combine(AppStorage.DataDirectory, FileName);
 
-    // One line's bytes are built here and written in one call; reused because events can come several a frame in a race.
-    private static readonly ArrayBufferWriter<byte> LineBytes = new(256);
+    // One line's bytes (or a full buffer of metrics lines) are built here and written in one call; reused, and big
+    // enough never to grow, because events can come several a frame in a race.
+    private static readonly ArrayBufferWriter<byte> LineBytes = new(16 * 1024);
     private static Utf8JsonWriter? _lineWriter;
     private static FileStream? _file;
     private static int _openGeneration = -1;
