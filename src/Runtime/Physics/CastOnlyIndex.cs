@@ -223,10 +223,10 @@ internal sealed class CastOnlyIndex
             Layers |= 1u << entry.Collider.LayerIndex;
             min = Vector2.Min(min, new Vector2(entry.Min.X, entry.Min.Z));
             max = Vector2.Max(max, new Vector2(entry.Max.X, entry.Max.Z));
-            extent += MathF.Max(entry.Max.X - entry.Min.X, entry.Max.Z - entry.Min.Z);
+            extent += entry.Footprint;
         }
 
-        // Cells about as wide as the shapes keep each cell's list short.
+        // Cells about the size of the shapes' footprints keep each cell's list short, long thin triangles too.
         _cellSize = Math.Clamp(extent / _entries.Count, 0.25f, 64f);
         var width = MathF.Max(max.X - min.X, 1e-3f);
         var depth = MathF.Max(max.Y - min.Y, 1e-3f);
@@ -252,8 +252,11 @@ internal sealed class CastOnlyIndex
             {
                 for (var c = c0; c <= c1; c++)
                 {
-                    _cellStart[(r * _columns) + c + 1]++;
-                    items++;
+                    if (Covers(_entries[i], c, r))
+                    {
+                        _cellStart[(r * _columns) + c + 1]++;
+                        items++;
+                    }
                 }
             }
         }
@@ -278,7 +281,10 @@ internal sealed class CastOnlyIndex
             {
                 for (var c = c0; c <= c1; c++)
                 {
-                    _cellItems[_cellFill[(r * _columns) + c]++] = i;
+                    if (Covers(_entries[i], c, r))
+                    {
+                        _cellItems[_cellFill[(r * _columns) + c]++] = i;
+                    }
                 }
             }
         }
@@ -290,6 +296,35 @@ internal sealed class CastOnlyIndex
         c1 = Math.Clamp((int)MathF.Floor((entry.Max.X - _minX) / _cellSize), 0, _columns - 1);
         r0 = Math.Clamp((int)MathF.Floor((entry.Min.Z - _minZ) / _cellSize), 0, _rows - 1);
         r1 = Math.Clamp((int)MathF.Floor((entry.Max.Z - _minZ) / _cellSize), 0, _rows - 1);
+    }
+
+    /// <summary>Whether a triangle's footprint, grown by the slack, overlaps cell (c, r); other shapes cover their box's cells.</summary>
+    private bool Covers(in Entry entry, int column, int row)
+    {
+        if (!entry.IsTriangle)
+        {
+            return true;
+        }
+
+        var min = new Vector2(_minX + (column * _cellSize) - BoundsSlack, _minZ + (row * _cellSize) - BoundsSlack);
+        var max = min + new Vector2(_cellSize + (2f * BoundsSlack));
+        var centre = (min + max) * 0.5f;
+        var half = (max - min) * 0.5f;
+        return ReachesTriangleSide(entry.A, entry.B, entry.C, centre, half)
+            && ReachesTriangleSide(entry.B, entry.C, entry.A, centre, half)
+            && ReachesTriangleSide(entry.C, entry.A, entry.B, centre, half);
+    }
+
+    /// <summary>Whether some of the rectangle lies on the side of the line through <paramref name="a"/> and <paramref name="b"/> where <paramref name="other"/> is (within the slack).</summary>
+    private static bool ReachesTriangleSide(Vector2 a, Vector2 b, Vector2 other, Vector2 centre, Vector2 half)
+    {
+        var edge = b - a;
+        var normal = new Vector2(-edge.Y, edge.X);
+        var side = Vector2.Dot(other - a, normal);
+        var rectangle = Vector2.Dot(centre - a, normal);
+        var reach = (MathF.Abs(normal.X) * half.X) + (MathF.Abs(normal.Y) * half.Y);
+        var slack = BoundsSlack * normal.Length();
+        return side >= 0f ? rectangle + reach >= -slack : rectangle - reach <= slack;
     }
 
     private static void Grow(ref int[] array, int length)
@@ -414,6 +449,8 @@ internal sealed class CastOnlyIndex
         }
     }
 
+    private static Vector2 Above(JVector point) => new(point.X, point.Z);
+
     private struct Entry
     {
         public Entry(RigidBodyShape shape, Collider collider, PhysicsBody body)
@@ -433,6 +470,18 @@ internal sealed class CastOnlyIndex
 
         public Vector3 Max { get; private set; }
 
+        public bool IsTriangle { get; private set; }
+
+        /// <summary>The triangle's corners seen from above (X, Z), in the world.</summary>
+        public Vector2 A { get; private set; }
+
+        public Vector2 B { get; private set; }
+
+        public Vector2 C { get; private set; }
+
+        /// <summary>The side of a square of the shape's area seen from above (its box's for shapes other than triangles).</summary>
+        public float Footprint { get; private set; }
+
         public void UpdateBounds()
         {
             var body = Body.Body;
@@ -441,6 +490,20 @@ internal sealed class CastOnlyIndex
             Shape.CalculateBoundingBox(orientation, position, out var box);
             Min = (Vector3)box.Min - new Vector3(BoundsSlack);
             Max = (Vector3)box.Max + new Vector3(BoundsSlack);
+            Footprint = MathF.Max(Max.X - Min.X, Max.Z - Min.Z);
+            IsTriangle = Shape is TriangleShape;
+            if (Shape is TriangleShape triangle)
+            {
+                ref readonly var corners = ref triangle.Mesh.Indices[triangle.Index];
+                var vertices = triangle.Mesh.Vertices;
+                A = Above(JVector.Transform(vertices[corners.IndexA], orientation) + position);
+                B = Above(JVector.Transform(vertices[corners.IndexB], orientation) + position);
+                C = Above(JVector.Transform(vertices[corners.IndexC], orientation) + position);
+                var area = MathF.Abs(((B.X - A.X) * (C.Y - A.Y)) - ((B.Y - A.Y) * (C.X - A.X))) * 0.5f;
+
+                // A triangle seen edge-on from above still needs a cell: its box's narrow side stands in.
+                Footprint = MathF.Max(MathF.Sqrt(2f * area), MathF.Min(Max.X - Min.X, Max.Z - Min.Z));
+            }
         }
     }
 }
