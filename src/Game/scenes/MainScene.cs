@@ -37,6 +37,11 @@ public static class MainScene
 
         SeasonPalette.Of((BiomSeason)levels.idBiom).ApplySky(engine.Rendering.Settings);
         SceneKit.LetThroughWater(PhysicsWorld.Of(engine));
+
+        // Made with the scene, not in the race's first frames.
+        _ = RaceStory.current;
+        _ = RaceRecording.current;
+        _ = Raftwright.Runtime.Effects.ParticleMeshes.Card;
         SceneKit.KeepRaftsOffGround(PhysicsWorld.Of(engine));
 
         var light = SceneKit.AddSun(engine);

@@ -20,10 +20,13 @@ public static class SceneKit
         return sun.Add<DirectionalLight>(l => l.Intensity = 0.95f);
     }
 
-    /// <summary>Parts, characters, tools and obstacles pass through the water's surface; the float forces hold them up.</summary>
+    /// <summary>
+    /// Everything passes through the water's surface; the float forces hold parts, characters, tools and obstacles
+    /// up, and the probes find it by casting. Meeting nothing, the surface stays out of the physics' pair search.
+    /// </summary>
     public static void LetThroughWater(PhysicsWorld physics)
     {
-        foreach (var layer in new[] { GameLayers.Parts, GameLayers.Characters, GameLayers.Tools, GameLayers.Obstacles })
+        for (var layer = 0; layer < 32; layer++)
         {
             physics.IgnoreLayerCollision(GameLayers.Water, layer);
         }

@@ -248,9 +248,12 @@ internal sealed class Lifecycle
     {
         node.UpdateActiveInHierarchy(active);
         affected.AddRange(node.ComponentList);
-        foreach (var child in node.Transform.Children)
+
+        // Indexed: a foreach over the read-only list boxes its enumerator at every level of the tree.
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var childObject = child.SceneObject;
+            var childObject = children[i].SceneObject;
             var childActive = childObject.ComputeActiveInHierarchy();
             if (childActive != childObject.ActiveInHierarchy)
             {
@@ -262,9 +265,10 @@ internal sealed class Lifecycle
     private static void CollectSubtree(SceneObject node, List<Component> into)
     {
         into.AddRange(node.ComponentList);
-        foreach (var child in node.Transform.Children)
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            CollectSubtree(child.SceneObject, into);
+            CollectSubtree(children[i].SceneObject, into);
         }
     }
 
@@ -272,9 +276,10 @@ internal sealed class Lifecycle
     {
         node.SetExists(false);
         node.IsDestroyPending = false;
-        foreach (var child in node.Transform.Children)
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            MarkGone(child.SceneObject);
+            MarkGone(children[i].SceneObject);
         }
     }
 

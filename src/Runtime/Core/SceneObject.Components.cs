@@ -90,8 +90,11 @@ public sealed partial class SceneObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        // Indexed: a foreach over the read-only list would box its enumerator at every level.
+        var children = Transform.Children;
+        for (var c = 0; c < children.Count; c++)
         {
+            var child = children[c];
             if (!includeInactive && !child.SceneObject.ActiveSelf)
             {
                 continue;
@@ -111,8 +114,12 @@ public sealed partial class SceneObject
         where T : class
     {
         GetComponents(results);
-        foreach (var child in Transform.Children)
+
+        // Indexed: a foreach over the read-only list would box its enumerator at every level.
+        var children = Transform.Children;
+        for (var c = 0; c < children.Count; c++)
         {
+            var child = children[c];
             if (includeInactive || child.SceneObject.ActiveSelf)
             {
                 child.SceneObject.GetComponentsInChildren(results, includeInactive);

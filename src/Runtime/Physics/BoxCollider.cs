@@ -7,6 +7,10 @@ namespace Raftwright.Runtime.Physics;
 public sealed class BoxCollider : PrimitiveCollider
 {
     private Vector3 _size = Vector3.One;
+    private Bounds _bounds;
+    private int _boundsVersion = -1;
+    private Vector3 _boundsSize;
+    private Vector3 _boundsCenter;
 
     public Vector3 Size
     {
@@ -23,12 +27,23 @@ public sealed class BoxCollider : PrimitiveCollider
         }
     }
 
+    /// <summary>Kept until the object, the size or the centre change (buoyancy asks for it several times a step).</summary>
     public override Bounds Bounds
     {
         get
         {
+            var version = Transform.Version;
+            if (version == _boundsVersion && _size == _boundsSize && Center == _boundsCenter)
+            {
+                return _bounds;
+            }
+
             var half = WorldHalfSize();
-            return new Bounds(WorldCenter, 2f * ShapeMath.RotatedExtents(half, Transform.Rotation));
+            _bounds = new Bounds(WorldCenter, 2f * ShapeMath.RotatedExtents(half, Transform.Rotation));
+            _boundsVersion = version;
+            _boundsSize = _size;
+            _boundsCenter = Center;
+            return _bounds;
         }
     }
 

@@ -46,10 +46,13 @@ internal sealed class PhysicsBody
 
     public bool IsStatic => Owner is null;
 
+    /// <summary>A static body whose shapes only casts see: they are in no tree and meet nothing.</summary>
+    public bool CastOnly { get; set; }
+
     public List<Collider> Colliders { get; } = new(1);
 
     /// <summary>Body pairs in solid contact that include this body.</summary>
-    public List<ContactPair> Contacts { get; } = new();
+    public List<ContactPair> Contacts { get; } = new(8);
 
     /// <summary>The transform version last written to or read from the body.</summary>
     public int SyncedVersion { get; set; }

@@ -73,12 +73,33 @@ public sealed partial class PhysicsWorld
 
     internal void ColliderLayerChanged(Collider collider)
     {
+        var before = collider.LayerIndex;
         collider.LayerIndex = collider.SceneObject.Layer;
-        if (collider.Body is { } body)
+        if (collider.Body is not { } body)
         {
-            DropContactsThatLayersForbid(body);
-            RefreshPairs(collider);
+            return;
         }
+
+        if (body.IsStatic && body.CastOnly != MeetsNothing(collider.LayerIndex))
+        {
+            // Out of the tree or into it: built again under the new layer, after leaving under the old one.
+            collider.LayerIndex = before;
+            Detach(collider);
+            collider.LayerIndex = collider.SceneObject.Layer;
+            AttachToCarrier(collider, null);
+            return;
+        }
+
+        if (body.CastOnly)
+        {
+            _castOnly.Invalidate();
+            return;
+        }
+
+        CountTreeShapes(before, -collider.Shapes.Count);
+        CountTreeShapes(collider.LayerIndex, collider.Shapes.Count);
+        DropContactsThatLayersForbid(body);
+        RefreshPairs(collider);
     }
 
     private void AttachToCarrier(Collider collider, Rigidbody? excluded)
@@ -110,7 +131,14 @@ public sealed partial class PhysicsWorld
         jitterBody.Orientation = transform.Rotation;
         var body = new PhysicsBody(this, NextId(), jitterBody, null, collider.SceneObject) { SyncedVersion = transform.Version };
         Insert(_staticBodies, body);
-        Attach(collider, body);
+        if (MeetsNothing(collider.LayerIndex))
+        {
+            AttachCastOnly(collider, body);
+        }
+        else
+        {
+            Attach(collider, body);
+        }
     }
 
     private void Attach(Collider collider, PhysicsBody body)
@@ -123,6 +151,7 @@ public sealed partial class PhysicsWorld
             _shapeOwners[shape.ShapeId] = collider;
         }
 
+        CountTreeShapes(collider.LayerIndex, collider.Shapes.Count);
         body.Colliders.Add(collider);
         collider.Body = body;
         collider.Frame = frame;
@@ -135,6 +164,11 @@ public sealed partial class PhysicsWorld
         DropTriggerPairsOf(collider);
         if (body.IsStatic)
         {
+            if (body.CastOnly)
+            {
+                _castOnly.Remove(collider);
+            }
+
             DropBodyContacts(body);
             ForgetShapes(collider);
             _world.Remove(body.Body);
@@ -158,6 +192,11 @@ public sealed partial class PhysicsWorld
 
     private void ForgetShapes(Collider collider)
     {
+        if (collider.Body is { CastOnly: false })
+        {
+            CountTreeShapes(collider.LayerIndex, -collider.Shapes.Count);
+        }
+
         foreach (var shape in collider.Shapes)
         {
             _shapeOwners.Remove(shape.ShapeId);

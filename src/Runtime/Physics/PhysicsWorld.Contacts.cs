@@ -5,10 +5,13 @@ namespace Raftwright.Runtime.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly Dictionary<long, ContactPair> _contactPairs = new();
-    private readonly List<ContactPair> _dirtyPairs = new();
-    private readonly List<ContactPair> _pairBuffer = new();
-    private readonly Stack<ContactPair> _pairPool = new();
+    // Sized for a busy run up front, so that the pairs of a crash into a rock garden allocate nothing.
+    private const int PairsAtStart = 256;
+
+    private readonly Dictionary<long, ContactPair> _contactPairs = new(PairsAtStart);
+    private readonly List<ContactPair> _dirtyPairs = new(PairsAtStart);
+    private readonly List<ContactPair> _pairBuffer = new(PairsAtStart);
+    private readonly Stack<ContactPair> _pairPool = new(PairsAtStart);
 
     /// <summary>Jitter found a new shape pair touching (during the step, before the solver).</summary>
     internal void OnBeginCollide(Arbiter arbiter)

@@ -5,8 +5,8 @@ namespace Raftwright.Runtime.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<PhysicsEvent> _events = new();
-    private readonly List<Component> _recipients = new();
+    private readonly List<PhysicsEvent> _events = new(PairsAtStart);
+    private readonly List<Component> _recipients = new(64);
     private readonly Collision _collision = new();
     private bool _delivering;
 

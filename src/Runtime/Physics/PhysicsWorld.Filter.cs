@@ -21,16 +21,12 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private bool KeepPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is RigidBodyShape shapeA && proxyB is RigidBodyShape shapeB && shapeA.RigidBody == shapeB.RigidBody)
-        {
-            return false;
-        }
-
+        // Our two shape classes are sealed: these checks are cheaper than asking whether each is a RigidBodyShape.
         var a = ColliderOf(proxyA);
         var b = ColliderOf(proxyB);
         if (a is null || b is null)
         {
-            return true;
+            return !SameBody(proxyA, proxyB);
         }
 
         if ((_layerCollisions[a.LayerIndex] & (1u << b.LayerIndex)) == 0)
@@ -38,13 +34,26 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        if (a.IsTrigger || b.IsTrigger || a.Body is not { } bodyA || b.Body is not { } bodyB)
+        if (a.Body is not { } bodyA || b.Body is not { } bodyB)
+        {
+            return !SameBody(proxyA, proxyB);
+        }
+
+        if (bodyA == bodyB)
+        {
+            return false;
+        }
+
+        if (a.IsTrigger || b.IsTrigger)
         {
             return true;
         }
 
         return bodyA.IgnoredPairs == 0 || bodyB.IgnoredPairs == 0 || !_ignoredPairs.ContainsKey(PairKey.Of(bodyA.Id, bodyB.Id));
     }
+
+    private static bool SameBody(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        proxyA is RigidBodyShape shapeA && proxyB is RigidBodyShape shapeB && shapeA.RigidBody == shapeB.RigidBody;
 
     /// <summary>Asks the pair filter again about every shape of <paramref name="body"/>, after something let its pairs collide again.</summary>
     private void RefreshPairs(PhysicsBody body)

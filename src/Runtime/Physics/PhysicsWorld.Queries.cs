@@ -79,12 +79,17 @@ public sealed partial class PhysicsWorld
         _castDirection = unit;
         try
         {
-            _world.DynamicTree.RayCast(origin, unit, maxDistance, _castPre, _castAll, out _, out _, out _);
+            if ((_castMask & _treeLayers) != 0)
+            {
+                _world.DynamicTree.RayCast(origin, unit, maxDistance, _castPre, _castAll, out _, out _, out _);
+            }
         }
         finally
         {
             _castResults = null;
         }
+
+        _castOnly.CastAll(origin, unit, maxDistance, _castMask, _castTriggers, results, _castStart);
 
         SortByDistance(results, _castStart);
         return results.Count - _castStart;
@@ -93,15 +98,25 @@ public sealed partial class PhysicsWorld
     private bool Cast(Vector3 origin, Vector3 unitDirection, float maxDistance, int layerMask, QueryTriggerInteraction triggers, out RaycastHit hit)
     {
         BeginCast(layerMask, triggers);
-        if (!_world.DynamicTree.RayCast(origin, unitDirection, maxDistance, _castPre, _castNearest, out var proxy, out var normal, out var lambda)
-            || ColliderOf(proxy) is not { } collider)
+
+        // The shapes outside the tree first: a hit there shortens the walk through the tree.
+        var found = _castOnly.Cast(origin, unitDirection, maxDistance, _castMask, _castTriggers, out var nearest, out var nearestNormal, out var nearestDistance);
+        if ((_castMask & _treeLayers) != 0
+            && _world.DynamicTree.RayCast(origin, unitDirection, found ? nearestDistance : maxDistance, _castPre, _castNearest, out var proxy, out var normal, out var lambda)
+            && ColliderOf(proxy) is { } collider)
         {
-            hit = default;
-            return false;
+            hit = new RaycastHit(origin + (unitDirection * lambda), Vector3.Normalize(normal), lambda, collider);
+            return true;
         }
 
-        hit = new RaycastHit(origin + (unitDirection * lambda), Vector3.Normalize(normal), lambda, collider);
-        return true;
+        if (found)
+        {
+            hit = new RaycastHit(origin + (unitDirection * nearestDistance), Vector3.Normalize(nearestNormal), nearestDistance, nearest!);
+            return true;
+        }
+
+        hit = default;
+        return false;
     }
 
     private void BeginCast(int layerMask, QueryTriggerInteraction triggers)

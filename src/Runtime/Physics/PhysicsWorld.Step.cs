@@ -140,7 +140,14 @@ public sealed partial class PhysicsWorld
         if (body.IsStatic)
         {
             SyncBodyFromTransform(body);
-            WakeTouchingBodies(body);
+            if (body.CastOnly)
+            {
+                _castOnly.Invalidate();
+            }
+            else
+            {
+                WakeTouchingBodies(body);
+            }
         }
 
         collider.SyncedVersion = collider.Transform.Version;

@@ -6,9 +6,9 @@ namespace Raftwright.Runtime.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly Dictionary<long, TriggerPair> _triggerPairs = new();
-    private readonly List<TriggerPair> _triggerList = new();
-    private readonly Stack<TriggerPair> _triggerPool = new();
+    private readonly Dictionary<long, TriggerPair> _triggerPairs = new(PairsAtStart);
+    private readonly List<TriggerPair> _triggerList = new(PairsAtStart);
+    private readonly Stack<TriggerPair> _triggerPool = new(PairsAtStart);
 
     /// <summary>Called from the pair filter during the step for a trigger pair whose bounds touch.</summary>
     private void NoteTriggerOverlap(Collider a, Collider b, RigidBodyShape shapeA, RigidBodyShape shapeB)

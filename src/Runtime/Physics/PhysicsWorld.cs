@@ -45,6 +45,24 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         _castAll = CastAll;
         engine.SetService(this);
         engine.AddFixedStepSystem(this);
+        WarmNarrowPhase();
+        for (var i = 0; i < PairsAtStart; i++)
+        {
+            _pairPool.Push(new ContactPair());
+            _triggerPool.Push(new TriggerPair());
+        }
+    }
+
+    /// <summary>
+    /// Jitter makes its contact solver's working memory on a thread's first deep contact; one test of two
+    /// overlapping boxes makes it now rather than in the middle of a run.
+    /// </summary>
+    private static void WarmNarrowPhase()
+    {
+        var box = new Jitter2.Collision.Shapes.BoxShape(1f);
+        var turned = Jitter2.LinearMath.JQuaternion.Identity;
+        var offset = new Jitter2.LinearMath.JVector(0.25f, 0f, 0f);
+        Jitter2.Collision.NarrowPhase.MprEpa(box, box, turned, offset, out _, out _, out _, out _);
     }
 
     public Engine Engine => _engine;
@@ -101,6 +119,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             _layerCollisions[a] &= ~(1u << b);
             _layerCollisions[b] &= ~(1u << a);
             DropContactsThatLayersForbid(null);
+            RecheckCastOnly(a, b);
         }
         else
         {
@@ -109,6 +128,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             _layerCollisions[b] |= 1u << a;
             if (before != _layerCollisions[a])
             {
+                RecheckCastOnly(a, b);
                 RefreshAllPairs();
             }
         }

@@ -25,9 +25,13 @@ public static class EventsJournal
 
     public static string FilePath => Path.Combine(AppStorage.DataDirectory, FileName);
 
-    // One line's bytes are built here and written in one call; reused because events can come several a frame in a race.
-    private static readonly ArrayBufferWriter<byte> LineBytes = new(256);
+    // One line's bytes (or a full buffer of metrics lines) are built here and written in one call; reused, and big
+    // enough never to grow, because events can come several a frame in a race.
+    private static readonly ArrayBufferWriter<byte> LineBytes = new(16 * 1024);
     private static Utf8JsonWriter? _lineWriter;
+    private static FileStream? _file;
+    private static int _openGeneration = -1;
+    private static string? _openPath;
 
     /// <summary>Appends one event as a line (main thread only).</summary>
     public static void Append(string sdk, string name, IEnumerable<KeyValuePair<string, object>>? parameters)
@@ -44,18 +48,18 @@ public static class EventsJournal
         LineBytes.Advance(1);
         try
         {
-            using var file = OpenForAppend();
-            file?.Write(LineBytes.WrittenSpan);
+            OpenForAppend()?.Write(LineBytes.WrittenSpan);
             _warned = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            CloseFile();
             WarnOnce(e);
         }
     }
 
     /// <summary>Appends several ready lines in one write.</summary>
-    public static void AppendLines(IReadOnlyCollection<string> lines)
+    public static void AppendLines(IReadOnlyList<string> lines)
     {
         if (lines.Count == 0 || !AppStorage.CanWrite)
         {
@@ -63,52 +67,71 @@ public static class EventsJournal
             return;
         }
 
+        LineBytes.ResetWrittenCount();
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            var length = Utf8NoBom.GetBytes(line, LineBytes.GetSpan(Utf8NoBom.GetMaxByteCount(line.Length) + 1));
+            LineBytes.Advance(length);
+            LineBytes.GetSpan(1)[0] = (byte)'\n';
+            LineBytes.Advance(1);
+        }
+
         try
         {
-            var text = new StringBuilder();
-            foreach (var line in lines)
-            {
-                text.Append(line).Append('\n');
-            }
-
-            using var file = OpenForAppend();
-            file?.Write(Utf8NoBom.GetBytes(text.ToString()));
+            OpenForAppend()?.Write(LineBytes.WrittenSpan);
             _warned = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            CloseFile();
             WarnOnce(e);
         }
     }
 
     /// <summary>
     /// The journal opened for appending, rotated first when it is full (one old file is kept); null when the path
-    /// is a link leading out of the data folder, which is never followed.
+    /// is a link leading out of the data folder, which is never followed. The file stays open between events (a race
+    /// sends one on each hit and bag); it is opened again when the data folder changes or the file was removed.
     /// </summary>
     private static FileStream? OpenForAppend()
     {
-        var path = FilePath;
-        if (!AppendFiles.StaysInside(path, AppStorage.DataDirectory))
+        var folder = AppStorage.DataDirectory;
+        if (AppStorage.Generation != _openGeneration || _openPath is null || !File.Exists(_openPath))
         {
-            if (!_refusedLink)
+            CloseFile();
+            _openGeneration = AppStorage.Generation;
+            _openPath = Path.Combine(folder, FileName);
+            if (!AppendFiles.StaysInside(_openPath, folder))
             {
-                _refusedLink = true;
-                Log.Warning($"{FileName} is a link that leads out of the data folder; analytics events are not written.");
-            }
+                if (!_refusedLink)
+                {
+                    _refusedLink = true;
+                    Log.Warning($"{FileName} is a link that leads out of the data folder; analytics events are not written.");
+                }
 
-            return null;
+                _openPath = null;
+                return null;
+            }
         }
 
         // Unbuffered: the line goes to the file in one write, without a stream buffer to allocate per event.
-        var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
-        if (file.Length < MaxBytes)
+        _file ??= new FileStream(_openPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+        if (_file.Length < MaxBytes)
         {
-            return file;
+            return _file;
         }
 
-        file.Dispose();
-        AppendFiles.Rotate(path);
-        return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        CloseFile();
+        AppendFiles.Rotate(_openPath);
+        _file = new FileStream(_openPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+        return _file;
+    }
+
+    private static void CloseFile()
+    {
+        _file?.Dispose();
+        _file = null;
     }
 
     private static void WarnOnce(Exception e)

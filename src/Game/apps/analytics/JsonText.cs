@@ -26,7 +26,16 @@ internal static class JsonText
     public static void WriteObject(Utf8JsonWriter writer, IEnumerable<KeyValuePair<string, object>>? values)
     {
         writer.WriteStartObject();
-        if (values is not null)
+        if (values is Dictionary<string, object> dictionary)
+        {
+            // The dictionary's own enumerator is a struct: no boxed enumerator per event.
+            foreach (var (key, value) in dictionary)
+            {
+                writer.WritePropertyName(key ?? string.Empty);
+                WriteValue(writer, value);
+            }
+        }
+        else if (values is not null)
         {
             foreach (var (key, value) in values)
             {

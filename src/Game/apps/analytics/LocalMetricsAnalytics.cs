@@ -12,7 +12,11 @@ public sealed class LocalMetricsAnalytics : IMetricsSdk
     /// <summary>A full buffer is sent without waiting to be asked.</summary>
     public const int BufferSize = 64;
 
-    private readonly List<string> _buffer = new();
+    private List<string> _buffer = new(BufferSize);
+    private List<string> _sending = new(BufferSize);
+
+    // Lines of events without parameters, or with parameters given as text, are the same each time: made once.
+    private readonly Dictionary<(string Name, string? Parameters), string> _lines = new();
 
     public int bufferedEvents => _buffer.Count;
 
@@ -32,9 +36,9 @@ public sealed class LocalMetricsAnalytics : IMetricsSdk
         }));
     }
 
-    public void ReportEvent(string eventName) => Buffer(EventsJournal.Line(SdkName, eventName, (IEnumerable<KeyValuePair<string, object>>?)null));
+    public void ReportEvent(string eventName) => Buffer(SameLine(eventName, null));
 
-    public void ReportEvent(string eventName, string jsonParameters) => Buffer(EventsJournal.Line(SdkName, eventName, jsonParameters));
+    public void ReportEvent(string eventName, string jsonParameters) => Buffer(SameLine(eventName, jsonParameters));
 
     // The line is made now: later changes to the caller's dictionary do not reach a buffered event.
     public void ReportEvent(string eventName, IReadOnlyDictionary<string, object> parameters) => Buffer(EventsJournal.Line(SdkName, eventName, parameters));
@@ -57,9 +61,36 @@ public sealed class LocalMetricsAnalytics : IMetricsSdk
 
     public void SendEventsBuffer()
     {
-        var lines = _buffer.ToArray();
-        _buffer.Clear();
+        if (_buffer.Count == 0)
+        {
+            return;
+        }
+
+        // Swapped rather than copied: a line reported while these are written goes to the next send.
+        var lines = _buffer;
+        _buffer = _sending;
+        _sending = lines;
         EventsJournal.AppendLines(lines);
+        lines.Clear();
+    }
+
+    private string SameLine(string eventName, string? jsonParameters)
+    {
+        if (!_lines.TryGetValue((eventName, jsonParameters), out var line))
+        {
+            if (_lines.Count >= 256)
+            {
+                // Names that carry changing values (a level, a progress) would otherwise pile up.
+                _lines.Clear();
+            }
+
+            line = jsonParameters is null
+                ? EventsJournal.Line(SdkName, eventName, (IEnumerable<KeyValuePair<string, object>>?)null)
+                : EventsJournal.Line(SdkName, eventName, jsonParameters);
+            _lines[(eventName, jsonParameters)] = line;
+        }
+
+        return line;
     }
 
     private void Buffer(string line)

@@ -30,8 +30,17 @@ public sealed partial class MetricsServiceEvents
             return;
         }
 
-        Service.ReportEvent(eventName[..colon], DecomposeEventName(eventName[(colon + 1)..]));
+        // A race sends the same few names again and again (one on each hit and bag): split each name once.
+        if (!Decomposed.TryGetValue(eventName, out var split))
+        {
+            split = (eventName[..colon], DecomposeEventName(eventName[(colon + 1)..]));
+            Decomposed[eventName] = split;
+        }
+
+        Service.ReportEvent(split.Name, split.Parameters);
     }
+
+    private static readonly Dictionary<string, (string Name, string Parameters)> Decomposed = new(StringComparer.Ordinal);
 
     public void CustomEvent(string eventName, Dictionary<string, object> dictionary) => Service.ReportEvent(eventName, dictionary);
 

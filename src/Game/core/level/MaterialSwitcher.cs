@@ -12,7 +12,7 @@ public sealed class MaterialSwitcher : Component
     /// <summary>How far the sunlight is blended from the fog colour towards white.</summary>
     public const float LightWhiteness = 0.75f;
 
-    private readonly List<ISeasonLook> _looks = new();
+    private readonly List<ISeasonLook> _looks = new(64);
 
     /// <summary>One set per season, in season order.</summary>
     internal List<MaterialsSetSO> _materialsSets = new();
