@@ -105,6 +105,24 @@ public static class ContentAssets
         return asset;
     }
 
+    /// <summary>
+    /// Builds the readers of the assets a start reads (the serializer's picture of each class, made by
+    /// reflection) on a worker thread, while the window opens; a read that comes first builds its own.
+    /// </summary>
+    public static Task PrepareStartReaders() => Task.Run(static () =>
+    {
+        Type[] start =
+        [
+            typeof(LevelList), typeof(pieces.LevelPiece), typeof(LevelsData), typeof(GameSettings), typeof(RaftCatalog),
+            typeof(store.Store), typeof(store.ProductSO), typeof(engine.coin.CoinsData), typeof(engine.audio.AudioVibrationManager),
+            typeof(apps.AppsSettings), typeof(apps.AdsPacingSettings), typeof(core.ui.InterfaceSettings), typeof(economy.PassiveIncomeSettings),
+        ];
+        foreach (var type in start)
+        {
+            Options.GetTypeInfo(type);
+        }
+    });
+
     /// <summary>Forgets every asset read so far (tests start each case from the files).</summary>
     public static void Clear() => Loaded.Clear();
 

@@ -21,6 +21,12 @@ public static class PartIcons
         var textures = InterfaceSystem.Of(engine).Textures;
         var holder = engine.CreateObject("Icon studio");
         holder.SetActive(false);
+
+        // The models are built and their triangles taken here; the pictures are then painted all at once, on
+        // every core, since painting is most of the cost of a scene's start.
+        var wanted = new List<(RaftPartSO Entry, string Painting)>();
+        var shots = new List<IconShot>();
+        var shotOf = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var entry in catalog)
         {
             if (entry.lootTemplate is null || string.IsNullOrEmpty(entry.icon))
@@ -34,14 +40,25 @@ public static class PartIcons
                 continue;
             }
 
-            if (!Painted.TryGetValue(painting, out var pixels))
+            wanted.Add((entry, painting));
+            if (!Painted.ContainsKey(painting) && !shotOf.ContainsKey(painting))
             {
                 // The loot model is built in the look selected now.
-                var model = entry.lootTemplate.Spawn(engine, holder);
-                pixels = IconRasterizer.Render(model, Size);
-                Painted[painting] = pixels;
+                shotOf[painting] = shots.Count;
+                shots.Add(IconRasterizer.Capture(entry.lootTemplate.Spawn(engine, holder), Size));
             }
+        }
 
+        holder.Destroy();
+        var pictures = IconRasterizer.PaintAll(shots);
+        foreach (var (painting, index) in shotOf)
+        {
+            Painted[painting] = pictures[index];
+        }
+
+        foreach (var (entry, painting) in wanted)
+        {
+            var pixels = Painted[painting];
             textures.Define(entry.icon, Size, Size, pixels);
             textures.TryGet(entry.icon, out var defined);
             Shown[entry.icon] = (defined, painting);
@@ -50,7 +67,5 @@ public static class PartIcons
                 textures.Define(entry.iconOutline, Size, Size, IconRasterizer.Silhouette(pixels, Color.White));
             }
         }
-
-        holder.Destroy();
     }
 }

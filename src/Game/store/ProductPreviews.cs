@@ -23,31 +23,45 @@ public static class ProductPreviews
     {
         var textures = InterfaceSystem.Of(engine).Textures;
         SceneObject? studio = null;
+        var names = new List<string>();
+        var shots = new List<IconShot>();
         foreach (var store in stores)
         {
             for (var i = 0; i < store.GetTotalProducts(); i++)
             {
-                if (store._products[i] is not ProductSO product || string.IsNullOrEmpty(product.preview) || textures.TryGet(product.preview, out _))
+                if (store._products[i] is not ProductSO product || string.IsNullOrEmpty(product.preview) || textures.TryGet(product.preview, out _) || names.Contains(product.preview))
                 {
                     continue;
                 }
 
-                if (!Painted.TryGetValue(product.preview, out var pixels))
+                names.Add(product.preview);
+                if (!Painted.ContainsKey(product.preview))
                 {
                     studio ??= Studio(engine);
-                    pixels = Paint(studio, product);
-                    Painted[product.preview] = pixels;
+                    shots.Add(Capture(studio, product));
                 }
-
-                textures.Define(product.preview, Size, Size, pixels);
             }
         }
 
         studio?.Destroy();
+
+        // Painted on every core at once: the pictures are most of what opening the shop's scene costs.
+        var pictures = IconRasterizer.PaintAll(shots);
+        var painted = 0;
+        foreach (var name in names)
+        {
+            if (!Painted.TryGetValue(name, out var pixels))
+            {
+                pixels = pictures[painted++];
+                Painted[name] = pixels;
+            }
+
+            textures.Define(name, Size, Size, pixels);
+        }
     }
 
-    /// <summary>The preview of one product, painted under <paramref name="studio"/> (an inactive holder).</summary>
-    public static Color[] Paint(SceneObject studio, ProductSO product)
+    // The preview's model, built under the inactive studio, its triangles taken and the model gone again.
+    private static IconShot Capture(SceneObject studio, ProductSO product)
     {
         var model = studio.CreateChild(product.preview);
         if (product.raftFinish is { } finish)
@@ -64,9 +78,9 @@ public static class ProductPreviews
         }
 
         // A character is seen from the front, where its face is; the raft corner from the usual three-quarter view.
-        var pixels = product.raftFinish is null ? IconRasterizer.Render(model, Size, yawDegrees: 215f) : IconRasterizer.Render(model, Size);
+        var shot = product.raftFinish is null ? IconRasterizer.Capture(model, Size, yawDegrees: 215f) : IconRasterizer.Capture(model, Size);
         model.Destroy();
-        return pixels;
+        return shot;
     }
 
     private static SceneObject Studio(Engine engine)
