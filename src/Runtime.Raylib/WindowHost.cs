@@ -44,6 +44,9 @@ public sealed class WindowHost
             flags |= ConfigFlags.HiddenWindow;
         }
 
+        // The fonts need no window: they are rasterised on other threads while it opens.
+        var fonts = Interface.RaylibInterface.PrepareFonts(_options.Fonts);
+
         // raylib saves its own F12 screenshots into the working directory: make that the screenshot folder.
         Directory.CreateDirectory(_options.ScreenshotFolder);
         Directory.SetCurrentDirectory(_options.ScreenshotFolder);
@@ -58,7 +61,7 @@ public sealed class WindowHost
         audio.UseBackend(RaylibAudioBackend.Open());
 
         var renderer = new RaylibRenderer();
-        var ui = Interface.RaylibInterface.Create(engine, _options.Fonts);
+        var ui = Interface.RaylibInterface.Create(engine, fonts);
         if (_options.DrawInterface)
         {
             renderer.OverlayPasses.Add(ui.Draw);
