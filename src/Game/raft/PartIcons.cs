@@ -11,7 +11,7 @@ public static class PartIcons
     public const int Size = 128;
 
     // The pictures depend only on the model and the look, so one painting serves every engine of the process.
-    private static readonly Dictionary<string, Color[]> Painted = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, byte[]> Painted = new(StringComparer.Ordinal);
 
     // The painting each icon texture was defined from; another texture under the name (another engine) is repainted.
     private static readonly Dictionary<string, (InterfaceTexture Texture, string Painting)> Shown = new(StringComparer.Ordinal);
@@ -53,18 +53,18 @@ public static class PartIcons
         var pictures = IconRasterizer.PaintAll(shots);
         foreach (var (painting, index) in shotOf)
         {
-            Painted[painting] = pictures[index];
+            Painted[painting] = InterfaceTextures.ToRgba(pictures[index]);
         }
 
         foreach (var (entry, painting) in wanted)
         {
             var pixels = Painted[painting];
-            textures.Define(entry.icon, Size, Size, pixels);
+            textures.DefineNew(entry.icon, Size, Size, pixels);
             textures.TryGet(entry.icon, out var defined);
             Shown[entry.icon] = (defined, painting);
             if (!string.IsNullOrEmpty(entry.iconOutline))
             {
-                textures.Define(entry.iconOutline, Size, Size, IconRasterizer.Silhouette(pixels, Color.White));
+                textures.DefineNew(entry.iconOutline, Size, Size, IconRasterizer.Silhouette(pixels, Color.White));
             }
         }
     }

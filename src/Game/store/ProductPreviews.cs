@@ -17,7 +17,7 @@ public static class ProductPreviews
     public const string CrewModel = "char.otto";
 
     // A product's look never changes, so one painting serves every engine of the process.
-    private static readonly Dictionary<string, Color[]> Painted = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, byte[]> Painted = new(StringComparer.Ordinal);
 
     public static void Define(Engine engine, IEnumerable<Store> stores)
     {
@@ -52,11 +52,11 @@ public static class ProductPreviews
         {
             if (!Painted.TryGetValue(name, out var pixels))
             {
-                pixels = pictures[painted++];
+                pixels = InterfaceTextures.ToRgba(pictures[painted++]);
                 Painted[name] = pixels;
             }
 
-            textures.Define(name, Size, Size, pixels);
+            textures.DefineNew(name, Size, Size, pixels);
         }
     }
 

@@ -12,6 +12,10 @@ public static class IconRasterizer
 {
     private const int Supersample = 3;
 
+    // Icons painted at once: a few at a time, each worker on one supersampled picture and depth buffer of its own
+    // (3 MB at 160 pixels), so that a batch does not leave the heap grown by a pair for every icon.
+    private const int MostAtOnce = 4;
+
     /// <summary>Renders <paramref name="root"/>'s meshes (active or not) into <paramref name="size"/>² pixels, rows top to bottom.</summary>
     public static Color[] Render(SceneObject root, int size, float yawDegrees = 35f, float pitchDegrees = 28f) =>
         Capture(root, size, yawDegrees, pitchDegrees).Paint();
@@ -27,16 +31,33 @@ public static class IconRasterizer
     public static Color[][] PaintAll(IReadOnlyList<IconShot> shots)
     {
         var pictures = new Color[shots.Count][];
-        Parallel.For(0, shots.Count, i => pictures[i] = shots[i].Paint());
+        var largest = 0;
+        foreach (var shot in shots)
+        {
+            largest = Math.Max(largest, shot.Size);
+        }
+
+        var pixels = largest * Supersample * largest * Supersample;
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount - 1, 1, MostAtOnce) };
+        Parallel.For(
+            0,
+            shots.Count,
+            options,
+            () => new Scratch(pixels),
+            (i, _, scratch) =>
+            {
+                pictures[i] = shots[i].Paint(scratch);
+                return scratch;
+            },
+            static _ => { });
         return pictures;
     }
 
-    internal static Color[] Paint(IReadOnlyList<Triangle> triangles, int size, float yawDegrees, float pitchDegrees)
+    internal static Color[] Paint(IReadOnlyList<Triangle> triangles, int size, float yawDegrees, float pitchDegrees, Scratch? scratch = null)
     {
         var big = size * Supersample;
-        var colour = new Color[big * big];
-        var depth = new float[big * big];
-        Array.Fill(depth, float.MaxValue);
+        scratch ??= new Scratch(big * big);
+        var (colour, depth) = scratch.Clear(big * big);
         if (triangles.Count == 0)
         {
             return Downsample(colour, big, size);
@@ -90,6 +111,24 @@ public static class IconRasterizer
         for (var i = 0; i < icon.Length; i++)
         {
             result[i] = tint with { A = tint.A * icon[i].A };
+        }
+
+        return result;
+    }
+
+    /// <summary>The same for an icon kept as RGBA bytes: <paramref name="tint"/>'s colour, the icon's coverage times its alpha.</summary>
+    public static byte[] Silhouette(ReadOnlySpan<byte> rgba, Color tint)
+    {
+        var r = (byte)Math.Clamp(MathF.Round(tint.R * 255f), 0f, 255f);
+        var g = (byte)Math.Clamp(MathF.Round(tint.G * 255f), 0f, 255f);
+        var b = (byte)Math.Clamp(MathF.Round(tint.B * 255f), 0f, 255f);
+        var result = new byte[rgba.Length];
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            result[i] = r;
+            result[i + 1] = g;
+            result[i + 2] = b;
+            result[i + 3] = (byte)Math.Clamp(MathF.Round(tint.A * rgba[i + 3]), 0f, 255f);
         }
 
         return result;
@@ -235,6 +274,20 @@ public static class IconRasterizer
         }
 
         return result;
+    }
+
+    /// <summary>A supersampled picture and its depth buffer, used again for one icon after another.</summary>
+    internal sealed class Scratch(int pixels)
+    {
+        private readonly Color[] _colour = new Color[pixels];
+        private readonly float[] _depth = new float[pixels];
+
+        public (Color[] Colour, float[] Depth) Clear(int used)
+        {
+            Array.Clear(_colour, 0, used);
+            Array.Fill(_depth, float.MaxValue, 0, used);
+            return (_colour, _depth);
+        }
     }
 
     internal readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C, Vector3 Normal, Color Color);

@@ -19,6 +19,11 @@ public sealed class IconShot
     /// <summary>The same triangles seen from another angle (no scene object is read again).</summary>
     public IconShot Turned(float yawDegrees, float pitchDegrees) => new(_triangles, _size, yawDegrees, pitchDegrees);
 
-    /// <summary>The picture, <c>size</c>² pixels, rows top to bottom.</summary>
+    /// <summary>The picture's width and height in pixels.</summary>
+    public int Size => _size;
+
+    /// <summary>The picture, <see cref="Size"/>² pixels, rows top to bottom.</summary>
     public Color[] Paint() => IconRasterizer.Paint(_triangles, _size, _yaw, _pitch);
+
+    internal Color[] Paint(IconRasterizer.Scratch scratch) => IconRasterizer.Paint(_triangles, _size, _yaw, _pitch, scratch);
 }
