@@ -16,6 +16,43 @@ public static class PartIcons
     // The painting each icon texture was defined from; another texture under the name (another engine) is repainted.
     private static readonly Dictionary<string, (InterfaceTexture Texture, string Painting)> Shown = new(StringComparer.Ordinal);
 
+    // Pictures being painted on worker threads (see PaintAhead), by painting.
+    private static readonly Dictionary<string, (Task<Color[][]> Batch, int Index)> Pending = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Starts painting every catalog part's icon on worker threads, ahead of the scene that shows them: the game
+    /// does it at launch, so that the painting goes on while the window opens. <see cref="Define"/> takes the
+    /// pictures from there, waiting for any not yet done.
+    /// </summary>
+    public static void PaintAhead(Engine engine, IReadOnlyList<RaftPartSO> catalog)
+    {
+        var holder = engine.CreateObject("Icon studio");
+        holder.SetActive(false);
+        var shots = new List<IconShot>();
+        var paintings = new List<string>();
+        foreach (var entry in catalog)
+        {
+            if (entry.lootTemplate is null || string.IsNullOrEmpty(entry.icon))
+            {
+                continue;
+            }
+
+            var painting = Painting(entry);
+            if (!Painted.ContainsKey(painting) && !Pending.ContainsKey(painting) && !paintings.Contains(painting))
+            {
+                paintings.Add(painting);
+                shots.Add(IconRasterizer.Capture(entry.lootTemplate.Spawn(engine, holder), Size));
+            }
+        }
+
+        holder.Destroy();
+        var batch = Task.Run(() => IconRasterizer.PaintAll(shots));
+        for (var i = 0; i < paintings.Count; i++)
+        {
+            Pending[paintings[i]] = (batch, i);
+        }
+    }
+
     public static void Define(Engine engine, IReadOnlyList<RaftPartSO> catalog)
     {
         var textures = InterfaceSystem.Of(engine).Textures;
@@ -34,13 +71,18 @@ public static class PartIcons
                 continue;
             }
 
-            var painting = entry.model + "|" + store.LookWearing.SelectedLookName(entry.type);
+            var painting = Painting(entry);
             if (textures.TryGet(entry.icon, out var existing) && Shown.TryGetValue(entry.icon, out var shown) && shown.Texture == existing && shown.Painting == painting)
             {
                 continue;
             }
 
             wanted.Add((entry, painting));
+            if (!Painted.ContainsKey(painting) && Pending.Remove(painting, out var pending))
+            {
+                Painted[painting] = InterfaceTextures.ToRgba(pending.Batch.GetAwaiter().GetResult()[pending.Index]);
+            }
+
             if (!Painted.ContainsKey(painting) && !shotOf.ContainsKey(painting))
             {
                 // The loot model is built in the look selected now.
@@ -68,4 +110,7 @@ public static class PartIcons
             }
         }
     }
+
+    // What an icon shows: the part's model in the look selected for its kind now.
+    private static string Painting(RaftPartSO entry) => entry.model + "|" + store.LookWearing.SelectedLookName(entry.type);
 }

@@ -19,6 +19,40 @@ public static class ProductPreviews
     // A product's look never changes, so one painting serves every engine of the process.
     private static readonly Dictionary<string, byte[]> Painted = new(StringComparer.Ordinal);
 
+    // Previews being painted on worker threads (see PaintAhead), by name.
+    private static readonly Dictionary<string, (Task<Color[][]> Batch, int Index)> Pending = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Starts painting every product's preview on worker threads, ahead of the scene that shows them (the game does
+    /// it at launch); <see cref="Define"/> takes the pictures from there, waiting for any not yet done.
+    /// </summary>
+    public static void PaintAhead(Engine engine, IEnumerable<Store> stores)
+    {
+        SceneObject? studio = null;
+        var names = new List<string>();
+        var shots = new List<IconShot>();
+        foreach (var store in stores)
+        {
+            for (var i = 0; i < store.GetTotalProducts(); i++)
+            {
+                if (store._products[i] is ProductSO product && !string.IsNullOrEmpty(product.preview) && !Painted.ContainsKey(product.preview)
+                    && !Pending.ContainsKey(product.preview) && !names.Contains(product.preview))
+                {
+                    studio ??= Studio(engine);
+                    names.Add(product.preview);
+                    shots.Add(Capture(studio, product));
+                }
+            }
+        }
+
+        studio?.Destroy();
+        var batch = Task.Run(() => IconRasterizer.PaintAll(shots));
+        for (var i = 0; i < names.Count; i++)
+        {
+            Pending[names[i]] = (batch, i);
+        }
+    }
+
     public static void Define(Engine engine, IEnumerable<Store> stores)
     {
         var textures = InterfaceSystem.Of(engine).Textures;
@@ -35,6 +69,11 @@ public static class ProductPreviews
                 }
 
                 names.Add(product.preview);
+                if (!Painted.ContainsKey(product.preview) && Pending.Remove(product.preview, out var pending))
+                {
+                    Painted[product.preview] = InterfaceTextures.ToRgba(pending.Batch.GetAwaiter().GetResult()[pending.Index]);
+                }
+
                 if (!Painted.ContainsKey(product.preview))
                 {
                     studio ??= Studio(engine);
