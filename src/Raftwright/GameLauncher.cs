@@ -43,6 +43,8 @@ public static class GameLauncher
             return 0;
         }
 
+        _ = data.ContentAssets.PrepareStartReaders();
+
         // The report counts warnings and errors from the run's first line on, start-up included.
         var warnings = 0;
         var errors = 0;

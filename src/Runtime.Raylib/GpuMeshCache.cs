@@ -120,7 +120,24 @@ internal sealed class GpuMeshCache : IDisposable
         }
 
         RL.UploadMesh(ref gpu, false);
+        FreeCpuCopy(ref gpu);
         return gpu;
+    }
+
+    // raylib keeps the arrays it uploaded; drawing reads only the GPU buffers, and on software GL those are in this
+    // process's memory too, so the CPU copy would be the mesh a third time (our mesh being the first).
+    private static unsafe void FreeCpuCopy(ref RaylibMesh gpu)
+    {
+        RL.MemFree(gpu.Vertices);
+        gpu.Vertices = null;
+        RL.MemFree(gpu.Normals);
+        gpu.Normals = null;
+        RL.MemFree(gpu.Colors);
+        gpu.Colors = null;
+        RL.MemFree(gpu.TexCoords);
+        gpu.TexCoords = null;
+        RL.MemFree(gpu.TexCoords2);
+        gpu.TexCoords2 = null;
     }
 
     private sealed class Entry

@@ -13,6 +13,7 @@ public sealed class WindowHost
     private readonly WindowOptions _options;
     private readonly List<double> _frameMs = new();
     private readonly List<int> _drawCalls = new();
+    private int _pacedFps;
 
     public WindowHost(WindowOptions options)
     {
@@ -43,6 +44,9 @@ public sealed class WindowHost
             flags |= ConfigFlags.HiddenWindow;
         }
 
+        // The fonts need no window: they are rasterised on other threads while it opens.
+        var fonts = Interface.RaylibInterface.PrepareFonts(_options.Fonts);
+
         // raylib saves its own F12 screenshots into the working directory: make that the screenshot folder.
         Directory.CreateDirectory(_options.ScreenshotFolder);
         Directory.SetCurrentDirectory(_options.ScreenshotFolder);
@@ -52,11 +56,12 @@ public sealed class WindowHost
         RL.SetExitKey(KeyboardKey.Null);
         FitToMonitor();
         RL.SetTargetFPS(_options.TargetFps);
+        _pacedFps = _options.TargetFps;
         var audio = AudioSystem.Of(engine);
         audio.UseBackend(RaylibAudioBackend.Open());
 
         var renderer = new RaylibRenderer();
-        var ui = Interface.RaylibInterface.Create(engine, _options.Fonts);
+        var ui = Interface.RaylibInterface.Create(engine, fonts);
         if (_options.DrawInterface)
         {
             renderer.OverlayPasses.Add(ui.Draw);
@@ -110,6 +115,7 @@ public sealed class WindowHost
                 renderer.RequestScreenshot(Path.GetFullPath(path));
             }
 
+            PaceFrames(engine);
             var dt = _options.FixedFrameTime ?? RL.GetFrameTime();
             engine.Tick(dt <= 0 ? 1.0 / 60.0 : dt);
             AudioSystem.Of(engine).Update();
@@ -117,6 +123,18 @@ public sealed class WindowHost
             {
                 break;
             }
+        }
+    }
+
+    // Frames under a whole opaque cover (loading) are not waited for: nothing of them shows but the cover, and the
+    // work behind it (building a level over a few frames) is done sooner.
+    private void PaceFrames(Engine engine)
+    {
+        var fps = engine.Rendering.Settings.SceneCovered ? 0 : _options.TargetFps;
+        if (fps != _pacedFps)
+        {
+            _pacedFps = fps;
+            RL.SetTargetFPS(fps);
         }
     }
 

@@ -24,6 +24,9 @@ public static class ContentAssets
     };
 
     private static readonly Dictionary<string, object> Loaded = new(StringComparer.Ordinal);
+
+    // Reads may come from a worker thread too (the level pieces read ahead at launch): one at a time.
+    private static readonly Lock Gate = new();
     private static string? _contentDirectory;
 
     /// <summary>The content folder: "content" beside the program unless set (tests point it elsewhere; null restores it).</summary>
@@ -33,8 +36,11 @@ public static class ContentAssets
         get => _contentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content");
         set
         {
-            _contentDirectory = value;
-            Loaded.Clear();
+            lock (Gate)
+            {
+                _contentDirectory = value;
+                Loaded.Clear();
+            }
         }
     }
 
@@ -42,20 +48,23 @@ public static class ContentAssets
     public static T Get<T>(string relativePath)
         where T : class
     {
-        if (Loaded.TryGetValue(relativePath, out var cached))
+        lock (Gate)
         {
-            return cached as T ?? throw new ContentException(
-                $"{Describe(relativePath)} was read as {cached.GetType().Name}, not {typeof(T).Name}.");
-        }
+            if (Loaded.TryGetValue(relativePath, out var cached))
+            {
+                return cached as T ?? throw new ContentException(
+                    $"{Describe(relativePath)} was read as {cached.GetType().Name}, not {typeof(T).Name}.");
+            }
 
-        var asset = Read<T>(relativePath);
-        if (asset is IAwake awake)
-        {
-            awake.Awake();
-        }
+            var asset = Read<T>(relativePath);
+            if (asset is IAwake awake)
+            {
+                awake.Awake();
+            }
 
-        Loaded[relativePath] = asset;
-        return asset;
+            Loaded[relativePath] = asset;
+            return asset;
+        }
     }
 
     /// <summary>Reads and checks the file without caching it and without waking the asset.</summary>
@@ -105,8 +114,57 @@ public static class ContentAssets
         return asset;
     }
 
+    /// <summary>
+    /// Builds the readers of the assets a start reads (the serializer's picture of each class, made by
+    /// reflection) and reads the level pieces, on a worker thread while the window opens; a read that comes
+    /// first does its own.
+    /// </summary>
+    public static Task PrepareStartReaders() => Task.Run(static () =>
+    {
+        Type[] start =
+        [
+            typeof(LevelList), typeof(pieces.LevelPiece), typeof(LevelsData), typeof(GameSettings), typeof(RaftCatalog),
+            typeof(store.Store), typeof(store.ProductSO), typeof(engine.coin.CoinsData), typeof(engine.audio.AudioVibrationManager),
+            typeof(apps.AppsSettings), typeof(apps.AdsPacingSettings), typeof(core.ui.InterfaceSettings), typeof(economy.PassiveIncomeSettings),
+        ];
+        foreach (var type in start)
+        {
+            Options.GetTypeInfo(type);
+        }
+
+        // Then the level pieces, which the loading scene reads first of all. A piece that cannot be read is left
+        // for that read to report.
+        try
+        {
+            var list = Get<LevelList>(LevelList.AssetPath);
+            for (var i = 0; i < list.levels.Count; i++)
+            {
+                Get<pieces.LevelPiece>(list.LevelPiecePath(i));
+            }
+
+            for (var i = 0; i < list.startCheckpoints.Count; i++)
+            {
+                Get<pieces.LevelPiece>(list.StartCheckpointPath(i));
+            }
+
+            for (var i = 0; i < list.finishCheckpoints.Count; i++)
+            {
+                Get<pieces.LevelPiece>(list.FinishCheckpointPath(i));
+            }
+        }
+        catch (ContentException)
+        {
+        }
+    });
+
     /// <summary>Forgets every asset read so far (tests start each case from the files).</summary>
-    public static void Clear() => Loaded.Clear();
+    public static void Clear()
+    {
+        lock (Gate)
+        {
+            Loaded.Clear();
+        }
+    }
 
     private static string Describe(string relativePath) => "content/" + relativePath.Replace('\\', '/');
 

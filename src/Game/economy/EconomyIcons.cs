@@ -14,8 +14,9 @@ public static class EconomyIcons
 
     private const int Size = 160;
 
-    private static Color[]? _bag;
-    private static Color[]? _garbage;
+    // Kept as RGBA bytes, a quarter of their size as colours.
+    private static byte[]? _bag;
+    private static byte[]? _garbage;
 
     public static readonly Color Sack = Color.FromHex("#C8934F");
     public static readonly Color SackDark = Color.FromHex("#8A5A2B");
@@ -32,13 +33,13 @@ public static class EconomyIcons
         {
             var studio = engine.CreateObject("Economy icon studio");
             studio.SetActive(false);
-            _bag = IconRasterizer.Render(BagModel(studio.CreateChild("bag")), Size, 20f, 14f);
-            _garbage = IconRasterizer.Render(GarbageModel(studio.CreateChild("garbage")), Size, 30f, 24f);
+            _bag = InterfaceTextures.ToRgba(IconRasterizer.Render(BagModel(studio.CreateChild("bag")), Size, 20f, 14f));
+            _garbage = InterfaceTextures.ToRgba(IconRasterizer.Render(GarbageModel(studio.CreateChild("garbage")), Size, 30f, 24f));
             studio.Destroy();
         }
 
-        system.Textures.Define(Bag, Size, Size, _bag);
-        system.Textures.Define(Garbage, Size, Size, _garbage);
+        system.Textures.DefineNew(Bag, Size, Size, _bag);
+        system.Textures.DefineNew(Garbage, Size, Size, _garbage);
         system.Icons.Define("0", Bag);
         system.Icons.Define("10", Garbage);
     }

@@ -11,16 +11,25 @@ public static class PartIcons
     public const int Size = 128;
 
     // The pictures depend only on the model and the look, so one painting serves every engine of the process.
-    private static readonly Dictionary<string, Color[]> Painted = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, byte[]> Painted = new(StringComparer.Ordinal);
 
     // The painting each icon texture was defined from; another texture under the name (another engine) is repainted.
     private static readonly Dictionary<string, (InterfaceTexture Texture, string Painting)> Shown = new(StringComparer.Ordinal);
 
-    public static void Define(Engine engine, IReadOnlyList<RaftPartSO> catalog)
+    // Pictures being painted on worker threads (see PaintAhead), by painting.
+    private static readonly Dictionary<string, (Task<Color[][]> Batch, int Index)> Pending = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Starts painting every catalog part's icon on worker threads, ahead of the scene that shows them: the game
+    /// does it at launch, so that the painting goes on while the window opens. <see cref="Define"/> takes the
+    /// pictures from there, waiting for any not yet done.
+    /// </summary>
+    public static void PaintAhead(Engine engine, IReadOnlyList<RaftPartSO> catalog)
     {
-        var textures = InterfaceSystem.Of(engine).Textures;
         var holder = engine.CreateObject("Icon studio");
         holder.SetActive(false);
+        var shots = new List<IconShot>();
+        var paintings = new List<string>();
         foreach (var entry in catalog)
         {
             if (entry.lootTemplate is null || string.IsNullOrEmpty(entry.icon))
@@ -28,29 +37,80 @@ public static class PartIcons
                 continue;
             }
 
-            var painting = entry.model + "|" + store.LookWearing.SelectedLookName(entry.type);
+            var painting = Painting(entry);
+            if (!Painted.ContainsKey(painting) && !Pending.ContainsKey(painting) && !paintings.Contains(painting))
+            {
+                paintings.Add(painting);
+                shots.Add(IconRasterizer.Capture(entry.lootTemplate.Spawn(engine, holder), Size));
+            }
+        }
+
+        holder.Destroy();
+        var batch = Task.Run(() => IconRasterizer.PaintAll(shots));
+        for (var i = 0; i < paintings.Count; i++)
+        {
+            Pending[paintings[i]] = (batch, i);
+        }
+    }
+
+    public static void Define(Engine engine, IReadOnlyList<RaftPartSO> catalog)
+    {
+        var textures = InterfaceSystem.Of(engine).Textures;
+        var holder = engine.CreateObject("Icon studio");
+        holder.SetActive(false);
+
+        // The models are built and their triangles taken here; the pictures are then painted all at once, on
+        // every core, since painting is most of the cost of a scene's start.
+        var wanted = new List<(RaftPartSO Entry, string Painting)>();
+        var shots = new List<IconShot>();
+        var shotOf = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var entry in catalog)
+        {
+            if (entry.lootTemplate is null || string.IsNullOrEmpty(entry.icon))
+            {
+                continue;
+            }
+
+            var painting = Painting(entry);
             if (textures.TryGet(entry.icon, out var existing) && Shown.TryGetValue(entry.icon, out var shown) && shown.Texture == existing && shown.Painting == painting)
             {
                 continue;
             }
 
-            if (!Painted.TryGetValue(painting, out var pixels))
+            wanted.Add((entry, painting));
+            if (!Painted.ContainsKey(painting) && Pending.Remove(painting, out var pending))
             {
-                // The loot model is built in the look selected now.
-                var model = entry.lootTemplate.Spawn(engine, holder);
-                pixels = IconRasterizer.Render(model, Size);
-                Painted[painting] = pixels;
+                Painted[painting] = InterfaceTextures.ToRgba(pending.Batch.GetAwaiter().GetResult()[pending.Index]);
             }
 
-            textures.Define(entry.icon, Size, Size, pixels);
-            textures.TryGet(entry.icon, out var defined);
-            Shown[entry.icon] = (defined, painting);
-            if (!string.IsNullOrEmpty(entry.iconOutline))
+            if (!Painted.ContainsKey(painting) && !shotOf.ContainsKey(painting))
             {
-                textures.Define(entry.iconOutline, Size, Size, IconRasterizer.Silhouette(pixels, Color.White));
+                // The loot model is built in the look selected now.
+                shotOf[painting] = shots.Count;
+                shots.Add(IconRasterizer.Capture(entry.lootTemplate.Spawn(engine, holder), Size));
             }
         }
 
         holder.Destroy();
+        var pictures = IconRasterizer.PaintAll(shots);
+        foreach (var (painting, index) in shotOf)
+        {
+            Painted[painting] = InterfaceTextures.ToRgba(pictures[index]);
+        }
+
+        foreach (var (entry, painting) in wanted)
+        {
+            var pixels = Painted[painting];
+            textures.DefineNew(entry.icon, Size, Size, pixels);
+            textures.TryGet(entry.icon, out var defined);
+            Shown[entry.icon] = (defined, painting);
+            if (!string.IsNullOrEmpty(entry.iconOutline))
+            {
+                textures.DefineNew(entry.iconOutline, Size, Size, IconRasterizer.Silhouette(pixels, Color.White));
+            }
+        }
     }
+
+    // What an icon shows: the part's model in the look selected for its kind now.
+    private static string Painting(RaftPartSO entry) => entry.model + "|" + store.LookWearing.SelectedLookName(entry.type);
 }

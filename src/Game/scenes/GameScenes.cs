@@ -27,11 +27,25 @@ public static class GameScenes
         }
     }
 
+    /// <summary>
+    /// Starts painting the part icons and the shop's previews on worker threads while the loading scene shows; the
+    /// main scene takes the pictures when it is built.
+    /// </summary>
+    public static void PaintPicturesAhead(Engine engine)
+    {
+        PartIcons.PaintAhead(engine, RaftCatalog.Load());
+        store.ProductPreviews.PaintAhead(engine, store.Looks.stores);
+    }
+
     public static void Register(Engine engine)
     {
         engine.Scenes.Register(PartShowcaseScene.Name, PartShowcaseScene.Build);
         engine.Scenes.Register(WorkshopScene.Name, WorkshopScene.Build);
-        engine.Scenes.Register(core.loading.LoadingScene.Name, core.loading.LoadingScene.Build);
+        engine.Scenes.Register(core.loading.LoadingScene.Name, e =>
+        {
+            core.loading.LoadingScene.Build(e);
+            PaintPicturesAhead(e);
+        });
         engine.Scenes.Register(MainSceneName, MainScene.Build);
         engine.Scenes.Register(AdsShowcaseScene.Name, AdsShowcaseScene.Build);
     }

@@ -23,6 +23,8 @@ public sealed class RaceLog : Component
 
     protected override void OnCreated() => Engine.Report.AddContributor(Write);
 
+    protected override void OnDestroyed() => Engine.Report.RemoveContributor(Write);
+
     protected override void OnUpdate()
     {
         if (PlayerData.gameState != GameState.Rafting || PlayerData.buildController is not { } builder)

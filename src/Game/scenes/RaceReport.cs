@@ -7,6 +7,8 @@ public sealed class RaceReport : Component
 {
     protected override void OnCreated() => Engine.Report.AddContributor(Write);
 
+    protected override void OnDestroyed() => Engine.Report.RemoveContributor(Write);
+
     private static void Write(RunReport report)
     {
         var levels = PlayerData.gameManager?.levelsData;

@@ -17,37 +17,90 @@ public static class ProductPreviews
     public const string CrewModel = "char.otto";
 
     // A product's look never changes, so one painting serves every engine of the process.
-    private static readonly Dictionary<string, Color[]> Painted = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, byte[]> Painted = new(StringComparer.Ordinal);
+
+    // Previews being painted on worker threads (see PaintAhead), by name.
+    private static readonly Dictionary<string, (Task<Color[][]> Batch, int Index)> Pending = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Starts painting every product's preview on worker threads, ahead of the scene that shows them (the game does
+    /// it at launch); <see cref="Define"/> takes the pictures from there, waiting for any not yet done.
+    /// </summary>
+    public static void PaintAhead(Engine engine, IEnumerable<Store> stores)
+    {
+        SceneObject? studio = null;
+        var names = new List<string>();
+        var shots = new List<IconShot>();
+        foreach (var store in stores)
+        {
+            for (var i = 0; i < store.GetTotalProducts(); i++)
+            {
+                if (store._products[i] is ProductSO product && !string.IsNullOrEmpty(product.preview) && !Painted.ContainsKey(product.preview)
+                    && !Pending.ContainsKey(product.preview) && !names.Contains(product.preview))
+                {
+                    studio ??= Studio(engine);
+                    names.Add(product.preview);
+                    shots.Add(Capture(studio, product));
+                }
+            }
+        }
+
+        studio?.Destroy();
+        var batch = Task.Run(() => IconRasterizer.PaintAll(shots));
+        for (var i = 0; i < names.Count; i++)
+        {
+            Pending[names[i]] = (batch, i);
+        }
+    }
 
     public static void Define(Engine engine, IEnumerable<Store> stores)
     {
         var textures = InterfaceSystem.Of(engine).Textures;
         SceneObject? studio = null;
+        var names = new List<string>();
+        var shots = new List<IconShot>();
         foreach (var store in stores)
         {
             for (var i = 0; i < store.GetTotalProducts(); i++)
             {
-                if (store._products[i] is not ProductSO product || string.IsNullOrEmpty(product.preview) || textures.TryGet(product.preview, out _))
+                if (store._products[i] is not ProductSO product || string.IsNullOrEmpty(product.preview) || textures.TryGet(product.preview, out _) || names.Contains(product.preview))
                 {
                     continue;
                 }
 
-                if (!Painted.TryGetValue(product.preview, out var pixels))
+                names.Add(product.preview);
+                if (!Painted.ContainsKey(product.preview) && Pending.Remove(product.preview, out var pending))
                 {
-                    studio ??= Studio(engine);
-                    pixels = Paint(studio, product);
-                    Painted[product.preview] = pixels;
+                    Painted[product.preview] = InterfaceTextures.ToRgba(pending.Batch.GetAwaiter().GetResult()[pending.Index]);
                 }
 
-                textures.Define(product.preview, Size, Size, pixels);
+                if (!Painted.ContainsKey(product.preview))
+                {
+                    studio ??= Studio(engine);
+                    shots.Add(Capture(studio, product));
+                }
             }
         }
 
         studio?.Destroy();
+
+        // Painted on every core at once: the pictures are most of what opening the shop's scene costs.
+        var pictures = IconRasterizer.PaintAll(shots);
+        var painted = 0;
+        foreach (var name in names)
+        {
+            if (!Painted.TryGetValue(name, out var pixels))
+            {
+                pixels = InterfaceTextures.ToRgba(pictures[painted++]);
+                Painted[name] = pixels;
+            }
+
+            textures.DefineNew(name, Size, Size, pixels);
+        }
     }
 
-    /// <summary>The preview of one product, painted under <paramref name="studio"/> (an inactive holder).</summary>
-    public static Color[] Paint(SceneObject studio, ProductSO product)
+    // The preview's model, built under the inactive studio, its triangles taken and the model gone again.
+    private static IconShot Capture(SceneObject studio, ProductSO product)
     {
         var model = studio.CreateChild(product.preview);
         if (product.raftFinish is { } finish)
@@ -64,9 +117,9 @@ public static class ProductPreviews
         }
 
         // A character is seen from the front, where its face is; the raft corner from the usual three-quarter view.
-        var pixels = product.raftFinish is null ? IconRasterizer.Render(model, Size, yawDegrees: 215f) : IconRasterizer.Render(model, Size);
+        var shot = product.raftFinish is null ? IconRasterizer.Capture(model, Size, yawDegrees: 215f) : IconRasterizer.Capture(model, Size);
         model.Destroy();
-        return pixels;
+        return shot;
     }
 
     private static SceneObject Studio(Engine engine)

@@ -11,7 +11,6 @@ namespace Raftwright.Runtime.Raylib.Interface;
 /// </summary>
 internal sealed unsafe class RaylibFont : IDisposable
 {
-    private const int Padding = 4;
     private readonly Dictionary<int, float> _advances = new();
     private float _fallbackAdvance = 0.5f;
 
@@ -45,58 +44,20 @@ internal sealed unsafe class RaylibFont : IDisposable
     /// Loads <paramref name="mainPath"/> with the symbols from <paramref name="symbolsPath"/>, rasterised at
     /// <paramref name="baseSize"/> pixels; raylib's built-in font when the file is missing.
     /// </summary>
-    public static RaylibFont Load(string mainPath, string? symbolsPath, int baseSize)
+    public static RaylibFont Load(string mainPath, string? symbolsPath, int baseSize) => Upload(RaylibFontImage.Rasterise(mainPath, symbolsPath, baseSize));
+
+    /// <summary>Puts a rasterised font on the GPU (the window's thread); raylib's built-in font for a missing file.</summary>
+    public static RaylibFont Upload(RaylibFontImage image)
     {
-        if (!File.Exists(mainPath))
+        if (!image.Found)
         {
-            Log.Warning($"Interface font '{mainPath}' is missing; falling back to raylib's built-in font.");
+            Log.Warning($"Interface font '{image.Path}' is missing; falling back to raylib's built-in font.");
             return new RaylibFont(RL.GetFontDefault(), owned: false);
         }
 
-        var mainCodepoints = InterfaceCodepoints.Main();
-        var main = LoadGlyphs(mainPath, mainCodepoints, baseSize);
-        var capital = Capital(main, mainCodepoints.Length, baseSize);
-        int[] symbolCodepoints = [.. InterfaceCodepoints.Symbols(), 'H'];
-        var symbols = symbolsPath is not null && File.Exists(symbolsPath) ? LoadGlyphs(symbolsPath, symbolCodepoints, baseSize) : null;
-
-        var total = mainCodepoints.Length + (symbols is null ? 0 : symbolCodepoints.Length - 1);
-        var glyphs = (GlyphInfo*)RL.MemAlloc((uint)(total * sizeof(GlyphInfo)));
-        Buffer.MemoryCopy(main, glyphs, (long)total * sizeof(GlyphInfo), (long)mainCodepoints.Length * sizeof(GlyphInfo));
-        if (symbols is not null)
-        {
-            // The fallback font sits differently on the line: move its symbols so its capitals would line up with ours.
-            var lift = (int)MathF.Round(capital - Capital(symbols, symbolCodepoints.Length, baseSize));
-            var at = mainCodepoints.Length;
-            for (var i = 0; i < symbolCodepoints.Length; i++)
-            {
-                var glyph = symbols[i];
-                if (glyph.Value == 'H')
-                {
-                    RL.UnloadImage(glyph.Image);
-                    continue;
-                }
-
-                glyph.OffsetY += lift;
-                glyphs[at++] = glyph;
-            }
-
-            RL.MemFree(symbols);
-        }
-
-        RL.MemFree(main);
-        Rectangle* recs = null;
-        var atlas = RL.GenImageFontAtlas(glyphs, &recs, total, baseSize, Padding, 0);
-        var font = new Font
-        {
-            BaseSize = baseSize,
-            GlyphCount = total,
-            GlyphPadding = Padding,
-            Glyphs = glyphs,
-            Recs = recs,
-            Texture = RL.LoadTextureFromImage(atlas),
-        };
-        RL.UnloadImage(atlas);
-        RL.GenTextureMipmaps(&font.Texture);
+        var font = image.TakeFont();
+        font.Texture = RL.LoadTextureFromImage(image.Atlas);
+        image.FreeAtlas();
         RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new RaylibFont(font, owned: true);
     }
@@ -110,30 +71,6 @@ internal sealed unsafe class RaylibFont : IDisposable
         {
             RL.UnloadFont(Font);
         }
-    }
-
-    private static GlyphInfo* LoadGlyphs(string path, int[] codepoints, int baseSize)
-    {
-        var data = File.ReadAllBytes(path);
-        fixed (byte* bytes = data)
-        fixed (int* points = codepoints)
-        {
-            return RL.LoadFontData(bytes, data.Length, baseSize, points, codepoints.Length, FontType.Default);
-        }
-    }
-
-    /// <summary>The middle of the capital H, in pixels from the top of the line, at the base size.</summary>
-    private static float Capital(GlyphInfo* glyphs, int count, int baseSize)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            if (glyphs[i].Value == 'H')
-            {
-                return glyphs[i].OffsetY + (glyphs[i].Image.Height / 2f);
-            }
-        }
-
-        return baseSize * 0.5f;
     }
 
     private float ComputeCenterShift()

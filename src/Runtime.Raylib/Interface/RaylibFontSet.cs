@@ -16,13 +16,30 @@ internal sealed class RaylibFontSet : IDisposable
     private readonly RaylibFont _boldSmall;
 
     public RaylibFontSet(string regularPath, string boldPath, string? symbolsPath)
+        : this(Rasterise(regularPath, boldPath, symbolsPath).GetAwaiter().GetResult())
     {
-        _regular = RaylibFont.Load(regularPath, symbolsPath, LargeSize);
-        _bold = RaylibFont.Load(boldPath, symbolsPath, LargeSize);
-        _regularSmall = RaylibFont.Load(regularPath, symbolsPath, SmallSize);
-        _boldSmall = RaylibFont.Load(boldPath, symbolsPath, SmallSize);
+    }
+
+    /// <summary>Puts the four rasterised atlases of <see cref="Rasterise"/> on the GPU (the window's thread).</summary>
+    public RaylibFontSet(RaylibFontImage[] images)
+    {
+        _regular = RaylibFont.Upload(images[0]);
+        _bold = RaylibFont.Upload(images[1]);
+        _regularSmall = RaylibFont.Upload(images[2]);
+        _boldSmall = RaylibFont.Upload(images[3]);
         Metrics = new RaylibFontMetrics(_regular, _bold);
     }
+
+    /// <summary>
+    /// Rasterises the four atlases (regular and bold, large and small) at once on worker threads: they need no
+    /// window, so a host can start them before it opens one.
+    /// </summary>
+    public static Task<RaylibFontImage[]> Rasterise(string regularPath, string boldPath, string? symbolsPath) =>
+        Task.WhenAll(
+            Task.Run(() => RaylibFontImage.Rasterise(regularPath, symbolsPath, LargeSize)),
+            Task.Run(() => RaylibFontImage.Rasterise(boldPath, symbolsPath, LargeSize)),
+            Task.Run(() => RaylibFontImage.Rasterise(regularPath, symbolsPath, SmallSize)),
+            Task.Run(() => RaylibFontImage.Rasterise(boldPath, symbolsPath, SmallSize)));
 
     public RaylibFontMetrics Metrics { get; }
 

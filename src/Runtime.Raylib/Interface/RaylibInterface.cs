@@ -19,15 +19,13 @@ public sealed class RaylibInterface : IDisposable
     private readonly RaylibTextureCache _textures;
     private readonly RaylibViewTargets _views;
 
-    private RaylibInterface(Engine engine, InterfaceFonts fonts, string contentDirectory)
+    private RaylibInterface(Engine engine, RaylibInterfaceFonts fonts)
     {
         _engine = engine;
         var system = InterfaceSystem.Of(engine);
-        var folder = Path.Combine(contentDirectory, "fonts");
-        _fonts = new RaylibFontSet(
-            Path.Combine(folder, fonts.Regular),
-            Path.Combine(folder, fonts.Bold),
-            fonts.Symbols is null ? null : Path.Combine(folder, fonts.Symbols));
+        var contentDirectory = fonts.ContentDirectory;
+        var imgs = fonts.Images.GetAwaiter().GetResult();
+        _fonts = new RaylibFontSet(imgs);
         _textures = new RaylibTextureCache(system.Textures, contentDirectory);
         _draw = new RaylibInterfaceDraw(_fonts, _textures);
         _views = new RaylibViewTargets(_draw);
@@ -38,7 +36,22 @@ public sealed class RaylibInterface : IDisposable
 
     /// <summary>Needs an open window. <paramref name="contentDirectory"/> defaults to the content folder beside the program (or above it, in a checkout).</summary>
     public static RaylibInterface Create(Engine engine, InterfaceFonts fonts, string? contentDirectory = null) =>
-        new(engine, fonts, contentDirectory ?? FindContentDirectory(fonts.Regular));
+        new(engine, PrepareFonts(fonts, contentDirectory));
+
+    /// <summary>Needs an open window; the fonts were started by <see cref="PrepareFonts"/>, perhaps before it opened.</summary>
+    public static RaylibInterface Create(Engine engine, RaylibInterfaceFonts fonts) => new(engine, fonts);
+
+    /// <summary>Starts rasterising the fonts on worker threads; needs no window.</summary>
+    public static RaylibInterfaceFonts PrepareFonts(InterfaceFonts fonts, string? contentDirectory = null)
+    {
+        var content = contentDirectory ?? FindContentDirectory(fonts.Regular);
+        var folder = Path.Combine(content, "fonts");
+        var images = RaylibFontSet.Rasterise(
+            Path.Combine(folder, fonts.Regular),
+            Path.Combine(folder, fonts.Bold),
+            fonts.Symbols is null ? null : Path.Combine(folder, fonts.Symbols));
+        return new RaylibInterfaceFonts(content, images);
+    }
 
     /// <summary>The overlay pass: every canvas, then the immediate-mode GUI.</summary>
     public void Draw(Engine engine)

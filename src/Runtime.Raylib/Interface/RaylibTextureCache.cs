@@ -74,8 +74,18 @@ internal sealed unsafe class RaylibTextureCache : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            var texture = RL.LoadTextureFromImage(image);
-            Smooth(ref texture);
+
+            // The mipmaps are made on the CPU (a copy raylib owns, as it grows the pixels for them): on software GL
+            // the driver's own way first compiles a shader for it, a tenth of a second in the first frame.
+            var copy = RL.ImageCopy(image);
+            RL.ImageMipmaps(&copy);
+            var texture = RL.LoadTextureFromImage(copy);
+            RL.UnloadImage(copy);
+            if (texture.Id != 0)
+            {
+                RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+            }
+
             return texture;
         }
     }

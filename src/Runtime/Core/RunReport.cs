@@ -22,6 +22,12 @@ public sealed class RunReport
     /// <summary>Asks <paramref name="contributor"/> for its values each time the report is written.</summary>
     public void AddContributor(Action<RunReport> contributor) => _contributors.Add(contributor);
 
+    /// <summary>
+    /// Stops asking <paramref name="contributor"/>; a contributor that belongs to a scene leaves with it, or the
+    /// report would keep the whole scene alive.
+    /// </summary>
+    public void RemoveContributor(Action<RunReport> contributor) => _contributors.Remove(contributor);
+
     public string ToJson()
     {
         foreach (var contributor in _contributors)

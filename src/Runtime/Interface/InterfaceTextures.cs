@@ -19,7 +19,13 @@ public sealed class InterfaceTextures
             throw new ArgumentException($"Texture '{name}' needs {width} × {height} = {width * height} pixels, got {pixels.Length}.", nameof(pixels));
         }
 
-        var rgba = new byte[width * height * 4];
+        _textures[name] = new InterfaceTexture(name, width, height, ToRgba(pixels), ++_version);
+    }
+
+    /// <summary>The pixels as RGBA bytes, a quarter of their size as colours: the form to keep a painted picture in.</summary>
+    public static byte[] ToRgba(ReadOnlySpan<Color> pixels)
+    {
+        var rgba = new byte[pixels.Length * 4];
         for (var i = 0; i < pixels.Length; i++)
         {
             var c = pixels[i];
@@ -29,7 +35,22 @@ public sealed class InterfaceTextures
             rgba[(i * 4) + 3] = ToByte(c.A);
         }
 
-        _textures[name] = new InterfaceTexture(name, width, height, rgba, ++_version);
+        return rgba;
+    }
+
+    /// <summary>
+    /// Defines a texture anew from RGBA bytes (a picture kept as bytes): a new texture, as from colours, whatever
+    /// stood under the name before.
+    /// </summary>
+    public void DefineNew(string name, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"Texture '{name}' needs {width} × {height} × 4 = {width * height * 4} bytes, got {rgba.Length}.", nameof(rgba));
+        }
+
+        _textures[name] = new InterfaceTexture(name, width, height, rgba.ToArray(), ++_version);
     }
 
     /// <summary>

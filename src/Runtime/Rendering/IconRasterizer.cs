@@ -12,14 +12,52 @@ public static class IconRasterizer
 {
     private const int Supersample = 3;
 
+    // Icons painted at once: a few at a time, each worker on one supersampled picture and depth buffer of its own
+    // (3 MB at 160 pixels), so that a batch does not leave the heap grown by a pair for every icon.
+    private const int MostAtOnce = 4;
+
     /// <summary>Renders <paramref name="root"/>'s meshes (active or not) into <paramref name="size"/>² pixels, rows top to bottom.</summary>
-    public static Color[] Render(SceneObject root, int size, float yawDegrees = 35f, float pitchDegrees = 28f)
+    public static Color[] Render(SceneObject root, int size, float yawDegrees = 35f, float pitchDegrees = 28f) =>
+        Capture(root, size, yawDegrees, pitchDegrees).Paint();
+
+    /// <summary>
+    /// Takes <paramref name="root"/>'s triangles now (on the thread that owns the scene); the picture is painted
+    /// later by <see cref="IconShot.Paint"/>, which touches no scene object and so may run on any thread.
+    /// </summary>
+    public static IconShot Capture(SceneObject root, int size, float yawDegrees = 35f, float pitchDegrees = 28f) =>
+        new(Collect(root), size, yawDegrees, pitchDegrees);
+
+    /// <summary>Paints every shot, several at once on the machine's other cores; the pictures in the shots' order.</summary>
+    public static Color[][] PaintAll(IReadOnlyList<IconShot> shots)
     {
-        var triangles = Collect(root);
+        var pictures = new Color[shots.Count][];
+        var largest = 0;
+        foreach (var shot in shots)
+        {
+            largest = Math.Max(largest, shot.Size);
+        }
+
+        var pixels = largest * Supersample * largest * Supersample;
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount - 1, 1, MostAtOnce) };
+        Parallel.For(
+            0,
+            shots.Count,
+            options,
+            () => new Scratch(pixels),
+            (i, _, scratch) =>
+            {
+                pictures[i] = shots[i].Paint(scratch);
+                return scratch;
+            },
+            static _ => { });
+        return pictures;
+    }
+
+    internal static Color[] Paint(IReadOnlyList<Triangle> triangles, int size, float yawDegrees, float pitchDegrees, Scratch? scratch = null)
+    {
         var big = size * Supersample;
-        var colour = new Color[big * big];
-        var depth = new float[big * big];
-        Array.Fill(depth, float.MaxValue);
+        scratch ??= new Scratch(big * big);
+        var (colour, depth) = scratch.Clear(big * big);
         if (triangles.Count == 0)
         {
             return Downsample(colour, big, size);
@@ -34,14 +72,18 @@ public static class IconRasterizer
 
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
+        void Extend(Vector3 p)
+        {
+            var q = new Vector2(Vector3.Dot(p, right), Vector3.Dot(p, up));
+            min = Vector2.Min(min, q);
+            max = Vector2.Max(max, q);
+        }
+
         foreach (var t in triangles)
         {
-            foreach (var p in new[] { t.A, t.B, t.C })
-            {
-                var q = new Vector2(Vector3.Dot(p, right), Vector3.Dot(p, up));
-                min = Vector2.Min(min, q);
-                max = Vector2.Max(max, q);
-            }
+            Extend(t.A);
+            Extend(t.B);
+            Extend(t.C);
         }
 
         var extent = MathF.Max(max.X - min.X, max.Y - min.Y);
@@ -69,6 +111,24 @@ public static class IconRasterizer
         for (var i = 0; i < icon.Length; i++)
         {
             result[i] = tint with { A = tint.A * icon[i].A };
+        }
+
+        return result;
+    }
+
+    /// <summary>The same for an icon kept as RGBA bytes: <paramref name="tint"/>'s colour, the icon's coverage times its alpha.</summary>
+    public static byte[] Silhouette(ReadOnlySpan<byte> rgba, Color tint)
+    {
+        var r = (byte)Math.Clamp(MathF.Round(tint.R * 255f), 0f, 255f);
+        var g = (byte)Math.Clamp(MathF.Round(tint.G * 255f), 0f, 255f);
+        var b = (byte)Math.Clamp(MathF.Round(tint.B * 255f), 0f, 255f);
+        var result = new byte[rgba.Length];
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            result[i] = r;
+            result[i + 1] = g;
+            result[i + 2] = b;
+            result[i + 3] = (byte)Math.Clamp(MathF.Round(tint.A * rgba[i + 3]), 0f, 255f);
         }
 
         return result;
@@ -122,22 +182,42 @@ public static class IconRasterizer
             return;
         }
 
+        // Each barycentric weight is linear along a row: w(x) = w(0) + x·dw. Only the part of the row where all
+        // three can be non-negative is visited (widened by a pixel so that rounding never loses an edge pixel);
+        // the exact test still decides each pixel.
+        var inverse = 1f / area;
+        var d0 = -(c.Y - b.Y) * inverse;
+        var d1 = -(a.Y - c.Y) * inverse;
+        var d2 = -(b.Y - a.Y) * inverse;
         for (var y = minY; y <= maxY; y++)
         {
-            for (var x = minX; x <= maxX; x++)
+            var py = y + 0.5f;
+            var w0 = Edge(b, c, 0f, py) * inverse;
+            var w1 = Edge(c, a, 0f, py) * inverse;
+            var w2 = Edge(a, b, 0f, py) * inverse;
+            var from = (float)minX;
+            var to = maxX + 1f;
+            if (!Narrow(w0, d0, ref from, ref to) || !Narrow(w1, d1, ref from, ref to) || !Narrow(w2, d2, ref from, ref to))
+            {
+                continue;
+            }
+
+            var first = Math.Max(minX, (int)MathF.Floor(from - 0.5f) - 1);
+            var last = Math.Min(maxX, (int)MathF.Ceiling(to - 0.5f) + 1);
+            var row = y * size;
+            for (var x = first; x <= last; x++)
             {
                 var px = x + 0.5f;
-                var py = y + 0.5f;
-                var w0 = Edge(b, c, px, py) / area;
-                var w1 = Edge(c, a, px, py) / area;
-                var w2 = Edge(a, b, px, py) / area;
-                if (w0 < 0f || w1 < 0f || w2 < 0f)
+                var e0 = w0 + (d0 * px);
+                var e1 = w1 + (d1 * px);
+                var e2 = w2 + (d2 * px);
+                if (e0 < 0f || e1 < 0f || e2 < 0f)
                 {
                     continue;
                 }
 
-                var z = (w0 * a.Z) + (w1 * b.Z) + (w2 * c.Z);
-                var index = (y * size) + x;
+                var z = (e0 * a.Z) + (e1 * b.Z) + (e2 * c.Z);
+                var index = row + x;
                 if (z < depth[index])
                 {
                     depth[index] = z;
@@ -145,6 +225,25 @@ public static class IconRasterizer
                 }
             }
         }
+    }
+
+    // Narrows [from, to] (pixel centres) to where w + x·dw ≥ 0; false when none of the row can be left.
+    private static bool Narrow(float w, float dw, ref float from, ref float to)
+    {
+        if (dw > 0f)
+        {
+            from = MathF.Max(from, -w / dw);
+        }
+        else if (dw < 0f)
+        {
+            to = MathF.Min(to, -w / dw);
+        }
+        else if (w < 0f)
+        {
+            return false;
+        }
+
+        return from <= to + 2f;
     }
 
     private static float Edge(Vector3 a, Vector3 b, float x, float y) => ((b.X - a.X) * (y - a.Y)) - ((b.Y - a.Y) * (x - a.X));
@@ -177,5 +276,19 @@ public static class IconRasterizer
         return result;
     }
 
-    private readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C, Vector3 Normal, Color Color);
+    /// <summary>A supersampled picture and its depth buffer, used again for one icon after another.</summary>
+    internal sealed class Scratch(int pixels)
+    {
+        private readonly Color[] _colour = new Color[pixels];
+        private readonly float[] _depth = new float[pixels];
+
+        public (Color[] Colour, float[] Depth) Clear(int used)
+        {
+            Array.Clear(_colour, 0, used);
+            Array.Fill(_depth, float.MaxValue, 0, used);
+            return (_colour, _depth);
+        }
+    }
+
+    internal readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C, Vector3 Normal, Color Color);
 }

@@ -151,9 +151,23 @@ public sealed class VideoClip
             {
                 var kept = SafeCount(packed, ref at, frame);
                 var fresh = SafeCount(packed, ref at, frame);
-                Check(kept + fresh > 0, $"frame {frame} has an empty run");
-                Check((long)pixel + kept + fresh <= pixels, $"frame {frame} runs past its last pixel");
-                Check((long)at + fresh <= packed.Length, $"frame {frame} is cut short");
+                // Checked before the message is made: a clip has thousands of runs, and formatting the message of
+                // every check that holds was most of the cost of reading one.
+                if (kept + fresh <= 0)
+                {
+                    throw new InvalidDataException($"frame {frame} has an empty run");
+                }
+
+                if ((long)pixel + kept + fresh > pixels)
+                {
+                    throw new InvalidDataException($"frame {frame} runs past its last pixel");
+                }
+
+                if ((long)at + fresh > packed.Length)
+                {
+                    throw new InvalidDataException($"frame {frame} is cut short");
+                }
+
                 if (paletteSize < VideoClipFormat.MaxPalette && packed.AsSpan(at, fresh).IndexOfAnyInRange((byte)paletteSize, byte.MaxValue) >= 0)
                 {
                     throw new InvalidDataException($"frame {frame} uses a colour beyond the palette of {paletteSize}");
@@ -173,13 +187,16 @@ public sealed class VideoClip
         var value = 0L;
         for (var shift = 0; shift < 35; shift += 7)
         {
-            Check(at < data.Length, $"frame {frame} is cut short");
+            if (at >= data.Length)
+            {
+                throw new InvalidDataException($"frame {frame} is cut short");
+            }
+
             var b = data[at++];
             value |= (long)(b & 0x7F) << shift;
             if (b < 0x80)
             {
-                Check(value <= int.MaxValue, $"frame {frame} has a run too long");
-                return (int)value;
+                return value <= int.MaxValue ? (int)value : throw new InvalidDataException($"frame {frame} has a run too long");
             }
         }
 

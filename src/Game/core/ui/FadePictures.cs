@@ -19,7 +19,7 @@ public static class FadePictures
     private const float Horizon = 0.46f;
 
     // The pictures depend only on season and variant, so one painting serves every engine of the process.
-    private static readonly Dictionary<string, Color[]> Painted = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, byte[]> Painted = new(StringComparer.Ordinal);
 
     public static string TextureName(int biome, int variant) => "fade/biome" + biome + "-" + variant;
 
@@ -40,11 +40,11 @@ public static class FadePictures
             {
                 if (!Painted.TryGetValue(name, out var pixels))
                 {
-                    pixels = Paint((BiomSeason)biome, variant);
+                    pixels = InterfaceTextures.ToRgba(Paint((BiomSeason)biome, variant));
                     Painted[name] = pixels;
                 }
 
-                textures.Define(name, Width, Height, pixels);
+                textures.DefineNew(name, Width, Height, pixels);
             }
 
             list.Add(new FadeScreenVariant { _fadeScreenSprite = name, _fadeScreenID = biome });
