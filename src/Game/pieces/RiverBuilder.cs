@@ -47,6 +47,14 @@ public static class RiverBuilder
         if (piece.props.Count > 0)
         {
             root.CreateChild("Scenery").Add<MeshRenderer>(r => r.Mesh = PropMesh.Build(piece.props, rings, profile, palette));
+            root.CreateChild("Scenery shadows").Add<MeshRenderer>(r =>
+            {
+                r.Mesh = PropShadows.Build(piece.props, rings, profile);
+                r.Unlit = true;
+
+                // Below full opacity the shadows draw blended, after the ground they lie on.
+                r.Opacity = 0.99f;
+            });
         }
 
         var (startPosition, startEuler) = piece.riverStartNode;

@@ -120,6 +120,7 @@ public static class MainScene
         });
 
         RaftWake.Create(session, effects);
+        effects.Add<BlobShadows>();
         if (options.autoplay)
         {
             session.Add<RaceAutopilot>();
