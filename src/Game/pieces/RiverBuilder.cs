@@ -31,9 +31,10 @@ public static class RiverBuilder
         var water = root.CreateChild("Water");
         water.Tag = Tags._Water;
         water.Layer = GameLayers.Water;
+        var waterMesh = WaterMesh.Build(rings, piece.seed);
         water.Add<MeshRenderer>(r =>
         {
-            r.Mesh = WaterMesh.Build(rings, piece.seed);
+            r.Mesh = waterMesh;
             r.Surface = SurfaceKind.Water;
         });
         var waterCollider = water.Add<MeshCollider>(c => SetTriangles(c, WaterMesh.Collider(rings)));
@@ -67,6 +68,7 @@ public static class RiverBuilder
         river.season = season;
         river.rings = rings;
         river.waterCollider = waterCollider;
+        river.flow = new RiverFlow(waterMesh, WaterMesh.FlowSeconds(rings), rings[^1].along - rings[0].along);
         river.bankCollider = banks;
         river.terrainCollider = terrain;
         return new RiverParts(holder, startNode, endNode, river, profile);
