@@ -102,8 +102,8 @@ public sealed class RaftWake : Component
         _streaks.EmissionRate = StreakRate(speed);
     }
 
-    /// <summary>Streaks a second at <paramref name="speed"/>: none when slow, more the faster the raft runs, at most 16.</summary>
-    public static float StreakRate(float speed) => speed > StreaksFromSpeed ? MathF.Min((speed - StreaksFromSpeed) * 4f, 16f) : 0f;
+    /// <summary>Streaks a second at <paramref name="speed"/>: none when slow, more the faster the raft runs, at most 12.</summary>
+    public static float StreakRate(float speed) => speed > StreaksFromSpeed ? MathF.Min((speed - StreaksFromSpeed) * 3f, 12f) : 0f;
 
     private void Calm()
     {

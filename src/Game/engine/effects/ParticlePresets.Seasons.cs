@@ -15,12 +15,12 @@ public static partial class ParticlePresets
     public static readonly ReadOnlyCollection<Color> BlossomColors = Array.AsReadOnly(new[] { Color.FromHex("#F8BBD0"), Color.FromHex("#F48FB1"), Color.FromHex("#FCE4EC") });
 
     /// <summary>The most drifting bits of a season in the air at once (each one draw).</summary>
-    public const int MaxSeasonDrift = 28;
+    public const int MaxSeasonDrift = 20;
 
     /// <summary>
     /// What drifts through the air of a season all race long, a few at a time: summer's glinting motes of light,
     /// autumn's leaves, winter's flakes, spring's petals. Like the weather they stay in the world while the camera
-    /// moves on, so they also stream past a fast raft. Each is a draw of its own: the rates keep about two dozen
+    /// moves on, so they also stream past a fast raft. Each is a draw of its own: the rates keep under twenty
     /// in the air, most of them in the camera's view.
     /// </summary>
     public static ParticleEffect SeasonDrift(SceneObject target, BiomSeason season, float width = 14f, float depth = 24f, float height = 4f)
@@ -51,7 +51,7 @@ public static partial class ParticlePresets
             fx.StartSpeed = new(1.2f, 1.6f);
             fx.Drag = 0.6f;
             fx.Flutter = 2.2f;
-            return (7f, 1.4f);
+            return (5f, 1.4f);
         }
 
         static (float Rate, float Fall) Flakes(ParticleEffect fx)
@@ -60,7 +60,7 @@ public static partial class ParticlePresets
             fx.StartSize = new(0.22f, 0.32f);
             fx.StartSpeed = new(1.2f, 1.6f);
             fx.Drag = 0.6f;
-            return (7f, 1.4f);
+            return (5f, 1.4f);
         }
 
         static (float Rate, float Fall) Petals(ParticleEffect fx)
@@ -71,7 +71,7 @@ public static partial class ParticlePresets
             fx.StartSpeed = new(1.0f, 1.4f);
             fx.Drag = 0.7f;
             fx.Flutter = 2.0f;
-            return (6f, 1.2f);
+            return (4.5f, 1.2f);
         }
 
         // Summer: specks of sunlight floating slowly down, warm white.
@@ -85,7 +85,7 @@ public static partial class ParticlePresets
             fx.GravityMultiplier = 0.05f;
             fx.Drag = 0.6f;
             fx.Flutter = 0.8f;
-            return (4f, 0.75f);
+            return (3f, 0.75f);
         }
     }
 }

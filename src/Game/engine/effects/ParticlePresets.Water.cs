@@ -30,7 +30,7 @@ public static partial class ParticlePresets
     /// <summary>
     /// Thin streaks of foam left lying on the water beside a fast raft: each drifts back a little and fades, so that
     /// the raft runs past them and the river reads as rushing by. The owner places the emitter at the raft's bow,
-    /// turned to its heading, and sets the rate by speed; a dozen at a time at most.
+    /// turned to its heading, and sets the rate by speed; eight at a time at most.
     /// </summary>
     public static ParticleEffect SpeedStreaks(SceneObject target) => target.Add<ParticleEffect>(fx =>
     {
@@ -50,7 +50,7 @@ public static partial class ParticlePresets
         fx.Space = SimulationSpace.World;
         fx.Looping = true;
         fx.EmissionRate = 0f;
-        fx.MaxParticles = 12;
+        fx.MaxParticles = 8;
         fx.PlayOnEnable = true;
     });
 
