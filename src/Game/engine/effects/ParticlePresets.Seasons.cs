@@ -2,6 +2,7 @@ using System.Collections.ObjectModel;
 using System.Numerics;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Effects;
+using Raftwright.Runtime.Mathematics;
 using Raftwright.Runtime.Rendering;
 
 namespace engine.effects;
@@ -27,6 +28,8 @@ public static partial class ParticlePresets
     {
         return target.Add<ParticleEffect>(fx =>
         {
+            // Drifting all race long, they must not shift the draws that place hazards and steer the race.
+            fx.OwnRandom = new GameRandom((int)season + 1);
             fx.Unlit = true;
             fx.GravityMultiplier = 0.1f;
             fx.Flutter = 1.4f;
@@ -57,6 +60,10 @@ public static partial class ParticlePresets
         static (float Rate, float Fall) Flakes(ParticleEffect fx)
         {
             fx.Mesh = ParticleMeshes.Octahedron;
+
+            // A touch of blue: a flake close to the camera reads as snow, not as a hole of pure white in the picture.
+            fx.StartColor = Color.FromHex("#EEF4FA");
+            fx.EndColor = Color.FromHex("#EEF4FA");
             fx.StartSize = new(0.22f, 0.32f);
             fx.StartSpeed = new(1.2f, 1.6f);
             fx.Drag = 0.6f;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Effects;
+using Raftwright.Runtime.Mathematics;
 using Raftwright.Runtime.Rendering;
 
 namespace engine.effects;
@@ -35,6 +36,7 @@ public static partial class ParticlePresets
     public static ParticleEffect SpeedStreaks(SceneObject target) => target.Add<ParticleEffect>(fx =>
     {
         fx.Mesh = ParticleMeshes.Streak;
+        fx.OwnRandom = new GameRandom(7);
         fx.Unlit = true;
         fx.StartColor = Color.White.WithAlpha(0.75f);
         fx.EndColor = Color.White.WithAlpha(0f);
