@@ -8,7 +8,7 @@ namespace pieces;
 public static class EdgeProps
 {
     /// <summary>Metres between two props on one bank, on average.</summary>
-    public const float Spacing = 3.5f;
+    public const float Spacing = 5f;
 
     /// <summary>How far from the waterline up the bank they stand, at most.</summary>
     public const float BankReach = 1.4f;

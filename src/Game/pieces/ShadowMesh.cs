@@ -10,8 +10,8 @@ namespace pieces;
 /// </summary>
 public static class ShadowMesh
 {
-    /// <summary>Corners around a disc: enough to read round under a low-poly prop.</summary>
-    public const int Segments = 12;
+    /// <summary>Corners around a disc: a soft octagon reads round under a low-poly prop.</summary>
+    public const int Segments = 8;
 
     /// <summary>The shadow stays nearly full dark out to this fraction of its radius, then fades out to the rim.</summary>
     public const float InnerRing = 0.6f;

@@ -26,7 +26,7 @@ public sealed class BlobShadows : Component, IRenderable
     /// How far the raft's shadow reaches past its outer parts' middles: half a cell to the floor's edge, then the
     /// soft rim, so that the shade is still dark at the edge of the floor.
     /// </summary>
-    public const float RaftRim = 1.5f;
+    public const float RaftRim = 1.1f;
 
     /// <summary>A character's origin is at its feet.</summary>
     public const float CharacterFeet = 0f;
