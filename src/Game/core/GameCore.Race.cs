@@ -246,6 +246,11 @@ public sealed partial class GameCore
             rain = !snow && ((biome == 1 && Random.Value < 0.6f) || (biome == 0 && Random.Value < 0.2f) || (biome == 3 && Random.Value < 0.4f));
         }
 
+        if (biome >= 0 && biome < _seasonDriftVFX.Length)
+        {
+            _seasonDriftVFX[biome]?.Play();
+        }
+
         if (snow)
         {
             _snowVFX?.Play();

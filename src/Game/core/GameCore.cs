@@ -24,6 +24,9 @@ public sealed partial class GameCore : Component, IRiverFlow
     internal Template? _confettiTemplate;
     internal ParticleEffect? _rainVFX;
     internal ParticleEffect? _snowVFX;
+
+    /// <summary>What drifts through each season's air in the race (leaves, flakes, petals, motes of light), by season.</summary>
+    internal ParticleEffect?[] _seasonDriftVFX = [];
     public DirectionalLight? dirLight;
 
     /// <summary>The on-screen stick, shown only while racing.</summary>
@@ -86,6 +89,11 @@ public sealed partial class GameCore : Component, IRiverFlow
     {
         _snowVFX?.Stop(clearExisting: true);
         _rainVFX?.Stop(clearExisting: true);
+        foreach (var drift in _seasonDriftVFX)
+        {
+            drift?.Stop(clearExisting: true);
+        }
+
         PlayerData.gameCore = this;
         Engine.SetService<IRiverFlow>(this);
         joystick?.SetActive(false);

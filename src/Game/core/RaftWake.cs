@@ -17,6 +17,10 @@ public sealed class RaftWake : Component
 
     internal MeshRenderer? _wake;
     internal ParticleEffect? _spray;
+    internal ParticleEffect? _streaks;
+
+    /// <summary>From this speed (metres a second) streaks of foam lie on the water beside the raft.</summary>
+    public const float StreaksFromSpeed = 5f;
 
     private float _waterY = float.NaN;
 
@@ -42,10 +46,12 @@ public sealed class RaftWake : Component
         spray.Looping = true;
         spray.EmissionRate = 0f;
         spray.Play();
+        var streaks = ParticlePresets.SpeedStreaks(effects.CreateChild("Speed streaks"));
         return owner.Add<RaftWake>(w =>
         {
             w._wake = wake;
             w._spray = spray;
+            w._streaks = streaks;
         });
     }
 
@@ -87,7 +93,17 @@ public sealed class RaftWake : Component
         _spray.StartSpeed = new(speed * 0.8f, speed * 1.1f);
         _spray.ShapeRadius = halfWidth * 0.8f;
         _spray.EmissionRate = speed > SprayFromSpeed ? (speed - SprayFromSpeed) * 6f : 0f;
+
+        // Streaks lie on the water from the bow forwards, wider than the raft, drifting back against its heading.
+        var streaks = _streaks!.Transform;
+        streaks.Position = new Vector3(bow.X, waterY + 0.08f, bow.Z) + (forward * 3f);
+        streaks.Rotation = wake.Rotation;
+        _streaks.BoxSize = new Vector3((halfWidth * 2f) + 6f, 0f, 6f);
+        _streaks.EmissionRate = StreakRate(speed);
     }
+
+    /// <summary>Streaks a second at <paramref name="speed"/>: none when slow, more the faster the raft runs, at most 12.</summary>
+    public static float StreakRate(float speed) => speed > StreaksFromSpeed ? MathF.Min((speed - StreaksFromSpeed) * 3f, 12f) : 0f;
 
     private void Calm()
     {
@@ -100,6 +116,11 @@ public sealed class RaftWake : Component
         if (_spray)
         {
             _spray!.EmissionRate = 0f;
+        }
+
+        if (_streaks)
+        {
+            _streaks!.EmissionRate = 0f;
         }
     }
 

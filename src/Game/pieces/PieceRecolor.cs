@@ -27,9 +27,15 @@ public static class PieceRecolor
         }
 
         var scenery = river.SceneObject.Transform.Find("Scenery")?.SceneObject.GetComponent<MeshRenderer>();
-        if (scenery is not null && piece.props.Count > 0)
+        if (scenery is not null && river.scenery.Count > 0)
         {
-            scenery.Mesh = PropMesh.Build(piece.props, river.rings, profile, palette);
+            scenery.Mesh = PropMesh.Build(river.scenery, river.rings, profile, palette);
+        }
+
+        var water = river.SceneObject.Transform.Find("Water")?.SceneObject.GetComponent<MeshRenderer>();
+        if (water is not null)
+        {
+            water.Color = palette.water;
         }
 
         river.season = season;

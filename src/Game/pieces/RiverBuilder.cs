@@ -31,9 +31,11 @@ public static class RiverBuilder
         var water = root.CreateChild("Water");
         water.Tag = Tags._Water;
         water.Layer = GameLayers.Water;
+        var waterMesh = WaterMesh.Build(rings, piece.seed);
         water.Add<MeshRenderer>(r =>
         {
-            r.Mesh = WaterMesh.Build(rings, piece.seed);
+            r.Mesh = waterMesh;
+            r.Color = palette.water;
             r.Surface = SurfaceKind.Water;
         });
         var waterCollider = water.Add<MeshCollider>(c => SetTriangles(c, WaterMesh.Collider(rings)));
@@ -44,9 +46,19 @@ public static class RiverBuilder
         var terrain = GroundCollider(ground, "Terrain", GroundMesh.TerrainCollider(rings, profile));
         BankWalls.Build(ground, rings, MathF.Max(piece.river.depth, GroundProfile.JoinDepth));
 
-        if (piece.props.Count > 0)
+        // The workshops' docks and walls stand at their river's edges: only level pieces line theirs.
+        var scenery = piece.kind == PieceKind.Level ? EdgeProps.With(piece.props, rings, piece.seed) : piece.props;
+        if (scenery.Count > 0)
         {
-            root.CreateChild("Scenery").Add<MeshRenderer>(r => r.Mesh = PropMesh.Build(piece.props, rings, profile, palette));
+            root.CreateChild("Scenery").Add<MeshRenderer>(r => r.Mesh = PropMesh.Build(scenery, rings, profile, palette));
+            root.CreateChild("Scenery shadows").Add<MeshRenderer>(r =>
+            {
+                r.Mesh = PropShadows.Build(scenery, rings, profile);
+                r.Unlit = true;
+
+                // Below full opacity the shadows draw blended, after the ground they lie on.
+                r.Opacity = 0.99f;
+            });
         }
 
         var (startPosition, startEuler) = piece.riverStartNode;
@@ -58,7 +70,9 @@ public static class RiverBuilder
         river.piece = piece;
         river.season = season;
         river.rings = rings;
+        river.scenery = scenery;
         river.waterCollider = waterCollider;
+        river.flow = new RiverFlow(waterMesh, WaterMesh.FlowSeconds(rings), rings[^1].along - rings[0].along);
         river.bankCollider = banks;
         river.terrainCollider = terrain;
         return new RiverParts(holder, startNode, endNode, river, profile);

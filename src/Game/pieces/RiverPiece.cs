@@ -26,6 +26,12 @@ public sealed class RiverPiece : Component, ISeasonLook
     /// <summary>The terrain beyond the bank tops: the ground the trees stand on.</summary>
     public MeshCollider terrainCollider { get; internal set; } = null!;
 
+    /// <summary>The props standing on the ground: the authored ones and, on a level piece, those at the water's edge.</summary>
+    public IReadOnlyList<PieceProp> scenery { get; internal set; } = [];
+
+    /// <summary>The drawn current on the water surface, carried on from the piece upstream.</summary>
+    public RiverFlow? flow { get; internal set; }
+
     /// <summary>Recolours the ground with the set's colours and the scenery with its season's.</summary>
     public void Wear(MaterialsSetSO set) => PieceRecolor.Apply(this, set.treesTexture, set.terrainColor, set.coastColor, set.rocksColor);
 }

@@ -18,18 +18,21 @@ public sealed class SeasonPalette
             terrain = Color.FromHex("#7CB342"), coast = Color.FromHex("#D7C28A"), rocks = Color.FromHex("#8D8F94"),
             foliage = Color.FromHex("#4C8C2B"), foliageAlt = Color.FromHex("#5E9E32"), pine = Color.FromHex("#2F6B2A"),
             skyTop = Color.FromHex("#4FA3E0"), skyHorizon = Color.FromHex("#BFE3F7"), fog = Color.FromHex("#CFE8F5"),
+            water = Color.White,
         },
         new()
         {
             terrain = Color.FromHex("#C0803A"), coast = Color.FromHex("#A1887F"), rocks = Color.FromHex("#7B6F66"),
             foliage = Color.FromHex("#E07B24"), foliageAlt = Color.FromHex("#C94A2A"), pine = Color.FromHex("#3E5F2E"),
             skyTop = Color.FromHex("#E9A35B"), skyHorizon = Color.FromHex("#F6D8B0"), fog = Color.FromHex("#F0D2B0"),
+            water = new Color(0.74f, 0.86f, 0.76f, 1f),
         },
         new()
         {
             terrain = Color.FromHex("#E8EEF2"), coast = Color.FromHex("#B0BEC5"), rocks = Color.FromHex("#90A4AE"),
             foliage = Color.FromHex("#2E5E4E"), foliageAlt = Color.FromHex("#FFFFFF"), pine = Color.FromHex("#2E5E4E"),
             skyTop = Color.FromHex("#9FB6C8"), skyHorizon = Color.FromHex("#E3EAF0"), fog = Color.FromHex("#E6ECF0"),
+            water = new Color(0.70f, 0.80f, 0.88f, 1f),
             snowy = true,
         },
         new()
@@ -37,6 +40,7 @@ public sealed class SeasonPalette
             terrain = Color.FromHex("#9CCC65"), coast = Color.FromHex("#E6D3A3"), rocks = Color.FromHex("#9E9E9E"),
             foliage = Color.FromHex("#F8BBD0"), foliageAlt = Color.FromHex("#81C784"), pine = Color.FromHex("#3B7A3A"),
             skyTop = Color.FromHex("#7FC8E8"), skyHorizon = Color.FromHex("#D9F1E4"), fog = Color.FromHex("#DDF2E8"),
+            water = new Color(0.84f, 1f, 0.93f, 1f),
         },
     ];
 
@@ -60,6 +64,12 @@ public sealed class SeasonPalette
 
     public Color fog { get; private init; }
 
+    /// <summary>
+    /// The season's tint over the water's colours: summer's clear blue as it is, autumn's darker and greener, winter's
+    /// cold and grey, spring's fresh and turquoise.
+    /// </summary>
+    public Color water { get; private init; }
+
     /// <summary>Snow lies on trees and rocks.</summary>
     public bool snowy { get; private init; }
 
@@ -70,7 +80,7 @@ public sealed class SeasonPalette
     {
         terrain = terrainColor, coast = coastColor, rocks = rocksColor,
         foliage = foliage, foliageAlt = foliageAlt, pine = pine,
-        skyTop = skyTop, skyHorizon = skyHorizon, fog = fog, snowy = snowy,
+        skyTop = skyTop, skyHorizon = skyHorizon, fog = fog, water = water, snowy = snowy,
     };
 
     /// <summary>Sky and fog of the season on a scene.</summary>

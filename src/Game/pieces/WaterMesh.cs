@@ -71,6 +71,18 @@ public static class WaterMesh
         return builder.Build("Water");
     }
 
+    /// <summary>The seconds the drawn current takes from the first cross-section to the last.</summary>
+    public static float FlowSeconds(RiverRing[] rings)
+    {
+        var seconds = 0f;
+        for (var r = 1; r < rings.Length; r++)
+        {
+            seconds += (rings[r].along - rings[r - 1].along) / FlowSpeed(rings[r]);
+        }
+
+        return seconds;
+    }
+
     /// <summary>
     /// How fast the drawn current runs here, in metres a second: steeper water runs faster, like the push the
     /// floating parts get from it.

@@ -23,6 +23,9 @@ public static class MainScene
     private static readonly Vector3 RigOffset = new(0f, 4f, 7f);
     private static readonly Vector3 CameraOffset = new(0f, 3.5f, -15f);
 
+    // From the weather (8 ahead of the rig) back to the water line, 5 ahead of the raft, where the camera looks.
+    private static readonly Vector3 SeasonDriftOffset = new(0f, -RigOffset.Y + 0.4f, -10f);
+
     public static void Build(Engine engine)
     {
         var loader = LoaderManager.FromContent();
@@ -112,6 +115,10 @@ public static class MainScene
             g._progressFlagTemplate = ProgressFlag;
             g._rainVFX = ParticlePresets.Rain(weather.CreateChild("Rain"));
             g._snowVFX = ParticlePresets.Snow(weather.CreateChild("Snow"));
+            // The rain falls ahead of the raft onto the rig's height; the season's drift falls round the raft, to the water.
+            g._seasonDriftVFX = Enum.GetValues<BiomSeason>()
+                .Select(season => (ParticleEffect?)ParticlePresets.SeasonDrift(weather.CreateChild(season + " drift", SeasonDriftOffset), season))
+                .ToArray();
             g._materialSwitcher = session.Add<MaterialSwitcher>(m =>
             {
                 m._dirLight = light;
@@ -120,6 +127,7 @@ public static class MainScene
         });
 
         RaftWake.Create(session, effects);
+        effects.Add<BlobShadows>();
         if (options.autoplay)
         {
             session.Add<RaceAutopilot>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Mathematics;
 using Raftwright.Runtime.Rendering;
 
 namespace Raftwright.Runtime.Effects;
@@ -56,6 +57,12 @@ public sealed partial class ParticleEffect : Component, IRenderable
     public FloatRange AngularSpeed { get; set; } = 0f;
 
     public bool RandomStartRotation { get; set; } = true;
+
+    /// <summary>
+    /// A random generator of the effect's own; null draws from the engine's. Purely decorative effects that run
+    /// all the time take their own, so that they leave the engine's sequence, and what it decides, as it was.
+    /// </summary>
+    public GameRandom? OwnRandom { get; set; }
 
     public EmissionShape Shape { get; set; } = EmissionShape.Point;
 

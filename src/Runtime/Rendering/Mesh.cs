@@ -58,6 +58,9 @@ public sealed class Mesh
     /// <summary>Optional second set: for water the distance along the stream in metres and how rough it runs (0 … 1).</summary>
     public System.Numerics.Vector2[]? SurfaceCoords2 { get; set; }
 
+    /// <summary>Has renderers upload the mesh again after its arrays (colours, surface coordinates) were changed in place.</summary>
+    public void MarkChanged() => Version++;
+
     public void Replace(Vector3[] positions, Vector3[] normals, int[] indices)
     {
         _positions = positions;

@@ -103,6 +103,10 @@ public sealed class SwitcherTests
         var river = root.GetComponent<RiverPiece>()!;
         Assert.Equal(GroundMesh.Build(river.rings, new GroundProfile(piece), winter, piece.seed).Colors!, ground.Mesh.Colors!);
         Assert.NotEqual(summerGround.Colors!, ground.Mesh.Colors!);
+        var water = root.GetComponentsInChildren<MeshRenderer>().Single(r => r.Surface == SurfaceKind.Water);
+        Assert.Equal(winter.water, water.Color);
+        switcher.SwitchMaterials(0);
+        Assert.Equal(SeasonPalette.Of(BiomSeason.Summer).water, water.Color);
 
         Assert.Throws<ArgumentOutOfRangeException>(() => switcher.SwitchMaterials(4));
     }

@@ -16,6 +16,9 @@ public class EffectAllocationTests
         var confetti = ParticlePresets.Confetti(engine.CreateObject("confetti"), oneShot: false);
         confetti.Space = SimulationSpace.Local;
         var rain = ParticlePresets.Rain(engine.CreateObject("rain"));
+        var leaves = ParticlePresets.SeasonDrift(engine.CreateObject("leaves"), BiomSeason.Autunm);
+        var streaks = ParticlePresets.SpeedStreaks(engine.CreateObject("streaks"));
+        streaks.EmissionRate = 20f;
         var a = engine.CreateObject("a");
         var b = engine.CreateObject("b", new Vector3(3f, 1f, 0f));
         var rope = engine.CreateObject("rope").Add<LineRenderer>();
@@ -43,7 +46,7 @@ public class EffectAllocationTests
         Frames(240);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.True(splash.IsAlive && confetti.IsAlive && rain.IsAlive);
+        Assert.True(splash.IsAlive && confetti.IsAlive && rain.IsAlive && leaves.IsAlive && streaks.IsAlive);
         Assert.Equal(0, allocated);
     }
 }

@@ -94,6 +94,44 @@ public sealed class LoaderTests : IDisposable
         AssertJoined(PlayerData.currentLevel.endNode!, PlayerData.endLevel!.startNode!);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_drawn_current_runs_on_across_both_seams_also_when_one_piece_is_rebuilt_against_kept_ones(int lost)
+    {
+        var loader = _world.Loader();
+        _world.StartScene(loader, 1);
+        if (lost >= 0)
+        {
+            Pieces()[lost].Destroy();
+            _world.Reload();
+            _world.StartScene(loader, 1);
+            _world.engine.Tick(0.02);
+        }
+
+        var pieces = Pieces();
+        Assert.Equal(0f, FlowRange(pieces[0]).Seconds.Min, 3);
+        for (var i = 0; i + 1 < pieces.Length; i++)
+        {
+            var upstream = FlowRange(pieces[i]);
+            var downstream = FlowRange(pieces[i + 1]);
+            Assert.True(upstream.Seconds.Max > 1f, "the current takes time to cross a piece");
+            Assert.Equal(upstream.Seconds.Max, downstream.Seconds.Min, 3);
+            Assert.Equal(upstream.Along.Max, downstream.Along.Min, 3);
+        }
+    }
+
+    // The seconds of flow and the metres along the river over a piece's water vertices.
+    private static ((float Min, float Max) Seconds, (float Min, float Max) Along) FlowRange(SceneObject piece)
+    {
+        var water = piece.GetComponentsInChildren<Raftwright.Runtime.Rendering.MeshRenderer>(includeInactive: true)
+            .Single(r => r.Surface == Raftwright.Runtime.Rendering.SurfaceKind.Water).Mesh;
+        var seconds = water.SurfaceCoords!.Select(c => c.Y).ToArray();
+        var along = water.SurfaceCoords2!.Select(c => c.X).ToArray();
+        return ((seconds.Min(), seconds.Max()), (along.Min(), along.Max()));
+    }
+
     [Fact]
     public void With_one_checkpoint_each_every_level_uses_it_and_with_one_per_level_level_n_uses_entry_n()
     {

@@ -1,3 +1,4 @@
+using pieces;
 using System.Numerics;
 using core.level;
 using data;
@@ -96,6 +97,8 @@ public sealed partial class LoaderManager : engine.IValidate, ILevelLoader
             PlayerData.endLevel = Spawn(engine, finish._levelTemplate, "finish checkpoint", position, rotation).GetComponent<CheckpointLevel>();
         }
 
+        ChainFlow(PlayerData.startLevel?.SceneObject, levelObject, PlayerData.endLevel?.SceneObject);
+
         // Kept pieces come back as they were built: the last race lowered the start's floor and opened its
         // doors, and a workshop over a lowered floor has no dock and puts its parts under the water.
         if (PlayerData.startLevel)
@@ -114,6 +117,21 @@ public sealed partial class LoaderManager : engine.IValidate, ILevelLoader
         PlayerData.endLevel?.SceneObject.SetActive(false);
         PlayerData.startLevel?.SceneObject.SetActive(false);
         return levelObject;
+    }
+
+    /// <summary>The water's current runs on from each piece into the next, so that its flow lines meet at the seams.</summary>
+    public static void ChainFlow(params SceneObject?[] pieces)
+    {
+        RiverFlow? upstream = null;
+        foreach (var piece in pieces)
+        {
+            var flow = piece ? piece!.GetComponent<RiverPiece>()?.flow : null;
+            if (flow is not null)
+            {
+                flow.ContinueFrom(upstream);
+                upstream = flow;
+            }
+        }
     }
 
     /// <summary>

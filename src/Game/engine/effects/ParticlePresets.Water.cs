@@ -1,5 +1,7 @@
+using System.Numerics;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Effects;
+using Raftwright.Runtime.Mathematics;
 using Raftwright.Runtime.Rendering;
 
 namespace engine.effects;
@@ -25,6 +27,34 @@ public static partial class ParticlePresets
             fx.AngularSpeed = new(90f, 360f);
             fx.MaxParticles = 192;
         });
+
+    /// <summary>
+    /// Thin streaks of foam left lying on the water beside a fast raft: each drifts back a little and fades, so that
+    /// the raft runs past them and the river reads as rushing by. The owner places the emitter at the raft's bow,
+    /// turned to its heading, and sets the rate by speed; eight at a time at most.
+    /// </summary>
+    public static ParticleEffect SpeedStreaks(SceneObject target) => target.Add<ParticleEffect>(fx =>
+    {
+        fx.Mesh = ParticleMeshes.Streak;
+        fx.OwnRandom = new GameRandom(7);
+        fx.Unlit = true;
+        fx.StartColor = Color.White.WithAlpha(0.75f);
+        fx.EndColor = Color.White.WithAlpha(0f);
+        fx.StartSize = new(0.5f, 0.7f);
+        fx.VelocityStretch = 0.6f;
+        fx.Lifetime = new(0.5f, 0.8f);
+        fx.StartSpeed = new(2.5f, 3.5f);
+        fx.Shape = EmissionShape.Box;
+        fx.BoxSize = new Vector3(8f, 0f, 6f);
+
+        // Backwards along the emitter's own forward, which the owner turns to the raft's heading.
+        fx.ShapeDirection = -Vector3.UnitZ;
+        fx.Space = SimulationSpace.World;
+        fx.Looping = true;
+        fx.EmissionRate = 0f;
+        fx.MaxParticles = 8;
+        fx.PlayOnEnable = true;
+    });
 
     /// <summary>A heavy object's splash: more, bigger droplets thrown higher and wider.</summary>
     public static ParticleEffect BigSplash(SceneObject target, bool oneShot = true) =>

@@ -54,8 +54,13 @@ public static partial class BuildPanelLayout
     private static void BuildCharsSlider(SceneObject root, BuildPanel panel, int cards)
     {
         var slider = Strip(root, "Chars slider", out _);
-        var title = UiTheme.Rect(slider, "Title", TopLeft, new Vector2(30f, 14f), new Vector2(1000f, TabHeight));
-        UiTheme.Text(title, "Crew: pick one, then drag it onto the raft", UiTheme.SmallSize + 4f, UiTheme.DarkText, bold: true);
+        // The title shares its line with the crew's portraits at its right end.
+        var title = UiTheme.Rect(slider, "Title", TopLeft, new Vector2(30f, 14f), new Vector2(1000f - CrewRowLayout.Width - 16f, TabHeight));
+        var caption = UiTheme.Text(title, "Crew: pick one, then drag it onto the raft", UiTheme.SmallSize + 4f, UiTheme.DarkText, bold: true);
+        caption.Alignment = Alignment.Left;
+        caption.ShrinkToFit = true;
+        caption.Wrap = true;
+        CrewRowLayout.Build(slider, new Vector2(1030f, 14f + ((TabHeight - CrewRowLayout.PortraitSize) / 2f)));
         panel._charsScroll = CardList(slider, "Chars", TabHeight + 24f, cards);
         panel._charsSlider = slider;
         slider.SetActive(false);
