@@ -151,6 +151,8 @@ public sealed partial class GameCore
             }
         }
 
+        RestartAtRelease();
+
         var start = StartPiece;
         var end = EndPiece;
         start.OpenFrontDoors(2f);

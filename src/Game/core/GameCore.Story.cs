@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Physics;
 using data;
 
 public sealed partial class GameCore
@@ -20,11 +23,13 @@ public sealed partial class GameCore
         if (replay is { } recorded)
         {
             Engine.FixedStepBacklog = recorded.fixedBacklog;
+            Time.RetimeFrame(recorded.releaseFrameSeconds);
         }
 
         Random.InitState(unchecked((seed * 7919) + level));
-        RaceClock.Of(Engine).Start(Time);
-        RaceRecording.current.Begin(level, seed, json, Time.FrameCount, Engine.FixedStepBacklog);
+        RaceClock.Of(Engine).Start(Time, PhysicsWorld.Of(Engine).StepCount);
+        RaceRecording.current.Begin(level, seed, json, Time.FrameCount, Engine.FixedStepBacklog, Time.UnscaledDeltaTime);
+        Engine.FrameTimeSource = new RaceFrameTimes(RaceRecording.current, replay);
 
         // The steering set before the release in this frame already moves the raft in the next physics steps.
         if (replay is { } again)
@@ -47,11 +52,72 @@ public sealed partial class GameCore
         if (GameManager.isFinished)
         {
             RaceRecording.current.Stop();
+            StopFrameTimes();
         }
         else if (GameManager.isPlaying)
         {
             RaceRecording.current.Record(input);
             _raceFrame++;
+        }
+    }
+
+    /// <summary>
+    /// The raft's bodies start the race afresh from where they stand (a replay: from where the race's stood), with no
+    /// solver history: how long the raft waited on the workshop floor, and what it went through there, must not change
+    /// the race. The swaying and spinning obstacles go back to where they stand at the race's first moment.
+    /// </summary>
+    private void RestartAtRelease()
+    {
+        var parts = Builder.parts;
+        var recorded = replay is { } again && again.releaseStates.Length == parts.Count ? again.releaseStates.ToArray() : null;
+        var states = new BodyState[parts.Count];
+        var bodies = new List<Rigidbody>(parts.Count);
+        var bodyStates = new List<BodyState>(parts.Count);
+        for (var i = 0; i < parts.Count; i++)
+        {
+            // A hit delay from before the release would count on the old clock.
+            parts[i].canCollideTime = 0f;
+            if (parts[i].rigidBody is { } body)
+            {
+                states[i] = recorded?[i] ?? body.State;
+                bodies.Add(body);
+                bodyStates.Add(states[i]);
+            }
+        }
+
+        PhysicsWorld.Of(Engine).Restart(bodies, CollectionsMarshal.AsSpan(bodyStates));
+        var obstacles = new List<MovingObstacle>();
+        foreach (var piece in new SceneObject?[] { PlayerData.startLevel?.SceneObject, PlayerData.currentLevel?.SceneObject, PlayerData.endLevel?.SceneObject })
+        {
+            if (piece is not null)
+            {
+                obstacles.AddRange(piece.GetComponentsInChildren<MovingObstacle>(includeInactive: true));
+            }
+        }
+
+        var racedPhases = replay is { } raced && raced.obstaclePhases.Length == obstacles.Count * 2 ? raced.obstaclePhases.ToArray() : null;
+        var phases = new float[obstacles.Count * 2];
+        for (var i = 0; i < obstacles.Count; i++)
+        {
+            phases[2 * i] = racedPhases?[2 * i] ?? obstacles[i].startPositionPhase;
+            phases[(2 * i) + 1] = racedPhases?[(2 * i) + 1] ?? obstacles[i].startRotationPhase;
+            obstacles[i].HoldAtRaceStart(phases[2 * i], phases[(2 * i) + 1]);
+        }
+
+        RaceRecording.current.SetReleaseStates(states, phases);
+
+        // The river's directions the floating parts read in the first steps: from where the raft now stands.
+        if (_currentSpline is not null)
+        {
+            SampleRiver();
+        }
+    }
+
+    private void StopFrameTimes()
+    {
+        if (Engine.FrameTimeSource is RaceFrameTimes)
+        {
+            Engine.FrameTimeSource = null;
         }
     }
 }
