@@ -62,9 +62,10 @@ public sealed partial class GameCore
     }
 
     /// <summary>
-    /// The raft's bodies start the race afresh from where they stand (a replay: from where the race's stood), with no
-    /// solver history: how long the raft waited on the workshop floor, and what it went through there, must not change
-    /// the race. The swaying and spinning obstacles go back to where they stand at the race's first moment.
+    /// The raft's bodies start the race afresh from where they stand (a replay: from where the race's stood), and the
+    /// level's with them, with no solver history: how long the raft waited on the workshop floor, and what it went
+    /// through there, must not change the race. The swaying and spinning obstacles take their phases from the race's
+    /// seed and go back to where they stand at the race's first moment.
     /// </summary>
     private void RestartAtRelease()
     {
@@ -85,26 +86,40 @@ public sealed partial class GameCore
             }
         }
 
-        PhysicsWorld.Of(Engine).Restart(bodies, CollectionsMarshal.AsSpan(bodyStates));
-        var obstacles = new List<MovingObstacle>();
-        foreach (var piece in new SceneObject?[] { PlayerData.startLevel?.SceneObject, PlayerData.currentLevel?.SceneObject, PlayerData.endLevel?.SceneObject })
+        var pieces = new SceneObject?[] { PlayerData.startLevel?.SceneObject, PlayerData.currentLevel?.SceneObject, PlayerData.endLevel?.SceneObject };
+        foreach (var piece in pieces)
         {
-            if (piece is not null)
+            if (piece is null)
             {
-                obstacles.AddRange(piece.GetComponentsInChildren<MovingObstacle>(includeInactive: true));
+                continue;
+            }
+
+            foreach (var o in piece.GetComponentsInChildren<MovingObstacle>(includeInactive: true))
+            {
+                // Drawn now, after the release reseeded the generator, rather than when the level was built (after
+                // whatever the game drew before): the race, its replay and a raft check in a game of its own meet them alike.
+                var sway = o.isMoving && o.randomStartPosition ? Random.Range(0f, 3.14f) : o.startPositionPhase;
+                var spin = o.isRotating && o.randomStartRotation ? Random.Range(0f, 180f) : o.startRotationPhase;
+                o.HoldAtRaceStart(sway, spin);
             }
         }
 
-        var racedPhases = replay is { } raced && raced.obstaclePhases.Length == obstacles.Count * 2 ? raced.obstaclePhases.ToArray() : null;
-        var phases = new float[obstacles.Count * 2];
-        for (var i = 0; i < obstacles.Count; i++)
+        // The level's bodies too: what touched what while the level waited must not carry into the race.
+        var raft = new HashSet<Rigidbody>(bodies);
+        foreach (var piece in pieces)
         {
-            phases[2 * i] = racedPhases?[2 * i] ?? obstacles[i].startPositionPhase;
-            phases[(2 * i) + 1] = racedPhases?[(2 * i) + 1] ?? obstacles[i].startRotationPhase;
-            obstacles[i].HoldAtRaceStart(phases[2 * i], phases[(2 * i) + 1]);
+            foreach (var body in piece?.GetComponentsInChildren<Rigidbody>() ?? [])
+            {
+                if (!raft.Contains(body))
+                {
+                    bodies.Add(body);
+                    bodyStates.Add(body.State);
+                }
+            }
         }
 
-        RaceRecording.current.SetReleaseStates(states, phases);
+        PhysicsWorld.Of(Engine).Restart(bodies, CollectionsMarshal.AsSpan(bodyStates));
+        RaceRecording.current.SetReleaseStates(states);
 
         // The river's directions the floating parts read in the first steps: from where the raft now stands.
         if (_currentSpline is not null)

@@ -22,7 +22,7 @@ public sealed class WatchAgainTests
     [Fact]
     public void Watching_a_lost_race_again_races_it_without_results_or_saving_and_the_way_back_opens_the_bags()
     {
-        using var game = new HeadlessGame(options: new GameOptions { level = 25, autoplay = true, raceBlueprint = TinyRaft }).Start();
+        using var game = new HeadlessGame(options: new GameOptions { level = 25, autoplay = true, raceBlueprint = TinyRaft, seed = 1 }).Start();
         var host = game.Host;
         Assert.True(host.RunUntil(() => PlayerData.mainCanvasManager?.activePanel is PanelEconomicResults { canTake: true }, 60 * 120), "the results never offered the bags");
         Assert.True(GameManager.isLost, "the tiny raft was expected to lose level 25");

@@ -12,7 +12,6 @@ public sealed class RaceRecording
     private readonly float[] _steering = new float[Capacity];
     private readonly double[] _frameSeconds = new double[Capacity];
     private BodyState[] _releaseStates = [];
-    private float[] _obstaclePhases = [];
 
     /// <summary>The recording of the race being raced, or of the last one once it is over.</summary>
     public static readonly RaceRecording current = new();
@@ -49,9 +48,6 @@ public sealed class RaceRecording
     /// <summary>Each part's body as the raft was let go, in the order of the raft's parts (a part without one: default).</summary>
     public ReadOnlySpan<BodyState> releaseStates => _releaseStates;
 
-    /// <summary>The swaying and spinning obstacles' phases as the raft was let go, two each (sway, spin), in the level's order.</summary>
-    public ReadOnlySpan<float> obstaclePhases => _obstaclePhases;
-
     public bool hasRace => blueprint.Length > 0;
 
     public void Begin(int level, int seed, string blueprint, int releaseFrame, double fixedBacklog, double releaseFrameSeconds)
@@ -65,16 +61,11 @@ public sealed class RaceRecording
         frames = 0;
         timedFrames = 0;
         _releaseStates = [];
-        _obstaclePhases = [];
         recording = true;
     }
 
-    /// <summary>The parts' bodies and the moving obstacles' phases as the raft was let go (made once a race).</summary>
-    public void SetReleaseStates(BodyState[] states, float[] obstaclePhases)
-    {
-        _releaseStates = states;
-        _obstaclePhases = obstaclePhases;
-    }
+    /// <summary>The parts' bodies as the raft was let go (made once a race).</summary>
+    public void SetReleaseStates(BodyState[] states) => _releaseStates = states;
 
     public void RecordFrameSeconds(double seconds)
     {
@@ -101,7 +92,7 @@ public sealed class RaceRecording
         {
             level = level, seed = seed, blueprint = blueprint, frames = frames, releaseFrame = releaseFrame, fixedBacklog = fixedBacklog,
             releaseFrameSeconds = releaseFrameSeconds,
-            timedFrames = timedFrames, _releaseStates = (BodyState[])_releaseStates.Clone(), _obstaclePhases = (float[])_obstaclePhases.Clone(),
+            timedFrames = timedFrames, _releaseStates = (BodyState[])_releaseStates.Clone(),
         };
         _steering.AsSpan(0, frames).CopyTo(copy._steering);
         _frameSeconds.AsSpan(0, timedFrames).CopyTo(copy._frameSeconds);

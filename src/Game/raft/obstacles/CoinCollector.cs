@@ -46,7 +46,7 @@ public class CoinCollector : Component, core.level.ICoinCollector, ICoinBag
 
     public IEnumerator OffsetWater()
     {
-        yield return Wait.RealSeconds(Random.Range(0.1f, 0.2f));
+        yield return Wait.RealSeconds(Engine.EffectsRandom.Range(0.1f, 0.2f));
         var position = _rigidbody ? _rigidbody!.Position : Transform.Position;
         var up = new Vector3(0f, 10f, 0f);
         if (PhysicsWorld.Of(Engine).LineCast(position + up, position - up, _maskWater, out raycastHit, QueryTriggerInteraction.Collide))

@@ -65,9 +65,8 @@ public class MovingObstacle : Component
     }
 
     /// <summary>
-    /// Back to where it stands at the race's first moment, at once and standing still, however long it moved before
-    /// the release; a replay passes the race's phases (the level it rebuilt drew its own). A race and its replay start
-    /// with it in the same place.
+    /// Back to where it stands at the race's first moment with these phases, at once and standing still, however long
+    /// it moved before the release: a race and its replay start with it in the same place.
     /// </summary>
     public void HoldAtRaceStart(float positionPhase, float rotationPhase)
     {
