@@ -66,6 +66,26 @@ public sealed class RaftCheckTests
         Assert.Equal(string.Join("\n", raced), string.Join("\n", checkedStory));
     }
 
+    [Theory]
+    [InlineData("win", "PartBroken:front-right driftwood tile:Rock,PartLost:back-right driftwood tile:Rock", "Likely win: 2 driftwood tiles lost to rocks on the right")]
+    [InlineData("win", "", "Likely win: nothing breaks off")]
+    [InlineData("win", "PartBroken:left plank tile:Branch,PartBroken:front-right wooden post:Rock,PartBroken:middle plank tile:Rock", "Likely win: 3 parts lost to rocks on both sides")]
+    [InlineData("lose", "PartBroken:back-left plank tile:Log,CharacterFell:Finn:,CharacterOut:Finn:", "Likely loss: the crew falls at 0:40 (1 plank tile lost to old logs on the left) — add floor and armour under the crew")]
+    [InlineData("lose", "CharacterOut:Finn:", "Likely loss: the crew falls at 0:40 — add floor and armour under the crew")]
+    public void A_verdict_says_what_was_lost_to_what_and_on_which_side(string outcome, string moments, string verdict)
+    {
+        var story = new System.Text.Json.Nodes.JsonArray();
+        foreach (var moment in moments.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var bits = moment.Split(':');
+            story.Add(new System.Text.Json.Nodes.JsonObject { ["time"] = 40f, ["kind"] = bits[0], ["part"] = bits[1], ["obstacle"] = bits[2], ["partIndex"] = 0 });
+        }
+
+        var job = new RaftCheckJob([SteerStyle.Centre]);
+        job.Complete(0, new System.Text.Json.Nodes.JsonObject { ["outcome"] = outcome, ["story"] = story }, null);
+        Assert.Equal(verdict, RaftCheckResult.From(job, 1).verdict);
+    }
+
     private static string Line(System.Text.Json.Nodes.JsonObject e) =>
         $"{e["time"]} {e["distance"]} {e["kind"]} {e["partIndex"]} {e["obstacle"]} {e["detail"]}";
 
