@@ -251,6 +251,11 @@ public sealed partial class GameCore
 
     protected override void OnLateUpdate()
     {
+        if (_releasePending)
+        {
+            CompleteRelease();
+        }
+
         if (_cameraMove is not null)
         {
             _raceCamera.CameraStep(_cameraMove, waterDirection, input, _currentSpline, Time.DeltaTime);
@@ -281,7 +286,7 @@ public sealed partial class GameCore
 
     private void PassBestResult()
     {
-        var best = PlayerData.gameManager?.levelsData.playerBestPercent ?? 0f;
+        var best = BestPercent(PlayerData.gameManager?.levelsData.playerBestPercent ?? 0f);
         if (_passLastResult || best <= 0f || PlayerData.playerPercent <= best || !_lastPointGO)
         {
             return;

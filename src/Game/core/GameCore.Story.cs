@@ -10,6 +10,9 @@ public sealed partial class GameCore
     /// <summary>Set when this race replays a recorded one: the steering comes from the recording, frame by frame.</summary>
     public RaceRecording? replay => GameOptions.Of(Engine).replay;
 
+    /// <summary>The best distance the race is measured against: a replay's is the one its race had, not the record the race may have set.</summary>
+    private float BestPercent(float saved) => replay is { } raced ? raced.bestPercent : saved;
+
     private void StartRecording()
     {
         var builder = Builder;
@@ -29,6 +32,7 @@ public sealed partial class GameCore
         Random.InitState(unchecked((seed * 7919) + level));
         RaceClock.Of(Engine).Start(Time, PhysicsWorld.Of(Engine).StepCount);
         RaceRecording.current.Begin(level, seed, json, Time.FrameCount, Engine.FixedStepBacklog, Time.UnscaledDeltaTime);
+        RaceRecording.current.bestPercent = BestPercent(Levels.playerBestPercent);
         Engine.FrameTimeSource = new RaceFrameTimes(RaceRecording.current, replay);
 
         // The steering set before the release in this frame already moves the raft in the next physics steps.
@@ -44,6 +48,12 @@ public sealed partial class GameCore
     // Replays take the recorded steering; every race records the steering it was given.
     private void RecordFrame()
     {
+        // Not before this race's recording began (the frame the raft is let go in).
+        if (_raceFrame == 0)
+        {
+            return;
+        }
+
         if (replay is { } recorded && GameManager.isPlaying)
         {
             input = recorded.SteeringAt(_raceFrame);

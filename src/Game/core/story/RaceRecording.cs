@@ -31,6 +31,9 @@ public sealed class RaceRecording
 
     public bool recording { get; private set; }
 
+    /// <summary>The level's best distance (a share of the course) before the race, which the race may pass.</summary>
+    public float bestPercent { get; set; }
+
     /// <summary>The length of the frame the raft was let go in (its end still moves the doors and floors).</summary>
     public double releaseFrameSeconds { get; private set; }
 
@@ -91,7 +94,7 @@ public sealed class RaceRecording
         var copy = new RaceRecording
         {
             level = level, seed = seed, blueprint = blueprint, frames = frames, releaseFrame = releaseFrame, fixedBacklog = fixedBacklog,
-            releaseFrameSeconds = releaseFrameSeconds,
+            releaseFrameSeconds = releaseFrameSeconds, bestPercent = bestPercent,
             timedFrames = timedFrames, _releaseStates = (BodyState[])_releaseStates.Clone(),
         };
         _steering.AsSpan(0, frames).CopyTo(copy._steering);

@@ -102,8 +102,9 @@ public sealed class RaftCheckView : Component
             Hide();
         }
 
-        if (crewFace && PlayerData.canRace && Engine.GetService<IRaftCheckRunner>() is { } runner)
+        if (Engine.GetService<IRaftCheckRunner>() is { } runner)
         {
+            // From the moment the workshop shows, races wait ready for the coming level.
             var next = (PlayerData.gameManager?.levelsData.playerLevel ?? 0, GameOptions.Of(Engine).seed);
             if (next != _prepared)
             {
@@ -112,7 +113,7 @@ public sealed class RaftCheckView : Component
             }
 
             // The raft has stood still a moment: check it now, so that a press finds the verdict ready.
-            if (_job is null && result is null && now - _quietSince >= QuietSeconds)
+            if (crewFace && PlayerData.canRace && _job is null && result is null && now - _quietSince >= QuietSeconds)
             {
                 Begin();
             }
