@@ -18,9 +18,32 @@ public sealed class ProcessRaftCheckRunner : IRaftCheckRunner, IDisposable
 
     private readonly object _gate = new();
     private readonly List<CheckRaceProcess> _ready = new();
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "raftwright-check-" + Guid.NewGuid().ToString("N"));
+    private const string FolderPrefix = "raftwright-check-";
+
+    private readonly string _root = Path.Combine(Path.GetTempPath(), FolderPrefix + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N"));
     private int _next;
     private bool _disposed;
+
+    /// <summary>A game that ended without clearing up (killed, crashed) left its races' folders: they go now.</summary>
+    public ProcessRaftCheckRunner()
+    {
+        try
+        {
+            foreach (var folder in Directory.EnumerateDirectories(Path.GetTempPath(), FolderPrefix + "*"))
+            {
+                var name = Path.GetFileName(folder)[FolderPrefix.Length..];
+                var dash = name.IndexOf('-', StringComparison.Ordinal);
+                if (dash > 0 && int.TryParse(name[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out var pid) && !Running(pid))
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Old raft check folders could not be removed: " + e.Message);
+        }
+    }
 
     public void Prepare(int level, int seed) => _ = Task.Run(() => TopUp(level, seed));
 
@@ -145,6 +168,23 @@ public sealed class ProcessRaftCheckRunner : IRaftCheckRunner, IDisposable
         {
             Log.Warning("The raft check could not start a race: " + e.Message);
             return null;
+        }
+    }
+
+    private static bool Running(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
         }
     }
 

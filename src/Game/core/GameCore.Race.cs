@@ -140,6 +140,10 @@ public sealed partial class GameCore
 
         userControl = true;
         _releasePending = true;
+
+        // At once as well: what runs later in this frame must not take the last race's figures for this one's.
+        PlayerData.playerRaftTime = 0f;
+        PlayerData.playerDistance = 0f;
         EventsLogger.CustomEvent(Tags._Rafting_Start);
         EventsLogger.CustomEvent("RaftingChars:" + Builder.charParts.Count.ToString(CultureInfo.InvariantCulture));
     }
