@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Physics;
 using data;
@@ -75,7 +74,7 @@ public sealed partial class GameCore
     /// The raft's bodies start the race afresh from where they stand (a replay: from where the race's stood), and the
     /// level's with them, with no solver history: how long the raft waited on the workshop floor, and what it went
     /// through there, must not change the race. The swaying and spinning obstacles take their phases from the race's
-    /// seed and go back to where they stand at the race's first moment.
+    /// seed and go back to where they stand at the race's first moment; the bags settle on the water now.
     /// </summary>
     private void RestartAtRelease()
     {
@@ -104,6 +103,11 @@ public sealed partial class GameCore
                 continue;
             }
 
+            foreach (var bag in piece.GetComponentsInChildren<CoinCollector>())
+            {
+                bag.SettleOnWater();
+            }
+
             foreach (var o in piece.GetComponentsInChildren<MovingObstacle>(includeInactive: true))
             {
                 // Drawn now, after the release reseeded the generator, rather than when the level was built (after
@@ -114,21 +118,10 @@ public sealed partial class GameCore
             }
         }
 
-        // The level's bodies too: what touched what while the level waited must not carry into the race.
-        var raft = new HashSet<Rigidbody>(bodies);
-        foreach (var piece in pieces)
+        for (var i = 0; i < bodies.Count; i++)
         {
-            foreach (var body in piece?.GetComponentsInChildren<Rigidbody>() ?? [])
-            {
-                if (!raft.Contains(body))
-                {
-                    bodies.Add(body);
-                    bodyStates.Add(body.State);
-                }
-            }
+            bodies[i].Restart(bodyStates[i]);
         }
-
-        PhysicsWorld.Of(Engine).Restart(bodies, CollectionsMarshal.AsSpan(bodyStates));
         RaceRecording.current.SetReleaseStates(states);
 
         // The river's directions the floating parts read in the first steps: from where the raft now stands.
