@@ -31,6 +31,8 @@ public static class CommandLine
                               open them all, leave for the next level; then exit
           --blueprint FILE    race the raft blueprint in FILE (JSON) instead of the saved one
           --race-once         exit as soon as the race is won or lost (with --report: that race's report)
+          --check-server      (used by the workshop's Test run) boot headless and warm up on --level, then read one
+                              line "STYLE BLUEPRINT-FILE" from standard input and race that raft once, as --race-once
           --uncapped          lift the window's 60 fps limit; the report gains frameMsMedian and frameMsP99
           --debug             debug keys: F3 shows the frame rate, F4 steps the quality, F8 wins the level,
                               F9 adds ten of every part but the last (also on with the "Debug" preference)
@@ -119,6 +121,11 @@ public static class CommandLine
                     break;
                 case "--race-once":
                     options.RaceOnce = true;
+                    break;
+                case "--check-server":
+                    options.CheckServer = true;
+                    options.Headless = true;
+                    options.Autoplay = true;
                     break;
                 case "--time-service":
                     options.TimeService = TimeService(args, ref i);

@@ -149,7 +149,8 @@ public static class GameLauncher
         }.Register(engine);
         using var timeService = new HttpGetter();
         engine.SetService<IHttpGetter>(timeService);
-        engine.SetService<IRaftCheckRunner>(new ProcessRaftCheckRunner());
+        using var raftChecks = new ProcessRaftCheckRunner();
+        engine.SetService<IRaftCheckRunner>(raftChecks);
         engine.Report.AddContributor(r =>
         {
             r.Set("frames", engine.Clock.FrameCount);
@@ -215,9 +216,50 @@ public static class GameLauncher
         engine.InputDevice = new ScriptedInputDevice(engine.Screen, script);
         var host = new HeadlessHost(engine);
         SetUpGame(engine, options.Scene);
+        if (options.CheckServer && !RaceCheckJob(engine, host))
+        {
+            host.Finish();
+            return;
+        }
+
         host.Run(options.Frames > 0 ? options.Frames : DefaultHeadlessFrames);
         host.Finish();
         Log.Info($"Headless run ended after {host.FramesRun} frames.");
+    }
+
+    /// <summary>
+    /// A raft check's race: warms up, then takes the job (steering and blueprint file) from standard input and starts
+    /// it. False when no job came (the game that started this one has gone) or it cannot be raced.
+    /// </summary>
+    private static bool RaceCheckJob(Engine engine, HeadlessHost host)
+    {
+        host.RunUntil(() => RaftCheckRace.Warm(engine) || engine.QuitRequested, 60 * 30);
+        var line = Terminal.ReadLine();
+        var space = line?.IndexOf(' ', StringComparison.Ordinal) ?? -1;
+        if (line is null || space <= 0)
+        {
+            return false;
+        }
+
+        try
+        {
+            var steer = CommandLine.Parse(["--steer", line[..space]]).Steer;
+            var blueprint = File.ReadAllText(line[(space + 1)..]);
+            var catalog = data.ContentAssets.Get<RaftCatalog>(RaftCatalog.AssetPath).raftParts;
+            if (RaftManager.ReadRaceBlueprint(blueprint, catalog, out _, new List<string>()) is { } refusal)
+            {
+                Log.Warning($"The raft to check cannot be raced: {refusal}.");
+                return false;
+            }
+
+            RaftCheckRace.Begin(engine, blueprint, steer);
+            return true;
+        }
+        catch (Exception e) when (e is CommandLineException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The raft check job could not be read: {e.Message}");
+            return false;
+        }
     }
 
     private static void RunWindowed(Engine engine, LaunchOptions options, InputScript? script)

@@ -53,6 +53,9 @@ public sealed class LaunchOptions
     /// <summary>Exit once the race is decided.</summary>
     public bool RaceOnce { get; set; }
 
+    /// <summary>Boot and warm up, then race the one raft check job read from standard input (see <see cref="ProcessRaftCheckRunner"/>).</summary>
+    public bool CheckServer { get; set; }
+
     /// <summary>The time service to ask instead of the settings' one; empty for none; null for the settings'.</summary>
     public string? TimeService { get; set; }
 

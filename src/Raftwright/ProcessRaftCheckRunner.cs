@@ -1,122 +1,202 @@
-using System.Diagnostics;
 using System.Globalization;
-using System.Text.Json.Nodes;
 using Raftwright.Runtime.Diagnostics;
 
 namespace Raftwright;
 
 /// <summary>
-/// Races the raft check in child processes of this program, all at once: each headless, steered one way, in a
-/// throwaway data folder (so nothing the player has saved is read or written), quitting once its race is decided
-/// and leaving its report. The game's frames go on meanwhile; the job tells when all reports are in.
+/// Races the raft check in child processes of this program, one per steering style, all at once. Races are started
+/// ahead for the level and seed the workshop is about to race (<see cref="Prepare"/>): each boots, warms up and waits,
+/// so that a check only races. A check takes the waiting ones and starts as many again for the next. The game's frames
+/// go on meanwhile; the job tells when all reports are in.
 /// </summary>
-public sealed class ProcessRaftCheckRunner : IRaftCheckRunner
+public sealed class ProcessRaftCheckRunner : IRaftCheckRunner, IDisposable
 {
     /// <summary>A race that takes longer than this is stopped and counts as not raced.</summary>
     public static readonly TimeSpan Deadline = TimeSpan.FromSeconds(30);
 
-    public RaftCheckJob Start(string blueprintJson, int level, IReadOnlyList<SteerStyle> styles)
+    private const int ReadyRaces = 3;
+
+    private readonly object _gate = new();
+    private readonly List<CheckRaceProcess> _ready = new();
+    private const string FolderPrefix = "raftwright-check-";
+
+    private readonly string _root = Path.Combine(Path.GetTempPath(), FolderPrefix + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N"));
+    private int _next;
+    private bool _disposed;
+
+    /// <summary>A game that ended without clearing up (killed, crashed) left its races' folders: they go now.</summary>
+    public ProcessRaftCheckRunner()
+    {
+        try
+        {
+            foreach (var folder in Directory.EnumerateDirectories(Path.GetTempPath(), FolderPrefix + "*"))
+            {
+                var name = Path.GetFileName(folder)[FolderPrefix.Length..];
+                var dash = name.IndexOf('-', StringComparison.Ordinal);
+                if (dash > 0 && int.TryParse(name[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out var pid) && !Running(pid))
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Old raft check folders could not be removed: " + e.Message);
+        }
+    }
+
+    public void Prepare(int level, int seed) => _ = Task.Run(() => TopUp(level, seed));
+
+    public RaftCheckJob Start(string blueprintJson, int level, int seed, IReadOnlyList<SteerStyle> styles)
     {
         var job = new RaftCheckJob(styles);
-        var folder = Path.Combine(Path.GetTempPath(), "raftwright-check-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        var blueprint = Path.Combine(folder, "raft.json");
-        File.WriteAllText(blueprint, blueprintJson);
-        var clock = Stopwatch.StartNew();
-        var left = styles.Count;
-        for (var race = 0; race < styles.Count; race++)
+        var races = new List<CheckRaceProcess?>();
+        string blueprint;
+        lock (_gate)
         {
-            var index = race;
-            var style = styles[race];
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            Directory.CreateDirectory(_root);
+            blueprint = Path.Combine(_root, "raft-" + (_next++).ToString(CultureInfo.InvariantCulture) + ".json");
+            foreach (var _ in styles)
+            {
+                var ready = _ready.FindIndex(r => r.level == level && r.seed == seed && !r.exited);
+                if (ready >= 0)
+                {
+                    races.Add(_ready[ready]);
+                    _ready.RemoveAt(ready);
+                }
+                else
+                {
+                    races.Add(TryStart(level, seed));
+                }
+            }
+        }
+
+        File.WriteAllText(blueprint, blueprintJson);
+        job.OnCancel(() =>
+        {
+            foreach (var race in races)
+            {
+                race?.Stop();
+            }
+        });
+
+        var left = styles.Count;
+        for (var i = 0; i < styles.Count; i++)
+        {
+            var index = i;
+            var race = races[i];
             _ = Task.Run(async () =>
             {
-                var (report, error) = await Race(folder, blueprint, level, style, index).ConfigureAwait(false);
-                job.Complete(index, report, error, clock.Elapsed.TotalSeconds);
+                var (report, error) = race is null ? (null, "the test race did not start") : await race.Race(styles[index], blueprint, Deadline).ConfigureAwait(false);
+                if (!job.cancelled)
+                {
+                    job.Complete(index, report, error);
+                }
+
                 if (Interlocked.Decrement(ref left) == 0)
                 {
-                    TryDelete(folder);
+                    TryDelete(blueprint);
                 }
             });
         }
 
+        Prepare(level, seed);
         return job;
     }
 
-    private static async Task<(JsonObject? Report, string? Error)> Race(string folder, string blueprint, int level, SteerStyle style, int index)
+    /// <summary>Stops every waiting race.</summary>
+    public void Dispose()
     {
-        var reportPath = Path.Combine(folder, "report-" + index.ToString(CultureInfo.InvariantCulture) + ".json");
-        var start = new ProcessStartInfo
+        List<CheckRaceProcess> ready;
+        lock (_gate)
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        // This program's own launcher when it runs as itself; otherwise (under dotnet, or inside a test host) its
-        // assembly under dotnet.
-        var self = typeof(ProcessRaftCheckRunner).Assembly;
-        var launcher = Environment.ProcessPath;
-        if (System.Reflection.Assembly.GetEntryAssembly() == self && launcher is not null
-            && !Path.GetFileNameWithoutExtension(launcher).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-        {
-            start.FileName = launcher;
-        }
-        else
-        {
-            start.FileName = "dotnet";
-            start.ArgumentList.Add(self.Location);
+            _disposed = true;
+            ready = new List<CheckRaceProcess>(_ready);
+            _ready.Clear();
         }
 
-        foreach (var arg in new[]
+        foreach (var race in ready)
         {
-            "--headless", "--race-once", "--time-service", "off",
-            "--level", level.ToString(CultureInfo.InvariantCulture),
-            "--blueprint", blueprint,
-            "--steer", style.ToString().ToLowerInvariant(),
-            "--frames", (60 * 60 * 3).ToString(CultureInfo.InvariantCulture),
-            "--data-dir", Path.Combine(folder, "data-" + index.ToString(CultureInfo.InvariantCulture)),
-            "--report", reportPath,
-        })
-        {
-            start.ArgumentList.Add(arg);
+            race.Stop();
         }
 
         try
         {
-            using var process = Process.Start(start) ?? throw new InvalidOperationException("the race did not start");
-            var output = process.StandardOutput.ReadToEndAsync();
-            var errors = process.StandardError.ReadToEndAsync();
-            using var deadline = new CancellationTokenSource(Deadline);
-            try
+            if (Directory.Exists(_root))
             {
-                await process.WaitForExitAsync(deadline.Token).ConfigureAwait(false);
+                Directory.Delete(_root, recursive: true);
             }
-            catch (OperationCanceledException)
-            {
-                process.Kill(entireProcessTree: true);
-                return (null, "the test race took too long");
-            }
-
-            await Task.WhenAll(output, errors).ConfigureAwait(false);
-            return File.Exists(reportPath)
-                ? (JsonNode.Parse(await File.ReadAllTextAsync(reportPath).ConfigureAwait(false)) as JsonObject, null)
-                : (null, "the test race left no report");
-        }
-        catch (Exception e) when (e is IOException or InvalidOperationException or System.ComponentModel.Win32Exception or System.Text.Json.JsonException)
-        {
-            Log.Warning("The raft check could not race: " + e.Message);
-            return (null, e.Message);
-        }
-    }
-
-    private static void TryDelete(string folder)
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning("The raft check's folder " + folder + " could not be removed: " + e.Message);
+            Log.Warning("The raft check's folder " + _root + " could not be removed: " + e.Message);
+        }
+    }
+
+    private void TopUp(int level, int seed)
+    {
+        var stale = new List<CheckRaceProcess>();
+        lock (_gate)
+        {
+            if (_disposed)
+            {
+                return;
+            }
+
+            stale.AddRange(_ready.FindAll(r => r.level != level || r.seed != seed || r.exited));
+            _ready.RemoveAll(stale.Contains);
+            while (_ready.Count < ReadyRaces && TryStart(level, seed) is { } race)
+            {
+                _ready.Add(race);
+            }
+        }
+
+        foreach (var race in stale)
+        {
+            race.Stop();
+        }
+    }
+
+    private CheckRaceProcess? TryStart(int level, int seed)
+    {
+        try
+        {
+            return CheckRaceProcess.Start(Path.Combine(_root, "race-" + (_next++).ToString(CultureInfo.InvariantCulture)), level, seed);
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException or System.ComponentModel.Win32Exception)
+        {
+            Log.Warning("The raft check could not start a race: " + e.Message);
+            return null;
+        }
+    }
+
+    private static bool Running(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("The raft check's blueprint " + file + " could not be removed: " + e.Message);
         }
     }
 }

@@ -16,6 +16,8 @@ public sealed partial class GameCore
     /// <summary>The raft has been let go on the river in this scene.</summary>
     public bool released { get; private set; }
 
+    private bool _releasePending;
+
     /// <summary>Prepares the race: saves the blueprints, joins and measures the course, lets the raft settle on the water.</summary>
     public IEnumerator SwitchToPlayMode()
     {
@@ -124,7 +126,10 @@ public sealed partial class GameCore
         isPreparing = false;
     }
 
-    /// <summary>Starts the race: the parts are let go, the checkpoint doors open, the run clock starts.</summary>
+    /// <summary>
+    /// Starts the race: the parts are let go, the checkpoint doors open, the run clock starts, all at the end of this
+    /// frame's per-frame calls (see <see cref="CompleteRelease"/>).
+    /// </summary>
     public void ReleaseRaft()
     {
         released = true;
@@ -133,12 +138,29 @@ public sealed partial class GameCore
             raced.raced = true;
         }
 
+        userControl = true;
+        _releasePending = true;
+
+        // At once as well: what runs later in this frame must not take the last race's figures for this one's.
+        PlayerData.playerRaftTime = 0f;
+        PlayerData.playerDistance = 0f;
+        EventsLogger.CustomEvent(Tags._Rafting_Start);
+        EventsLogger.CustomEvent("RaftingChars:" + Builder.charParts.Count.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// The release itself, after every per-frame call of the frame the raft was let go in: a tap lets it go before
+    /// them, the unattended start (and so a replay) in the middle of them, and the race must start from the same point
+    /// of the frame either way.
+    /// </summary>
+    private void CompleteRelease()
+    {
+        _releasePending = false;
         PlayerData.playerRaftTime = 0f;
 
         // The distance of the last race (it lives as long as the process) must not be taken for this one's until the
         // first measure along the river: the course keeper counts headway from it.
         PlayerData.playerDistance = 0f;
-        userControl = true;
 
         // The raft's speed and crew figures from this raft, not from the last race, before the first check counts them.
         CheckConnectToPlayer();
@@ -151,6 +173,8 @@ public sealed partial class GameCore
             }
         }
 
+        RestartAtRelease();
+
         var start = StartPiece;
         var end = EndPiece;
         start.OpenFrontDoors(2f);
@@ -161,9 +185,6 @@ public sealed partial class GameCore
         {
             end.finishTrigger.Enabled = true;
         }
-
-        EventsLogger.CustomEvent(Tags._Rafting_Start);
-        EventsLogger.CustomEvent("RaftingChars:" + Builder.charParts.Count.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Confetti over the finish, and the finish checkpoint closes behind the raft.</summary>
@@ -263,7 +284,7 @@ public sealed partial class GameCore
 
     private void PlaceBestResultFlag(data.LevelsData levels)
     {
-        var best = levels.playerBestPercent;
+        var best = BestPercent(levels.playerBestPercent);
         if (best <= 0f || _progressFlagTemplate is null)
         {
             return;

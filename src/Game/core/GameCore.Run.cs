@@ -212,17 +212,7 @@ public sealed partial class GameCore
             return;
         }
 
-        var raft = GetRaftPosition();
-        _splineSample = _currentSpline.Project(raft);
-        if (_splineSample.Percent >= 1f && _currentSpline != _endSpline)
-        {
-            _currentSpline = _currentSpline == _startSpline ? _levelSpline : _endSpline;
-            _splineSample = _currentSpline!.Project(raft);
-        }
-
-        waterDirection = _splineSample.Forward;
-        controlDirection = _splineSample.Right;
-        waterUp = _splineSample.Up;
+        var raft = SampleRiver();
         if (RaceClock.Of(Engine).Frame(Time) % 7 == 0)
         {
             PlayerData.playerPercent = GetPlayerPercent(_splineSample.Percent);
@@ -242,8 +232,30 @@ public sealed partial class GameCore
         RecordFrame();
     }
 
+    /// <summary>Finds the raft on the course and takes the river's directions there; returns where the raft is.</summary>
+    private Vector3 SampleRiver()
+    {
+        var raft = GetRaftPosition();
+        _splineSample = _currentSpline!.Project(raft);
+        if (_splineSample.Percent >= 1f && _currentSpline != _endSpline)
+        {
+            _currentSpline = _currentSpline == _startSpline ? _levelSpline : _endSpline;
+            _splineSample = _currentSpline!.Project(raft);
+        }
+
+        waterDirection = _splineSample.Forward;
+        controlDirection = _splineSample.Right;
+        waterUp = _splineSample.Up;
+        return raft;
+    }
+
     protected override void OnLateUpdate()
     {
+        if (_releasePending)
+        {
+            CompleteRelease();
+        }
+
         if (_cameraMove is not null)
         {
             _raceCamera.CameraStep(_cameraMove, waterDirection, input, _currentSpline, Time.DeltaTime);
@@ -274,7 +286,7 @@ public sealed partial class GameCore
 
     private void PassBestResult()
     {
-        var best = PlayerData.gameManager?.levelsData.playerBestPercent ?? 0f;
+        var best = BestPercent(PlayerData.gameManager?.levelsData.playerBestPercent ?? 0f);
         if (_passLastResult || best <= 0f || PlayerData.playerPercent <= best || !_lastPointGO)
         {
             return;

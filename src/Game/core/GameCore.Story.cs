@@ -1,3 +1,5 @@
+using Raftwright.Runtime.Core;
+using Raftwright.Runtime.Physics;
 using data;
 
 public sealed partial class GameCore
@@ -6,6 +8,9 @@ public sealed partial class GameCore
 
     /// <summary>Set when this race replays a recorded one: the steering comes from the recording, frame by frame.</summary>
     public RaceRecording? replay => GameOptions.Of(Engine).replay;
+
+    /// <summary>The best distance the race is measured against: a replay's is the one its race had, not the record the race may have set.</summary>
+    private float BestPercent(float saved) => replay is { } raced ? raced.bestPercent : saved;
 
     private void StartRecording()
     {
@@ -20,11 +25,14 @@ public sealed partial class GameCore
         if (replay is { } recorded)
         {
             Engine.FixedStepBacklog = recorded.fixedBacklog;
+            Time.RetimeFrame(recorded.releaseFrameSeconds);
         }
 
         Random.InitState(unchecked((seed * 7919) + level));
-        RaceClock.Of(Engine).Start(Time);
-        RaceRecording.current.Begin(level, seed, json, Time.FrameCount, Engine.FixedStepBacklog);
+        RaceClock.Of(Engine).Start(Time, PhysicsWorld.Of(Engine).StepCount);
+        RaceRecording.current.Begin(level, seed, json, Time.FrameCount, Engine.FixedStepBacklog, Time.UnscaledDeltaTime);
+        RaceRecording.current.bestPercent = BestPercent(Levels.playerBestPercent);
+        Engine.FrameTimeSource = new RaceFrameTimes(RaceRecording.current, replay);
 
         // The steering set before the release in this frame already moves the raft in the next physics steps.
         if (replay is { } again)
@@ -39,6 +47,12 @@ public sealed partial class GameCore
     // Replays take the recorded steering; every race records the steering it was given.
     private void RecordFrame()
     {
+        // Not before this race's recording began (the frame the raft is let go in).
+        if (_raceFrame == 0)
+        {
+            return;
+        }
+
         if (replay is { } recorded && GameManager.isPlaying)
         {
             input = recorded.SteeringAt(_raceFrame);
@@ -47,11 +61,81 @@ public sealed partial class GameCore
         if (GameManager.isFinished)
         {
             RaceRecording.current.Stop();
+            StopFrameTimes();
         }
         else if (GameManager.isPlaying)
         {
             RaceRecording.current.Record(input);
             _raceFrame++;
+        }
+    }
+
+    /// <summary>
+    /// The raft's bodies start the race afresh from where they stand (a replay: from where the race's stood), and the
+    /// level's with them, with no solver history: how long the raft waited on the workshop floor, and what it went
+    /// through there, must not change the race. The swaying and spinning obstacles take their phases from the race's
+    /// seed and go back to where they stand at the race's first moment; the bags settle on the water now.
+    /// </summary>
+    private void RestartAtRelease()
+    {
+        var parts = Builder.parts;
+        var recorded = replay is { } again && again.releaseStates.Length == parts.Count ? again.releaseStates.ToArray() : null;
+        var states = new BodyState[parts.Count];
+        var bodies = new List<Rigidbody>(parts.Count);
+        var bodyStates = new List<BodyState>(parts.Count);
+        for (var i = 0; i < parts.Count; i++)
+        {
+            // A hit delay from before the release would count on the old clock.
+            parts[i].canCollideTime = 0f;
+            if (parts[i].rigidBody is { } body)
+            {
+                states[i] = recorded?[i] ?? body.State;
+                bodies.Add(body);
+                bodyStates.Add(states[i]);
+            }
+        }
+
+        var pieces = new SceneObject?[] { PlayerData.startLevel?.SceneObject, PlayerData.currentLevel?.SceneObject, PlayerData.endLevel?.SceneObject };
+        foreach (var piece in pieces)
+        {
+            if (piece is null)
+            {
+                continue;
+            }
+
+            foreach (var bag in piece.GetComponentsInChildren<CoinCollector>())
+            {
+                bag.SettleOnWater();
+            }
+
+            foreach (var o in piece.GetComponentsInChildren<MovingObstacle>(includeInactive: true))
+            {
+                // Drawn now, after the release reseeded the generator, rather than when the level was built (after
+                // whatever the game drew before): the race, its replay and a raft check in a game of its own meet them alike.
+                var sway = o.isMoving && o.randomStartPosition ? Random.Range(0f, 3.14f) : o.startPositionPhase;
+                var spin = o.isRotating && o.randomStartRotation ? Random.Range(0f, 180f) : o.startRotationPhase;
+                o.HoldAtRaceStart(sway, spin);
+            }
+        }
+
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].Restart(bodyStates[i]);
+        }
+        RaceRecording.current.SetReleaseStates(states);
+
+        // The river's directions the floating parts read in the first steps: from where the raft now stands.
+        if (_currentSpline is not null)
+        {
+            SampleRiver();
+        }
+    }
+
+    private void StopFrameTimes()
+    {
+        if (Engine.FrameTimeSource is RaceFrameTimes)
+        {
+            Engine.FrameTimeSource = null;
         }
     }
 }

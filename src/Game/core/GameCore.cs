@@ -111,6 +111,7 @@ public sealed partial class GameCore : Component, IRiverFlow
 
     protected override void OnDestroyed()
     {
+        StopFrameTimes();
         if (ReferenceEquals(Engine.GetService<IRiverFlow>(), this))
         {
             Engine.RemoveService<IRiverFlow>();

@@ -56,16 +56,35 @@ public sealed class Clock
 
     internal float FrameTime { get; private set; }
 
-    internal void BeginFrame(double realSeconds)
+    /// <summary>A frame that took <paramref name="realSeconds"/> but counts as <paramref name="frameSeconds"/> of game time.</summary>
+    internal void BeginFrame(double realSeconds, double frameSeconds)
     {
         FrameCount++;
         RealTimeSinceStartup += realSeconds;
-        UnscaledDeltaTime = (float)Math.Min(realSeconds, MaximumDeltaTime);
+        UnscaledDeltaTime = (float)Math.Min(frameSeconds, MaximumDeltaTime);
         UnscaledTime += UnscaledDeltaTime;
         FrameDeltaTime = UnscaledDeltaTime * _timeScale;
         FrameTime += FrameDeltaTime;
         DeltaTime = FrameDeltaTime;
         Time = FrameTime;
+    }
+
+    /// <summary>
+    /// The rest of this frame counts as <paramref name="frameSeconds"/> long (capped as any frame): the calls, routines
+    /// and after-update calls still to run in it see that length. Fixed steps already run for it are not run again.
+    /// </summary>
+    public void RetimeFrame(double frameSeconds)
+    {
+        var unscaled = (float)Math.Min(frameSeconds, MaximumDeltaTime);
+        UnscaledTime += unscaled - UnscaledDeltaTime;
+        FrameTime += (unscaled * _timeScale) - FrameDeltaTime;
+        UnscaledDeltaTime = unscaled;
+        FrameDeltaTime = unscaled * _timeScale;
+        if (!InFixedStep)
+        {
+            DeltaTime = FrameDeltaTime;
+            Time = FrameTime;
+        }
     }
 
     internal void BeginFixedStep()

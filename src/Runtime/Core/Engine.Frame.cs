@@ -5,6 +5,9 @@ public sealed partial class Engine
     /// <summary>Stopwatch ticks spent in fixed steps (their calls, the physics and its callbacks) so far; benchmarks read it.</summary>
     public long FixedStepTicks { get; private set; }
 
+    /// <summary>When set, decides each frame's length instead of the host (real time since start-up still counts the host's).</summary>
+    public IFrameTimeSource? FrameTimeSource { get; set; }
+
     /// <summary>
     /// Runs <see cref="FramesPerTick"/> frames of <paramref name="realSeconds"/> each, each in this fixed order:
     /// 1. fixed steps for the scaled time accumulated (each: fixed-step calls, systems such as physics with their callbacks);
@@ -26,7 +29,7 @@ public sealed partial class Engine
 
     private void RunFrame(double realSeconds, bool draw)
     {
-        Clock.BeginFrame(realSeconds);
+        Clock.BeginFrame(realSeconds, FrameTimeSource?.FrameSeconds(realSeconds) ?? realSeconds);
         var fixedStart = System.Diagnostics.Stopwatch.GetTimestamp();
         RunFixedSteps();
         FixedStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - fixedStart;

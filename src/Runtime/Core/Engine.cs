@@ -26,6 +26,7 @@ public sealed partial class Engine
     {
         Clock = new Clock();
         Random = new GameRandom(randomSeed);
+        EffectsRandom = new GameRandom(unchecked((randomSeed * 31) + 7));
         Screen = new Screen();
         Input = new InputState(Screen);
         Lifecycle = new Lifecycle(this);
@@ -37,6 +38,12 @@ public sealed partial class Engine
     public Clock Clock { get; }
 
     public GameRandom Random { get; }
+
+    /// <summary>
+    /// The draws of looks only (particles): kept apart from <see cref="Random"/>, so that how many sparks and drops a
+    /// frame shows never changes what the game draws next.
+    /// </summary>
+    public GameRandom EffectsRandom { get; }
 
     public Screen Screen { get; }
 

@@ -57,7 +57,7 @@ public sealed partial class ParticleEffect
     private Particle Spawn(in Matrix4x4 toSpace, Quaternion rotation)
     {
         SampleShape(out var localPosition, out var localDirection);
-        var random = OwnRandom ?? Random;
+        var random = OwnRandom ?? Engine.EffectsRandom;
         var speed = StartSpeed.Sample(random);
         var particle = new Particle
         {
@@ -76,7 +76,7 @@ public sealed partial class ParticleEffect
 
     private void SampleShape(out Vector3 position, out Vector3 direction)
     {
-        var random = OwnRandom ?? Random;
+        var random = OwnRandom ?? Engine.EffectsRandom;
         switch (Shape)
         {
             case EmissionShape.Sphere:

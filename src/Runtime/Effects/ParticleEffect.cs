@@ -59,8 +59,9 @@ public sealed partial class ParticleEffect : Component, IRenderable
     public bool RandomStartRotation { get; set; } = true;
 
     /// <summary>
-    /// A random generator of the effect's own; null draws from the engine's. Purely decorative effects that run
-    /// all the time take their own, so that they leave the engine's sequence, and what it decides, as it was.
+    /// A random generator of the effect's own; null draws from the engine's effects generator, which the game's
+    /// own decisions never use. Effects that run all the time take their own, so that adding or dropping one
+    /// leaves the other effects' looks as they were.
     /// </summary>
     public GameRandom? OwnRandom { get; set; }
 

@@ -9,6 +9,12 @@ namespace Raftwright.Runtime.Physics;
 internal struct PhysicsEvent
 {
     public PhysicsEventKind Kind;
+
+    /// <summary>The pair's key, by which a step's events are delivered (not the order the solver found the pairs in).</summary>
+    public long Key;
+
+    /// <summary>Place in the queue, to keep two events of one pair in the order they were queued.</summary>
+    public int Order;
     public Collider A;
     public Collider B;
     public Rigidbody? BodyA;

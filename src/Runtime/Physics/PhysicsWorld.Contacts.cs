@@ -175,6 +175,8 @@ public sealed partial class PhysicsWorld
         _events.Add(new PhysicsEvent
         {
             Kind = kind,
+            Key = pair.Key,
+            Order = _events.Count,
             A = pair.ColliderA,
             B = pair.ColliderB,
             BodyA = pair.BodyA.Owner,

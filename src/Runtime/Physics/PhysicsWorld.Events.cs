@@ -11,9 +11,9 @@ public sealed partial class PhysicsWorld
     private bool _delivering;
 
     /// <summary>
-    /// Calls both sides of every queued event: the components of each side's collider object and, when the
-    /// collider sits on a child, of the object carrying its rigid body. Events queued by the calls themselves
-    /// (a callback that disables a body) are delivered in the same pass.
+    /// Calls both sides of every queued event, in the order of their pairs' keys: the components of each side's
+    /// collider object and, when the collider sits on a child, of the object carrying its rigid body. Events queued by
+    /// the calls themselves (a callback that disables a body) are delivered in the same pass, after them.
     /// </summary>
     private void DeliverEvents()
     {
@@ -23,6 +23,10 @@ public sealed partial class PhysicsWorld
         }
 
         _delivering = true;
+
+        // The solver finds pairs in an order that depends on the world's whole past; by their keys, a step's calls
+        // come in the same order whenever the same bodies meet in the same way.
+        _events.Sort(static (x, y) => x.Key != y.Key ? x.Key.CompareTo(y.Key) : x.Order.CompareTo(y.Order));
         try
         {
             for (var i = 0; i < _events.Count; i++)

@@ -140,6 +140,8 @@ public sealed partial class PhysicsWorld
         _events.Add(new PhysicsEvent
         {
             Kind = kind,
+            Key = pair.Key,
+            Order = _events.Count,
             A = pair.A,
             B = pair.B,
             BodyA = pair.A.Body?.Owner,

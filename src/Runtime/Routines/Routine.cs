@@ -22,6 +22,7 @@ public sealed class Routine
 
     internal int YieldFrame { get; set; }
 
+    /// <summary>A real-time wait: the unscaled clock's time to resume at; a game-time wait: the seconds still to wait.</summary>
     internal double ResumeAt { get; set; }
 
     internal Routine? Awaited { get; set; }

@@ -66,7 +66,7 @@ public sealed class RoutineScheduler
             var due = routine.WaitKind switch
             {
                 RoutineWaitKind.NextFrame => routine.YieldFrame < frame,
-                RoutineWaitKind.GameTime => clock.Time >= routine.ResumeAt,
+                RoutineWaitKind.GameTime => CountDown(routine, frame, clock.DeltaTime),
                 RoutineWaitKind.RealTime => clock.UnscaledTime >= routine.ResumeAt,
                 RoutineWaitKind.Instruction => routine.YieldFrame < frame && !routine.Instruction!.KeepWaiting,
                 _ => false,
@@ -142,6 +142,20 @@ public sealed class RoutineScheduler
         Classify(routine, routine.Body.Current);
     }
 
+    /// <summary>
+    /// A game-time wait counts down the frames' lengths after the one it began in: the same frames end it whenever
+    /// they come, however long the game ran before (an end time on the game clock would round differently later on).
+    /// </summary>
+    private static bool CountDown(Routine routine, int frame, float deltaTime)
+    {
+        if (routine.YieldFrame < frame)
+        {
+            routine.ResumeAt -= deltaTime;
+        }
+
+        return routine.ResumeAt <= 0;
+    }
+
     private void Classify(Routine routine, object? yielded)
     {
         var clock = _engine.Clock;
@@ -159,7 +173,7 @@ public sealed class RoutineScheduler
                 break;
             case WaitForSeconds wait:
                 routine.WaitKind = RoutineWaitKind.GameTime;
-                routine.ResumeAt = clock.Time + wait.Seconds;
+                routine.ResumeAt = wait.Seconds;
                 break;
             case WaitForSecondsRealtime wait:
                 routine.WaitKind = RoutineWaitKind.RealTime;

@@ -21,9 +21,10 @@ public sealed class RaftCheckTests
         using var folder = new TempDataFolder();
         var start = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "raft", "RaftSetStart.json"));
         var before = Saved(folder.Path);
-        var runner = new ProcessRaftCheckRunner();
-        var losing = runner.Start(TinyRaft, 25, Styles);
-        var winning = runner.Start(start, 1, Styles);
+        using var runner = new ProcessRaftCheckRunner();
+        runner.Prepare(25, 1);
+        var losing = runner.Start(TinyRaft, 25, 1, Styles);
+        var winning = runner.Start(start, 1, 0, Styles);
         Assert.False(losing.done || winning.done, "the check waited for its races instead of handing back its job");
 
         Assert.True(SpinWait.SpinUntil(() => losing.done && winning.done, TimeSpan.FromSeconds(60)), "the check's races never came back");
@@ -39,6 +40,54 @@ public sealed class RaftCheckTests
         Assert.DoesNotContain(RaftCheckMark.Lost, won.marks);
         Assert.Equal(before, Saved(folder.Path));
     }
+
+    /// <summary>
+    /// The check races what the real race would: the same level, raft and seed give the same story in a child game
+    /// that warmed up on its own raft first as in the player's game, moment for moment.
+    /// </summary>
+    [Fact]
+    public void A_check_tells_the_story_the_real_race_with_the_same_seed_tells()
+    {
+        const int Seed = 5;
+        using var runner = new ProcessRaftCheckRunner();
+        var check = runner.Start(TinyRaft, 25, Seed, [SteerStyle.Centre]);
+
+        List<string> raced;
+        using (var game = new HeadlessGame(options: new GameOptions { level = 25, autoplay = true, raceBlueprint = TinyRaft, seed = Seed }).Start())
+        {
+            Assert.True(game.Host.RunUntil(() => GameManager.isFinished, 60 * 120), "the real race was never decided");
+            raced = StoryReport.ToJson(RaceStory.current).Select(e => Line(e!.AsObject())).ToList();
+        }
+
+        Assert.True(SpinWait.SpinUntil(() => check.done, TimeSpan.FromSeconds(60)), "the check's race never came back");
+        var report = check.ReportOf(0) ?? throw new InvalidOperationException(check.ErrorOf(0));
+        var checkedStory = report["story"]!.AsArray().Select(e => Line(e!.AsObject())).ToList();
+        Assert.True(raced.Count >= 3, "the real race told almost nothing:\n" + string.Join("\n", raced));
+        Assert.Equal(string.Join("\n", raced), string.Join("\n", checkedStory));
+    }
+
+    [Theory]
+    [InlineData("win", "PartBroken:front-right driftwood tile:Rock,PartLost:back-right driftwood tile:Rock", "Likely win: 2 driftwood tiles lost to rocks on the right")]
+    [InlineData("win", "", "Likely win: nothing breaks off")]
+    [InlineData("win", "PartBroken:left plank tile:Branch,PartBroken:front-right wooden post:Rock,PartBroken:middle plank tile:Rock", "Likely win: 3 parts lost to rocks on both sides")]
+    [InlineData("lose", "PartBroken:back-left plank tile:Log,CharacterFell:Finn:,CharacterOut:Finn:", "Likely loss: the crew falls at 0:40 (1 plank tile lost to old logs on the left) — add floor and armour under the crew")]
+    [InlineData("lose", "CharacterOut:Finn:", "Likely loss: the crew falls at 0:40 — add floor and armour under the crew")]
+    public void A_verdict_says_what_was_lost_to_what_and_on_which_side(string outcome, string moments, string verdict)
+    {
+        var story = new System.Text.Json.Nodes.JsonArray();
+        foreach (var moment in moments.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var bits = moment.Split(':');
+            story.Add(new System.Text.Json.Nodes.JsonObject { ["time"] = 40f, ["kind"] = bits[0], ["part"] = bits[1], ["obstacle"] = bits[2], ["partIndex"] = 0 });
+        }
+
+        var job = new RaftCheckJob([SteerStyle.Centre]);
+        job.Complete(0, new System.Text.Json.Nodes.JsonObject { ["outcome"] = outcome, ["story"] = story }, null);
+        Assert.Equal(verdict, RaftCheckResult.From(job, 1).verdict);
+    }
+
+    private static string Line(System.Text.Json.Nodes.JsonObject e) =>
+        $"{e["time"]} {e["distance"]} {e["kind"]} {e["partIndex"]} {e["obstacle"]} {e["detail"]}";
 
     private static string Saved(string folder) => string.Join("\n", Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)
         .Order(StringComparer.Ordinal)

@@ -53,7 +53,7 @@ public sealed class ContactTests : IDisposable
         Slab(GameLayers.Obstacles, Tags._Obstacle);
         var tile = DroppedTile();
         Assert.True(_rig.Shop.Host.RunUntil(() => tile.hp < 1000f, 60), "the tile never touched the obstacle");
-        var firstHit = _rig.Engine.Clock.Time;
+        var firstHit = RaceClock.Of(_rig.Engine).StepSeconds(_rig.Engine);
 
         // 1.2 s on the slab with a 0.5 s delay: hits at the start, after 0.5 s and after 1 s.
         _rig.Shop.Host.Run(72);

@@ -3,7 +3,7 @@ using Raftwright.Game.Tests.Support;
 namespace Raftwright.Game.Tests.Racing;
 
 /// <summary>
-/// The story of a known race: the two-tile raft down level 25 on the centre line is hit by a rock and a falling
+/// The story of a known race: the two-tile raft down level 25 on the centre line (seed 1) is hit by a rock and a falling
 /// tree, loses its front tile to a second rock, and its back tile and its only character to an old log; the moments come
 /// in that order with their parts, obstacles and damage, the three that mattered most tell the loss, and the
 /// report lists every moment.
@@ -14,10 +14,13 @@ public sealed class RaceStoryTests
         {"partsIDs":[0,0,13],"partsPositions":[{"x":0,"y":0,"z":0},{"x":0,"y":0,"z":1},{"x":0,"y":0.72,"z":0}],"partsMirrored":[false,false,false],"partsTypes":[0,0,3]}
         """;
 
+    /// <summary>The seed of the known race: the falling obstacles and the swaying and spinning logs' phases come from it.</summary>
+    private const int KnownSeed = 1;
+
     [Fact]
     public void A_known_race_tells_its_hits_breaks_fall_and_bags_in_order_and_the_report_lists_them()
     {
-        using var game = new HeadlessGame(options: new GameOptions { level = 25, autoplay = true, raceBlueprint = TinyRaft }).Start();
+        using var game = new HeadlessGame(options: new GameOptions { level = 25, autoplay = true, raceBlueprint = TinyRaft, seed = KnownSeed }).Start();
         Assert.True(game.Host.RunUntil(() => GameManager.isFinished, 60 * 120), "the race did not end");
         var story = RaceStory.current;
         Assert.True(story.lost && !story.won);

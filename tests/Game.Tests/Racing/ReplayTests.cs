@@ -69,7 +69,7 @@ public sealed class ReplayTests
     /// <summary>
     /// Watch again in the game that raced, as a player does: the race broke branches, fired falling obstacles and took
     /// bags, and the game clock moved on. The replay starts on a level built anew, every still body where it was at the
-    /// race's release (swaying and spinning logs are not yet held to their poses), its random draws from the same state
+    /// race's release (swaying and spinning logs too, however long they moved before), its random draws from the same state
     /// and on the same fixed-step phase;
     /// the replays change no saved file.
     /// </summary>
@@ -105,7 +105,44 @@ public sealed class ReplayTests
         Assert.Equal(savedBefore, Saved(game.Folder.Path));
     }
 
-    /// <summary>At the frame the raft is let go: the fixed-step phase, the next random draw, and every body of the level (obstacles, branches, falling rocks) with its pose (moving logs without theirs).</summary>
+    /// <summary>
+    /// Watch again in the game that raced, with frames of varying length as a window gives them (the race's and the
+    /// replay's differ): the replay takes the race's frame lengths, starts the raft's bodies from where they stood
+    /// at the race's release with no solver history, and tells the same story moment for moment and ends with the
+    /// parts where the race left them, to the bit.
+    /// </summary>
+    [Fact]
+    public void Watching_again_in_the_same_game_with_uneven_frames_tells_the_same_story_and_ends_with_the_same_parts()
+    {
+        using var game = new HeadlessGame(options: new GameOptions { level = HitHeavyLevel, autoplay = true, steer = SteerStyle.Weave }).Start();
+        var host = game.Host;
+        var windowLike = WindowFrames(new Random(7));
+        var first = RaceToEnd(game, windowLike);
+        Assert.True(first.Story.Count(e => e.StartsWith("Hit", StringComparison.Ordinal)) >= 5, "the race was not hit-heavy:\n" + string.Join("\n", first.Story));
+        var lengths = RaceRecording.current.frameSeconds.ToArray();
+        Assert.True(lengths.Distinct().Count() > 10, "the race's frames were not uneven");
+        Assert.True(host.RunUntil(() => PlayerData.mainCanvasManager?.activePanel is PanelEconomicResults, 60 * 20), "the results never showed");
+
+        // The results wait a while, another length of time on the workshop floor than before the race.
+        host.Run(60 * 7);
+        var view = game.Engine.FindObject("story")?.GetComponent<StoryView>() ?? throw new InvalidOperationException("no story card");
+        view.Open();
+        view.WatchAgain();
+        var racedRelease = RaceRecording.current.releaseFrame;
+        Assert.True(host.RunUntil(() => RaceRecording.current.recording && RaceRecording.current.releaseFrame != racedRelease, 60 * 60), "the replay never let the raft go");
+        var again = RaceToEnd(game, WindowFrames(new Random(11)));
+
+        Assert.Equal(lengths.AsSpan(0, 600).ToArray(), RaceRecording.current.frameSeconds[..600].ToArray());
+        Assert.Equal(string.Join("\n", first.Story), string.Join("\n", again.Story));
+        Assert.Equal(first.MidFrame, again.MidFrame);
+        Assert.Equal(first.Midway, again.Midway);
+        Assert.Equal(first.Parts, again.Parts);
+    }
+
+    /// <summary>Frame lengths like a window's: mostly about 1/60 s, now and then a long one.</summary>
+    private static Func<double> WindowFrames(Random random) => () => random.Next(40) == 0 ? 0.05 + (random.NextDouble() * 0.03) : 0.012 + (random.NextDouble() * 0.01);
+
+    /// <summary>At the frame the raft is let go: the fixed-step phase, the next random draw, and every body of the level (obstacles, branches, falling rocks, swaying and spinning logs) with its pose and speed.</summary>
     private static string AtRelease(HeadlessGame game)
     {
         Assert.True(game.Host.RunUntil(() => RaceRecording.current.recording && RaceRecording.current.frames >= 1, 60 * 60), "the raft was never let go");
@@ -114,12 +151,7 @@ public sealed class ReplayTests
         Assert.True(bodies.Count > 10, $"only {bodies.Count} bodies in the level");
         foreach (var b in bodies)
         {
-            // A swaying or spinning log's pose at the release still depends on how long the level waited before it
-            // (it moves before the race's clock starts); only that it is there and active is compared.
-            var moving = b.SceneObject.GetComponentInParent<MovingObstacle>() is { isMoving: true } or { isRotating: true };
-            lines.Add(moving
-                ? $"{b.SceneObject.Name} {b.SceneObject.ActiveInHierarchy} (moving)"
-                : $"{b.SceneObject.Name} {b.SceneObject.ActiveInHierarchy} {b.Transform.Position:R} {b.Transform.Rotation:R}");
+            lines.Add($"{b.SceneObject.Name} {b.SceneObject.ActiveInHierarchy} {b.Transform.Position:R} {b.Transform.Rotation:R} {b.Velocity:R} {b.AngularVelocity:R}");
         }
 
         return string.Join("\n", lines);
@@ -134,20 +166,33 @@ public sealed class ReplayTests
     /// <summary>The story, the parts' hash at the end, midway (on frame <see cref="MidFrame"/> since the release and the next), and whether it was won.</summary>
     private sealed record RaceEnd(List<string> Story, string Parts, string Midway, string MidwayNext, int MidFrame, bool Won);
 
-    private static RaceEnd RaceToEnd(HeadlessGame game)
+    private static RaceEnd RaceToEnd(HeadlessGame game, Func<double>? frameLength = null)
     {
         // Midway, the parts on this frame and the next: two frames per shown frame may stop one frame later.
         var engine = game.Engine;
-        game.Host.RunUntil(() => engine.Clock.FrameCount - RaceRecording.current.releaseFrame >= MidRace || GameManager.isFinished, RaceFrames);
+        var host = game.Host;
+        bool RunUntil(Func<bool> condition, int maxFrames)
+        {
+            for (var i = 0; i < maxFrames && !condition(); i++)
+            {
+                host.FrameTime = frameLength?.Invoke() ?? host.FrameTime;
+                host.Step();
+            }
+
+            return condition();
+        }
+
+        RunUntil(() => engine.Clock.FrameCount - RaceRecording.current.releaseFrame >= MidRace || GameManager.isFinished, RaceFrames);
         var frame = engine.Clock.FrameCount - RaceRecording.current.releaseFrame;
         var midway = PartsHash();
         var framesPerTick = engine.FramesPerTick;
         engine.FramesPerTick = 1;
-        game.Host.Run(1);
+        host.Step();
         engine.FramesPerTick = framesPerTick;
         var midwayNext = PartsHash();
 
-        game.Host.RunUntil(() => GameManager.isFinished, RaceFrames);
+        RunUntil(() => GameManager.isFinished, RaceFrames);
+        host.FrameTime = 1.0 / 60.0;
         var story = RaceStory.current;
         var lines = new List<string>();
         for (var i = 0; i < story.count; i++)

@@ -5,6 +5,9 @@
 /// </summary>
 public interface IRaftCheckRunner
 {
-    /// <summary>Starts racing <paramref name="blueprintJson"/> on 1-based <paramref name="level"/> with each of <paramref name="styles"/>.</summary>
-    RaftCheckJob Start(string blueprintJson, int level, IReadOnlyList<SteerStyle> styles);
+    /// <summary>Gets races ready for checks on 1-based <paramref name="level"/> with <paramref name="seed"/>, so that a check starting later waits less.</summary>
+    void Prepare(int level, int seed);
+
+    /// <summary>Starts racing <paramref name="blueprintJson"/> on 1-based <paramref name="level"/> with the game's <paramref name="seed"/>, once with each of <paramref name="styles"/>.</summary>
+    RaftCheckJob Start(string blueprintJson, int level, int seed, IReadOnlyList<SteerStyle> styles);
 }

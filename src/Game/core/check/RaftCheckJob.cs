@@ -10,6 +10,7 @@ public sealed class RaftCheckJob
     private readonly JsonObject?[] _reports;
     private readonly string?[] _errors;
     private int _left;
+    private Action? _cancel;
 
     public RaftCheckJob(IReadOnlyList<SteerStyle> styles)
     {
@@ -20,6 +21,31 @@ public sealed class RaftCheckJob
     }
 
     public IReadOnlyList<SteerStyle> styles { get; }
+
+    public bool cancelled { get; private set; }
+
+    /// <summary>What the runner does to stop the races when the check is no longer wanted.</summary>
+    public void OnCancel(Action cancel)
+    {
+        lock (_gate)
+        {
+            _cancel = cancel;
+        }
+    }
+
+    /// <summary>Stops the races (the raft changed); the job never completes after this.</summary>
+    public void Cancel()
+    {
+        Action? cancel;
+        lock (_gate)
+        {
+            cancelled = true;
+            cancel = _cancel;
+            _cancel = null;
+        }
+
+        cancel?.Invoke();
+    }
 
     public bool done
     {
@@ -32,17 +58,19 @@ public sealed class RaftCheckJob
         }
     }
 
-    /// <summary>Wall-clock seconds from the start to the last report, as the runner measured them.</summary>
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+
+    /// <summary>Wall-clock seconds from the start to the last report.</summary>
     public double seconds { get; private set; }
 
-    public void Complete(int race, JsonObject? report, string? error, double secondsSoFar)
+    public void Complete(int race, JsonObject? report, string? error)
     {
         lock (_gate)
         {
             _reports[race] = report;
             _errors[race] = error;
             _left--;
-            seconds = Math.Max(seconds, secondsSoFar);
+            seconds = _clock.Elapsed.TotalSeconds;
         }
     }
 

@@ -89,16 +89,8 @@ public sealed class RaftCheckResult
 
     private static string WinDetail(JsonObject report)
     {
-        var gone = Story(report).Where(e => (string?)e["kind"] is "PartBroken" or "PartLost").ToList();
-        if (gone.Count == 0)
-        {
-            return "nothing breaks off";
-        }
-
-        var cause = gone.Select(e => (string?)e["obstacle"]).Where(o => !string.IsNullOrEmpty(o))
-            .GroupBy(o => o).OrderByDescending(g => g.Count()).Select(g => g.Key).FirstOrDefault();
-        var parts = gone.Count.ToString(CultureInfo.InvariantCulture) + (gone.Count == 1 ? " part" : " parts") + " lost";
-        return cause is null ? parts : parts + " to " + Plural(cause!);
+        var gone = Gone(report);
+        return gone.Count == 0 ? "nothing breaks off" : Losses(gone);
     }
 
     private static string LossDetail(JsonObject report)
@@ -113,7 +105,49 @@ public sealed class RaftCheckResult
         var time = RaceStory.Clock((float?)fall["time"] ?? 0f);
         var choked = story.Any(e => (string?)e["kind"] == "CharacterChoked");
         var hint = choked ? "the crew sinks, add floor that floats" : "add floor and armour under the crew";
-        return "the crew falls at " + time + " — " + hint;
+        var gone = Gone(report);
+        return "the crew falls at " + time + (gone.Count > 0 ? " (" + Losses(gone) + ")" : string.Empty) + " — " + hint;
+    }
+
+    private static List<JsonObject> Gone(JsonObject report) => Story(report).Where(e => (string?)e["kind"] is "PartBroken" or "PartLost").ToList();
+
+    /// <summary>"2 driftwood tiles lost to rocks on the right": how many, of what, to what, and on which side of the raft.</summary>
+    internal static string Losses(IReadOnlyList<JsonObject> gone)
+    {
+        var cause = gone.Select(e => (string?)e["obstacle"]).Where(o => !string.IsNullOrEmpty(o))
+            .GroupBy(o => o).OrderByDescending(g => g.Count()).Select(g => g.Key).FirstOrDefault();
+        var names = gone.Select(e => (string?)e["part"] ?? string.Empty).ToList();
+        var kinds = names.Select(KindOf).Distinct().ToList();
+        var kind = kinds.Count == 1 && kinds[0].Length > 0 ? kinds[0] : "part";
+        var text = gone.Count.ToString(CultureInfo.InvariantCulture) + " " + (gone.Count == 1 ? kind : Many(kind)) + " lost";
+        if (cause is not null)
+        {
+            text += " to " + Plural(cause);
+        }
+
+        var left = names.Count(n => SideOf(n) < 0);
+        var right = names.Count(n => SideOf(n) > 0);
+        return text + (left > 0 && right > 0 ? " on both sides" : left > 0 ? " on the left" : right > 0 ? " on the right" : string.Empty);
+    }
+
+    /// <summary>-1 for a part the story names on the raft's left ("front-left plank tile"), 1 on its right, else 0.</summary>
+    private static int SideOf(string name)
+    {
+        var place = name.Split(' ')[0];
+        return place.EndsWith("left", StringComparison.Ordinal) ? -1 : place.EndsWith("right", StringComparison.Ordinal) ? 1 : 0;
+    }
+
+    /// <summary>The part's kind without its place: "driftwood tile" from "front-left driftwood tile".</summary>
+    private static string KindOf(string name)
+    {
+        var space = name.IndexOf(' ', StringComparison.Ordinal);
+        if (space < 0)
+        {
+            return string.Empty;
+        }
+
+        var place = name[..space];
+        return place.Split('-').All(w => w is "front" or "back" or "left" or "right" or "middle") ? name[(space + 1)..] : name;
     }
 
     private static string Plural(string kind)

@@ -22,7 +22,7 @@ public sealed class ProgressPointMover : Component
 
     private IEnumerator SetOnWater()
     {
-        yield return Wait.RealSeconds(Random.Range(0.1f, 0.2f));
+        yield return Wait.RealSeconds(Engine.EffectsRandom.Range(0.1f, 0.2f));
         var at = Transform.Position;
         if (PhysicsWorld.Of(Engine).LineCast(at + (Vector3.UnitY * CastHeight), at - (Vector3.UnitY * _waterOffset), _maskWater, out raycastHit))
         {

@@ -1,12 +1,17 @@
+using Raftwright.Runtime.Physics;
+
 /// <summary>
-/// What a race needs to be raced again: the level, the raft's blueprint, the game's seed and the steering of every
-/// frame from the moment the raft was let go. The steering buffer is made once and holds ten minutes of frames.
+/// What a race needs to be raced again: the level, the raft's blueprint, the game's seed, the raft's bodies as it was
+/// let go, and the steering and length of every frame from then on. The buffers are made once and hold ten minutes of
+/// frames.
 /// </summary>
 public sealed class RaceRecording
 {
     public const int Capacity = 60 * 60 * 10;
 
     private readonly float[] _steering = new float[Capacity];
+    private readonly double[] _frameSeconds = new double[Capacity];
+    private BodyState[] _releaseStates = [];
 
     /// <summary>The recording of the race being raced, or of the last one once it is over.</summary>
     public static readonly RaceRecording current = new();
@@ -26,22 +31,51 @@ public sealed class RaceRecording
 
     public bool recording { get; private set; }
 
+    /// <summary>The level's best distance (a share of the course) before the race, which the race may pass.</summary>
+    public float bestPercent { get; set; }
+
+    /// <summary>The length of the frame the raft was let go in (its end still moves the doors and floors).</summary>
+    public double releaseFrameSeconds { get; private set; }
+
     /// <summary>The engine's fixed-step backlog when the raft was let go; a replay starts on the same phase.</summary>
     public double fixedBacklog { get; private set; }
 
     public ReadOnlySpan<float> steering => _steering.AsSpan(0, frames);
 
+    /// <summary>Frames after the release whose length is noted.</summary>
+    public int timedFrames { get; private set; }
+
+    /// <summary>The length of each frame after the release, in seconds, as the host gave it.</summary>
+    public ReadOnlySpan<double> frameSeconds => _frameSeconds.AsSpan(0, timedFrames);
+
+    /// <summary>Each part's body as the raft was let go, in the order of the raft's parts (a part without one: default).</summary>
+    public ReadOnlySpan<BodyState> releaseStates => _releaseStates;
+
     public bool hasRace => blueprint.Length > 0;
 
-    public void Begin(int level, int seed, string blueprint, int releaseFrame, double fixedBacklog)
+    public void Begin(int level, int seed, string blueprint, int releaseFrame, double fixedBacklog, double releaseFrameSeconds)
     {
+        this.releaseFrameSeconds = releaseFrameSeconds;
         this.fixedBacklog = fixedBacklog;
         this.releaseFrame = releaseFrame;
         this.level = level;
         this.seed = seed;
         this.blueprint = blueprint;
         frames = 0;
+        timedFrames = 0;
+        _releaseStates = [];
         recording = true;
+    }
+
+    /// <summary>The parts' bodies as the raft was let go (made once a race).</summary>
+    public void SetReleaseStates(BodyState[] states) => _releaseStates = states;
+
+    public void RecordFrameSeconds(double seconds)
+    {
+        if (recording && timedFrames < Capacity)
+        {
+            _frameSeconds[timedFrames++] = seconds;
+        }
     }
 
     public void Record(float input)
@@ -57,8 +91,14 @@ public sealed class RaceRecording
     /// <summary>A copy that later races do not overwrite.</summary>
     public RaceRecording Copy()
     {
-        var copy = new RaceRecording { level = level, seed = seed, blueprint = blueprint, frames = frames, releaseFrame = releaseFrame, fixedBacklog = fixedBacklog };
+        var copy = new RaceRecording
+        {
+            level = level, seed = seed, blueprint = blueprint, frames = frames, releaseFrame = releaseFrame, fixedBacklog = fixedBacklog,
+            releaseFrameSeconds = releaseFrameSeconds, bestPercent = bestPercent,
+            timedFrames = timedFrames, _releaseStates = (BodyState[])_releaseStates.Clone(),
+        };
         _steering.AsSpan(0, frames).CopyTo(copy._steering);
+        _frameSeconds.AsSpan(0, timedFrames).CopyTo(copy._frameSeconds);
         return copy;
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 /// <summary>
@@ -79,6 +80,17 @@ public sealed partial class RaceStory
         won = win;
         lost = lose;
         recording = false;
+
+        // Once a race, in the log: what a player or a replay's watcher can compare with what they saw.
+        var told = new System.Text.StringBuilder();
+        for (var i = 0; i < count; i++)
+        {
+            var e = _events[i];
+            told.Append("\n  ").Append(e.time.ToString("0.000", CultureInfo.InvariantCulture)).Append(' ').Append(e.distance.ToString("0.00", CultureInfo.InvariantCulture))
+                .Append(' ').Append(Sentence(e));
+        }
+
+        Raftwright.Runtime.Diagnostics.Log.Info($"The race story ({(win ? "won" : lose ? "lost" : "unfinished")}, {count} moments):{told}");
     }
 
     public int Hit(Part part, Obstacle obstacle)

@@ -18,6 +18,8 @@ public class CoinCollector : Component, core.level.ICoinCollector, ICoinBag
     /// <summary>Picked up; cleared when the bag is set afloat again.</summary>
     internal bool _collected;
 
+    private bool _settled;
+
     internal Rigidbody? _rigidbody;
 
     /// <summary>The magnet's current pull step; grows while pulled and is never reset.</summary>
@@ -46,7 +48,21 @@ public class CoinCollector : Component, core.level.ICoinCollector, ICoinBag
 
     public IEnumerator OffsetWater()
     {
-        yield return Wait.RealSeconds(Random.Range(0.1f, 0.2f));
+        _settled = false;
+        yield return Wait.RealSeconds(Engine.EffectsRandom.Range(0.1f, 0.2f));
+        if (!_settled)
+        {
+            SettleOnWater();
+        }
+    }
+
+    /// <summary>
+    /// Puts the bag on the water and lets it be picked up. The release does this for every bag at once, so that a race
+    /// and its replay find the bags ready on the same frame, whenever the staggered settling would have come.
+    /// </summary>
+    public void SettleOnWater()
+    {
+        _settled = true;
         var position = _rigidbody ? _rigidbody!.Position : Transform.Position;
         var up = new Vector3(0f, 10f, 0f);
         if (PhysicsWorld.Of(Engine).LineCast(position + up, position - up, _maskWater, out raycastHit, QueryTriggerInteraction.Collide))

@@ -61,7 +61,32 @@ public class MovingObstacle : Component
         }
 
         // The race's clock, not the game's: a replay finds every obstacle where it was in the race.
-        var seconds = RaceClock.Of(Engine).Seconds(Time);
+        Pose(RaceClock.Of(Engine).Seconds(Time), teleport: false);
+    }
+
+    /// <summary>
+    /// Back to where it stands at the race's first moment with these phases, at once and standing still, however long
+    /// it moved before the release: a race and its replay start with it in the same place.
+    /// </summary>
+    public void HoldAtRaceStart(float positionPhase, float rotationPhase)
+    {
+        if (!isRotating && !isMoving)
+        {
+            return;
+        }
+
+        startPositionPhase = positionPhase;
+        startRotationPhase = rotationPhase;
+        Pose(0f, teleport: true);
+    }
+
+    private void Pose(float seconds, bool teleport)
+    {
+        if (isRotating && teleport)
+        {
+            _localRotation = _startRotation * Turn(startRotationPhase);
+        }
+
         if (isRotating)
         {
             _localRotation = _startRotation * Turn(startRotationPhase + (seconds * rotateSpeed));
@@ -72,6 +97,13 @@ public class MovingObstacle : Component
             : Transform.LocalPosition;
         if (_body && _body!.IsKinematic && Transform.Parent is { } parent)
         {
+            if (teleport)
+            {
+                var position = parent.TransformPoint(localPosition);
+                var rotation = parent.Rotation * _localRotation;
+                _body.Restart(new BodyState(position, rotation, Vector3.Zero, Vector3.Zero));
+            }
+
             _body.MovePosition(parent.TransformPoint(localPosition));
             _body.MoveRotation(parent.Rotation * _localRotation);
             return;

@@ -51,7 +51,7 @@ public class BasePart : Part
     /// <summary>A hit lands on the shield while there is one; only then on the tile itself.</summary>
     public override void TakeDamage(Obstacle obstacle, Vector3 point)
     {
-        canCollideTime = Time.Time + obstacle.dalay;
+        canCollideTime = RaceClock.Of(Engine).StepSeconds(Engine) + obstacle.dalay;
         if (hasShield)
         {
             var shield = shieldPart!;

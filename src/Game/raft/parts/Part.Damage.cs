@@ -19,7 +19,7 @@ public partial class Part
     /// <summary>Costs the part the obstacle's damage and starts its hit delay; a part out of hit points breaks up (characters excepted).</summary>
     public virtual void TakeDamage(Obstacle obstacle, Vector3 point)
     {
-        canCollideTime = Time.Time + obstacle.dalay;
+        canCollideTime = RaceClock.Of(Engine).StepSeconds(Engine) + obstacle.dalay;
         hp -= obstacle.damage;
         LogDamage(obstacle);
         ShowHit(point);
@@ -139,7 +139,7 @@ public partial class Part
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(Tags._BlockObstacle) || hp <= 0f || Time.Time <= canCollideTime)
+        if (!other.CompareTag(Tags._BlockObstacle) || hp <= 0f || RaceClock.Of(Engine).StepSeconds(Engine) <= canCollideTime)
         {
             return;
         }
@@ -170,7 +170,7 @@ public partial class Part
             return;
         }
 
-        if (rigidBody && !rigidBody!.IsKinematic && hp > 0f && Time.Time > canCollideTime
+        if (rigidBody && !rigidBody!.IsKinematic && hp > 0f && RaceClock.Of(Engine).StepSeconds(Engine) > canCollideTime
             && stay.GetComponentInParent<Obstacle>() is { } obstacle)
         {
             TakeDamage(obstacle, Transform.Position);

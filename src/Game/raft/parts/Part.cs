@@ -22,7 +22,7 @@ public partial class Part : Component
     /// <summary>Start of the joint probes of tiles and pillars.</summary>
     public Transform? center;
 
-    /// <summary>Game time before which the part takes no new damage.</summary>
+    /// <summary>The race clock's physics time (<see cref="RaceClock.StepSeconds"/>) before which the part takes no new damage.</summary>
     public float canCollideTime;
 
     public bool downConnect;

@@ -34,7 +34,7 @@ public class PlayerPart : Part
     /// <summary>A hit costs the character hit points; at none left it lets go of the raft in its next frame step.</summary>
     public override void TakeDamage(Obstacle obstacle, Vector3 point)
     {
-        canCollideTime = Time.Time + obstacle.dalay;
+        canCollideTime = RaceClock.Of(Engine).StepSeconds(Engine) + obstacle.dalay;
         hp -= obstacle.damage;
         LogDamage(obstacle);
         if (hp > 0f)
