@@ -5,8 +5,8 @@ namespace economy;
 
 /// <summary>
 /// How the rounds autopilot builds with what it looted, by a rule a patient player could follow in the workshop:
-/// first floor where the raft has none (where tiles were lost, and under every character), then a front row, then
-/// the sturdiest free tile swapped in where the raft is hit first (the front row, then the sides, then the middle),
+/// first floor where the raft has none (where tiles were lost, and under every character), then a front row, both
+/// with the plainest free tiles, then the sturdiest free tile swapped in where the raft is hit first (the front row, then the sides, then the middle),
 /// then armour on top of the front row and the sturdiest free connectors on the other bare tiles. Characters stay
 /// where they stand. Works on a blueprint, which the workshop then loads as the player's raft.
 /// </summary>
@@ -86,7 +86,8 @@ public static class LootBuildPlan
 
         foreach (var cell in wanted)
         {
-            if (cells.ContainsKey(cell) || Sturdiest(catalog, free, PartType.Base, -1) is not { } id)
+            // The plainest free tile: the sturdy ones are then swapped in where the raft is hit first.
+            if (cells.ContainsKey(cell) || Plainest(catalog, free, PartType.Base) is not { } id)
             {
                 continue;
             }
@@ -181,6 +182,20 @@ public static class LootBuildPlan
         }
 
         return best is not null && (than < 0 || Beats(best, catalog[than])) ? best.id : null;
+    }
+
+    private static int? Plainest(IReadOnlyList<RaftPartSO> catalog, IList<int> free, PartType type)
+    {
+        RaftPartSO? plainest = null;
+        foreach (var entry in catalog)
+        {
+            if (entry.type == type && entry.id < free.Count && free[entry.id] > 0 && (plainest is null || Beats(plainest, entry)))
+            {
+                plainest = entry;
+            }
+        }
+
+        return plainest?.id;
     }
 
     /// <summary>The free tool with the most armour above the plain stand-alone tools (a shield, not a vent or magnet).</summary>
