@@ -77,12 +77,11 @@ public sealed class RoundsAutopilot : Component
             var bags = results!._finalCount;
             roundsPlayed++;
             partsLost += PlayerData.buildController?.parts.Count(p => p && !p.withPlayer && p.type != PartType.Player) ?? 0;
-            // A win has already moved the player on to the next level.
+            // The level of this scene, the one raced: a win has already moved the player on.
             var levels = PlayerData.gameManager?.levelsData;
-            var playerLevel = levels?.playerLevel ?? 0;
-            var raced = GameManager.isWin ? playerLevel - 1 : playerLevel;
+            var raced = (levels?.currentID ?? -1) + 1;
             Log.Info($"Round {roundsPlayed} of {roundsWanted} (level {raced}): {(GameManager.isWin ? "won" : "lost")}, {bags} bags taken.");
-            var atTheEnd = GameManager.isWin && levels is not null && playerLevel > levels.gameSettings.totalLevels;
+            var atTheEnd = GameManager.isWin && levels is not null && raced == levels.gameSettings.totalLevels;
             if (atTheEnd && roundsToEnd == 0)
             {
                 roundsToEnd = roundsPlayed;

@@ -32,6 +32,15 @@ public sealed class SmartSteering
     /// <summary>Room kept beside the raft's edges and from the banks.</summary>
     public const float Margin = 0.5f;
 
+    /// <summary>
+    /// Seconds a ring is kept in mind after it is gone: it fades out at its widest, about a second before the thing
+    /// falls, and a player remembers where it was.
+    /// </summary>
+    public const float RingMemory = 1.5f;
+
+    /// <summary>How far from a warning ring's middle what falls reaches.</summary>
+    public const float FallReach = 2.5f;
+
     /// <summary>Stick per metre from the lane aimed at, and per metre a second of sideways drift.</summary>
     public const float Gain = 0.7f;
 
@@ -43,6 +52,10 @@ public sealed class SmartSteering
     private readonly float[] _seenTargets = new float[Delay + 1];
     private readonly List<ICoinBag> _bags = new();
     private readonly List<IFallWarning> _warnings = new();
+
+    /// <summary>Where each warning's ring was last seen, and for how many more seconds it is kept in mind.</summary>
+    private Vector3[] _ringSeenAt = [];
+    private float[] _ringKept = [];
     private readonly Func<Vector3, Vector3, int, bool> _lineBlocked;
     private readonly Func<Vector3, Vector3, float, int, float> _clearDistance;
     private int _seen;
@@ -82,6 +95,8 @@ public sealed class SmartSteering
         _bags.AddRange(bags);
         _warnings.Clear();
         _warnings.AddRange(warnings);
+        _ringSeenAt = new Vector3[_warnings.Count];
+        _ringKept = new float[_warnings.Count];
     }
 
     /// <summary>
@@ -126,6 +141,7 @@ public sealed class SmartSteering
         var half = (raftHigh - raftLow) * 0.5f;
         var centre = (raftLow + raftHigh) * 0.5f;
         var reach = MathF.Max(river.halfWidth - half - Margin, 0f);
+        RememberRings();
         var best = centre;
         var bestScore = float.NegativeInfinity;
         for (var i = 0; i < Lanes; i++)
@@ -184,23 +200,47 @@ public sealed class SmartSteering
             }
         }
 
-        // Red rings on the water: keep well out of them.
-        foreach (var warning in _warnings)
+        // Red rings on the water, and those just gone: keep well out of them.
+        for (var i = 0; i < _ringKept.Length; i++)
         {
-            if (!warning.warning)
+            if (_ringKept[i] <= 0f)
             {
                 continue;
             }
 
-            var (along, offset) = river.Locate(warning.warningPosition);
-            if (along > -3f && along < LookAhead && MathF.Abs(offset - lane) < warning.warningRadius + half)
+            // The ring grows as a warning, wider than what falls: what counts is how far the lane keeps from its
+            // middle. A ring in the lane is like a rock there: the nearer the lane to its middle, the shorter the
+            // clear water; and a lane in it is worse than a lane beside it, so that a ring as wide as the river
+            // still has a best side, without pushing the raft onto a rock to keep out of it.
+            var (along, offset) = river.Locate(_ringSeenAt[i]);
+            var zone = FallReach + half + Margin;
+            var apart = MathF.Abs(offset - lane);
+            if (along > -4f && along < LookAhead && apart < zone)
             {
-                score -= 30f;
+                var near = 1f - (apart / zone);
+                score = MathF.Min(score, MathF.Max(along, 0f) * (1f - near)) - (8f * near);
             }
         }
 
         // A player does not swing across the river for nothing.
         return score - (MathF.Abs(lane - centre) * 0.15f) - (MathF.Abs(lane) * 0.05f);
+    }
+
+    private void RememberRings()
+    {
+        for (var i = 0; i < _warnings.Count && i < _ringKept.Length; i++)
+        {
+            var warning = _warnings[i];
+            if (warning.warning)
+            {
+                _ringSeenAt[i] = warning.warningPosition;
+                _ringKept[i] = RingMemory;
+            }
+            else
+            {
+                _ringKept[i] -= LookPeriod;
+            }
+        }
     }
 
     private float Clear(RiverView river, float across) =>
