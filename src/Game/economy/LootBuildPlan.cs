@@ -5,10 +5,11 @@ namespace economy;
 
 /// <summary>
 /// How the rounds autopilot builds with what it looted, by a rule a patient player could follow in the workshop:
-/// first floor where the raft has none (where tiles were lost, and under every character), then a front row, both
-/// with the plainest free tiles, then the sturdiest free tile swapped in where the raft is hit first (the front row, then the sides, then the middle),
-/// then armour on top of the front row and the sturdiest free connectors on the other bare tiles. Characters stay
-/// where they stand. Works on a blueprint, which the workshop then loads as the player's raft.
+/// a character on an edge tile moves to a free cell down the middle; then floor where the raft has none (where
+/// tiles were lost, and under every character) and a front row, both with the plainest free tiles; then the
+/// sturdiest free tiles swapped in under the characters and where the raft is hit first (the front row, the back
+/// row, the sides before the middle); then armour on top of the front row and the sturdiest free connectors on
+/// the other bare tiles. Works on a blueprint, which the workshop then loads as the player's raft.
 /// </summary>
 public static class LootBuildPlan
 {
@@ -39,6 +40,7 @@ public static class LootBuildPlan
         }
 
         var before = changes.Count;
+        MoveCrewInboard(cells, catalog, changes);
         FillFloor(cells, catalog, free, changes);
         UpgradeFloor(cells, catalog, free, changes);
         DressTops(cells, catalog, free, changes);
@@ -60,6 +62,33 @@ public static class LootBuildPlan
         }
 
         return order;
+    }
+
+    /// <summary>
+    /// A character on an edge tile goes to a free cell down the middle: a rock at the side breaks the tile under
+    /// it first, and the race is lost when the last character falls off.
+    /// </summary>
+    private static void MoveCrewInboard(Dictionary<Vector3Int, Placed> cells, IReadOnlyList<RaftPartSO> catalog, List<string> changes)
+    {
+        foreach (var (cell, part) in cells.ToList())
+        {
+            if (part.Type != PartType.Player || cell.Y != TopLevel || cell.X == 0)
+            {
+                continue;
+            }
+
+            foreach (var z in new[] { 0, 1, -1 })
+            {
+                var inboard = new Vector3Int(0, TopLevel, z);
+                if (!cells.ContainsKey(inboard) && cells.ContainsKey(inboard with { Y = FloorLevel }))
+                {
+                    cells.Remove(cell);
+                    cells[inboard] = part with { Mirrored = false };
+                    changes.Add($"moved {catalog[part.Id].partName} from {Name(cell with { Y = FloorLevel })} to {Name(inboard with { Y = FloorLevel })}");
+                    break;
+                }
+            }
+        }
     }
 
     private static void FillFloor(Dictionary<Vector3Int, Placed> cells, IReadOnlyList<RaftPartSO> catalog, IList<int> free, List<string> changes)
@@ -100,7 +129,9 @@ public static class LootBuildPlan
 
     private static void UpgradeFloor(Dictionary<Vector3Int, Placed> cells, IReadOnlyList<RaftPartSO> catalog, IList<int> free, List<string> changes)
     {
-        foreach (var cell in FloorByExposure())
+        // The tiles under the characters first: when one breaks, its character falls in.
+        var crewFloor = cells.Where(c => c.Value.Type == PartType.Player && c.Key.Y == TopLevel).Select(c => c.Key with { Y = FloorLevel });
+        foreach (var cell in crewFloor.Concat(FloorByExposure()).Distinct().ToList())
         {
             if (!cells.TryGetValue(cell, out var part) || Sturdiest(catalog, free, PartType.Base, part.Id) is not { } id)
             {

@@ -20,18 +20,24 @@ public sealed class LootBuildPlanTests
     public void Nothing_free_changes_nothing()
     {
         var changes = new List<string>();
-        Assert.Null(LootBuildPlan.Improve(StartRaft(), Catalog, Free(), changes));
+        Assert.Null(LootBuildPlan.Improve(InboardRaft(), Catalog, Free(), changes));
         Assert.Empty(changes);
     }
 
     [Fact]
-    public void Free_tiles_make_a_front_row_and_a_free_iron_tile_goes_to_the_front_corner_first()
+    public void Free_tiles_make_a_front_row_and_a_free_iron_tile_goes_under_the_character_then_to_the_front_corner()
     {
         var free = Free((Driftwood, 3), (Iron, 1));
-        var plan = LootBuildPlan.Improve(StartRaft(), Catalog, free, new List<string>())!;
+        var plan = LootBuildPlan.Improve(InboardRaft(), Catalog, free, new List<string>())!;
 
-        Assert.Equal([Iron, Driftwood, Driftwood], Enumerable.Range(-1, 3).Select(x => TileAt(plan, x, 2)));
+        Assert.Equal(Iron, TileAt(plan, 0, 0));
+        Assert.Equal([Driftwood, Driftwood, Driftwood], Enumerable.Range(-1, 3).Select(x => TileAt(plan, x, 2)));
         Assert.Equal(1, free[Driftwood]);
+
+        free = Free((Driftwood, 3), (Iron, 2));
+        plan = LootBuildPlan.Improve(InboardRaft(), Catalog, free, new List<string>())!;
+        Assert.Equal(Iron, TileAt(plan, 0, 0));
+        Assert.Equal([Iron, Driftwood, Driftwood], Enumerable.Range(-1, 3).Select(x => TileAt(plan, x, 2)));
         Assert.Equal(0, free[Iron]);
 
         // The plan is a raft the workshop could have built: nothing to mend.
@@ -43,27 +49,48 @@ public sealed class LootBuildPlanTests
     [Fact]
     public void Sturdier_tiles_replace_the_exposed_ones_and_the_old_ones_go_back_to_the_free_copies()
     {
-        // A full four-row raft of driftwood: two free planks go to the front corners, and the driftwood is freed.
+        // A full four-row raft of driftwood: three free planks go under Finn and to the front corners, and the
+        // driftwood is freed.
+        var raft = InboardRaft();
+        for (var x = -1; x <= 1; x++)
+        {
+            Add(raft, Driftwood, PartType.Base, new Vector3(x, 0f, 2f));
+        }
+
+        var free = Free((Plank, 3));
+        var changes = new List<string>();
+        var plan = LootBuildPlan.Improve(raft, Catalog, free, changes)!;
+
+        Assert.Equal(Plank, TileAt(plan, 0, 0));
+        Assert.Equal([Plank, Driftwood, Plank], Enumerable.Range(-1, 3).Select(x => TileAt(plan, x, 2)));
+        Assert.Equal(3, free[Driftwood]);
+        Assert.Equal(0, free[Plank]);
+        Assert.Equal(3, changes.Count);
+    }
+
+    [Fact]
+    public void A_character_on_an_edge_tile_moves_down_the_middle_and_the_tile_under_it_is_made_sturdy_first()
+    {
+        // The start raft, four rows long, has Finn on its right-hand tile; one free plank only.
         var raft = StartRaft();
         for (var x = -1; x <= 1; x++)
         {
             Add(raft, Driftwood, PartType.Base, new Vector3(x, 0f, 2f));
         }
 
-        var free = Free((Plank, 2));
         var changes = new List<string>();
-        var plan = LootBuildPlan.Improve(raft, Catalog, free, changes)!;
+        var plan = LootBuildPlan.Improve(raft, Catalog, Free((Plank, 1)), changes)!;
 
-        Assert.Equal([Plank, Driftwood, Plank], Enumerable.Range(-1, 3).Select(x => TileAt(plan, x, 2)));
-        Assert.Equal(2, free[Driftwood]);
-        Assert.Equal(0, free[Plank]);
-        Assert.Equal(2, changes.Count);
+        Assert.Equal(new Vector3(0f, 0.72f, 0f), plan.partsPositions[plan.partsIDs.IndexOf(Finn)]);
+        Assert.Equal(Plank, TileAt(plan, 0, 0));
+        Assert.Equal(-1, TopAt(plan, 1, 0));
+        Assert.StartsWith("moved Finn", changes[0], StringComparison.Ordinal);
     }
 
     [Fact]
     public void A_character_without_floor_gets_a_tile_under_it()
     {
-        var raft = StartRaft();
+        var raft = InboardRaft();
         var finn = raft.partsIDs.IndexOf(Finn);
         raft.partsPositions[finn] = new Vector3(0f, 0.72f, 2f);
 
@@ -76,7 +103,7 @@ public sealed class LootBuildPlanTests
     [Fact]
     public void Shields_stand_on_the_front_row_and_connectors_on_the_other_bare_tiles_never_on_a_character()
     {
-        var raft = StartRaft();
+        var raft = InboardRaft();
         for (var x = -1; x <= 1; x++)
         {
             Add(raft, Plank, PartType.Base, new Vector3(x, 0f, 2f));
@@ -107,6 +134,14 @@ public sealed class LootBuildPlanTests
     {
         var json = File.ReadAllText(Path.Combine(data.ContentAssets.ContentDirectory, RaftManager.StartBlueprintPath));
         Assert.True(RaftManager.TryReadBlueprint(json, out var set));
+        return set;
+    }
+
+    /// <summary>The start raft with Finn moved to its middle tile.</summary>
+    private static RaftSet InboardRaft()
+    {
+        var set = StartRaft();
+        set.partsPositions[set.partsIDs.IndexOf(Finn)] = new Vector3(0f, 0.72f, 0f);
         return set;
     }
 
