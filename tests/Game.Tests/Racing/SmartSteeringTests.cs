@@ -106,6 +106,21 @@ public sealed class SmartSteeringTests
     }
 
     [Fact]
+    public void It_keeps_out_of_the_whole_circle_a_spinning_log_sweeps_unless_a_bank_hides_it()
+    {
+        // The log points down the river just now, so no look meets it; its circle still covers the middle.
+        var spinner = new Vector3(-0.5f, 0f, 12f);
+        var smart = WithRock(100f, 101f);
+        smart.Watch([], [], [spinner]);
+        var aim = smart.Look(River, -1.5f, 1.5f);
+        Assert.True(MathF.Abs(aim - spinner.X) > SmartSteering.SpinReach + 1.5f, $"aimed at {aim}, through the log's circle");
+
+        var behindBank = WithRock(100f, 101f, (_, to, mask) => mask == SmartSteering.BankMask && to.Z > 10f);
+        behindBank.Watch([], [], [spinner]);
+        Assert.Equal(0f, behindBank.Look(River, -1.5f, 1.5f), 3);
+    }
+
+    [Fact]
     public void On_a_hazard_heavy_level_smart_keeps_more_of_the_start_raft_than_the_centre_line()
     {
         const int Level = 38;

@@ -38,6 +38,9 @@ public sealed class SmartSteering
     /// </summary>
     public const float RingMemory = 1.5f;
 
+    /// <summary>The radius of the circle a spinning log sweeps.</summary>
+    public static float SpinReach => pieces.ObstacleTemplates.HalfWidthOf(pieces.ObstacleTemplates.SpinLog);
+
     /// <summary>How far from a warning ring's middle what falls reaches.</summary>
     public const float FallReach = 2.5f;
 
@@ -52,6 +55,7 @@ public sealed class SmartSteering
     private readonly float[] _seenTargets = new float[Delay + 1];
     private readonly List<ICoinBag> _bags = new();
     private readonly List<IFallWarning> _warnings = new();
+    private readonly List<Vector3> _spinners = new();
 
     /// <summary>Where each warning's ring was last seen, and for how many more seconds it is kept in mind.</summary>
     private Vector3[] _ringSeenAt = [];
@@ -88,9 +92,21 @@ public sealed class SmartSteering
     /// <summary>Mask of what blocks a lane and the view: the obstacles and the walls under the banks.</summary>
     public static int ObstacleMask => GameLayers.Mask(GameLayers.Obstacles, GameLayers.Banks);
 
-    /// <summary>The bags and the falling hazards of the course, looked at while they are about.</summary>
-    public void Watch(IEnumerable<ICoinBag> bags, IEnumerable<IFallWarning> warnings)
+    /// <summary>Mask of the walls under the banks alone, which hide what is round a bend.</summary>
+    public static int BankMask => GameLayers.Mask(GameLayers.Banks);
+
+    /// <summary>
+    /// The bags, the falling hazards and the middles of the spinning logs of the course, looked at while they are
+    /// about. A player keeps out of the whole circle a spinning log sweeps, not only out of where it points now.
+    /// </summary>
+    public void Watch(IEnumerable<ICoinBag> bags, IEnumerable<IFallWarning> warnings, IEnumerable<Vector3>? spinners = null)
     {
+        _spinners.Clear();
+        if (spinners is not null)
+        {
+            _spinners.AddRange(spinners);
+        }
+
         _bags.Clear();
         _bags.AddRange(bags);
         _warnings.Clear();
@@ -175,6 +191,17 @@ public sealed class SmartSteering
             if (_lineBlocked(from, to, mask))
             {
                 clear = MathF.Min(clear, slant * 0.5f);
+            }
+        }
+
+        // A spinning log in sight blocks the lanes through its circle, as a rock as wide would.
+        foreach (var spinner in _spinners)
+        {
+            var (along, offset) = river.Locate(spinner);
+            if (along > -SpinReach && along < LookAhead && MathF.Abs(offset - lane) < SpinReach + half + Margin
+                && !_lineBlocked(eye, spinner + (Vector3.UnitY * 0.5f), BankMask))
+            {
+                clear = MathF.Min(clear, MathF.Max(along - SpinReach, 0f));
             }
         }
 
