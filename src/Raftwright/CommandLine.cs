@@ -28,7 +28,8 @@ public static class CommandLine
                               right (the stick held fully over all race), weave (seeded, bank to bank),
                               smart (looks ahead like a good player, with a person's reaction time)
           --rounds N          play N rounds (1 to 1000) unattended (implies --autoplay): race, take the bags plainly,
-                              open them all, leave for the next level; then exit
+                              open them all, build with the loot, race the next level; exit after N rounds or
+                              once the last level is won
           --blueprint FILE    race the raft blueprint in FILE (JSON) instead of the saved one
           --race-once         exit as soon as the race is won or lost (with --report: that race's report)
           --check-server      (used by the workshop's Test run) boot headless and warm up on --level, then read one

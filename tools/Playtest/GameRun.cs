@@ -10,8 +10,11 @@ internal static class GameRun
     /// <summary>The game built next to this tool.</summary>
     public static string GameAssembly => Path.Combine(AppContext.BaseDirectory, "Raftwright.dll");
 
-    /// <summary>Runs the game with <paramref name="arguments"/> (data folder and report added) and returns its report, or the reason there is none.</summary>
-    public static async Task<(JsonObject? Report, string? Problem)> Run(IEnumerable<string> arguments, CancellationToken cancel)
+    /// <summary>
+    /// Runs the game with <paramref name="arguments"/> (data folder and report added) and returns its report, or the
+    /// reason there is none; <paramref name="keep"/>, if given, is shown the game's data folder before it is deleted.
+    /// </summary>
+    public static async Task<(JsonObject? Report, string? Problem)> Run(IEnumerable<string> arguments, CancellationToken cancel, Action<string>? keep = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "raftwright-playtest-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -53,6 +56,7 @@ internal static class GameRun
 
             await output;
             var errorText = await errors;
+            keep?.Invoke(Path.Combine(folder, "data"));
             if (!File.Exists(report))
             {
                 var last = errorText.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "no output";

@@ -13,7 +13,9 @@ internal sealed class PlaytestOptions
         dotnet run -c Release --project tools/Playtest -- [options]
           --levels LIST   levels to play, 1-based: "1-45", "1,5,30-32" (default: every level of the list)
           --rafts LIST    rafts: start (the starting raft), mid (tools/Playtest/rafts/MidRaft.json), sturdy
-                          (tests/Game.Tests/Fixtures/SturdyRaft.json) or a blueprint file (default: start,mid,sturdy)
+                          (tests/Game.Tests/Fixtures/SturdyRaft.json), owned (the raft the rounds raced on each
+                          level, kept in the report folder's rafts/; needs --rounds) or a blueprint file
+                          (default: start,mid,sturdy)
           --steer LIST    steer styles: centre, left, right, weave, smart (default: centre,smart)
           --jobs N        games at a time (default: 4; the machine is shared)
           --frames N      frames each game may run (default: the game's own, three minutes)

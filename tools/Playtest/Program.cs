@@ -30,7 +30,14 @@ if (levels.Find(l => !facts.ContainsKey(l)) is var missing and > 0)
 }
 
 var blueprints = new Dictionary<string, string?>();
-foreach (var raft in options.Rafts)
+var ownedRafts = Path.Combine(Path.GetFullPath(options.Out), "rafts");
+if (options.Rafts.Contains("owned") && options.Rounds == 0)
+{
+    Console.Error.WriteLine("Playtest: the owned raft is the one the rounds raced on each level; it needs --rounds.");
+    return 2;
+}
+
+foreach (var raft in options.Rafts.Where(r => r != "owned"))
 {
     var path = raft switch
     {
@@ -77,22 +84,48 @@ async Task<T> Gated<T>(Func<Task<T>> work)
     }
 }
 
-// The rounds go first: they take longest.
+// The rounds go first: they take longest. Rafts kept from an earlier report are not this run's.
+if (options.Rounds > 0 && Directory.Exists(ownedRafts))
+{
+    Directory.Delete(ownedRafts, recursive: true);
+}
+
 var roundsTask = options.Rounds > 0
     ? Gated<RoundsResult?>(async () =>
     {
         // The rounds race the way the yardstick of winnable levels does, when it is among the styles asked for.
-        var played = await RoundsResult.Play(options.Rounds, options.Steer.Contains("smart") ? "smart" : options.Steer[0], cancel.Token);
+        var played = await RoundsResult.Play(options.Rounds, options.Steer.Contains("smart") ? "smart" : options.Steer[0], ownedRafts, cancel.Token);
         progress.Step();
         return played;
     })
     : Task.FromResult<RoundsResult?>(null);
-var games = cells.Select(cell => Gated(async () =>
+var games = cells.Select(async cell =>
 {
-    var result = await GameRun.Play(cell, blueprints[cell.Raft], options.Frames, cancel.Token);
-    progress.Add(result);
-    return result;
-})).ToList();
+    string? blueprint;
+    if (cell.Raft == "owned")
+    {
+        // The raft the rounds raced on this level: a raft a player who got that far could own.
+        await roundsTask;
+        blueprint = RoundsResult.RaftOf(ownedRafts, cell.Level);
+        if (!File.Exists(blueprint))
+        {
+            var missed = new CellResult(cell, "unplayed", 0f, 0f, 0, 0, 0, 0, null, [], "the rounds never raced this level");
+            progress.Add(missed);
+            return missed;
+        }
+    }
+    else
+    {
+        blueprint = blueprints[cell.Raft];
+    }
+
+    return await Gated(async () =>
+    {
+        var result = await GameRun.Play(cell, blueprint, options.Frames, cancel.Token);
+        progress.Add(result);
+        return result;
+    });
+}).ToList();
 
 CellResult[] results;
 RoundsResult? rounds;

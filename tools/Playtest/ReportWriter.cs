@@ -21,7 +21,13 @@ internal static class ReportWriter
         var text = new StringBuilder();
         text.Append("# Playtest\n\n");
         text.Append(Invariant($"{levels.Count} levels × rafts {string.Join(", ", options.Rafts)} × steer {string.Join(", ", options.Steer)}: {results.Count} games.\n"));
-        text.Append("Pictures: `difficulty.png` (difficulty and results along the level list), `losses.png` (where along each river parts are lost).\n\n");
+        text.Append("Pictures: `difficulty.png` (difficulty and results along the level list), `losses.png` (where along each river parts are lost).\n");
+        if (options.Rafts.Contains("owned"))
+        {
+            text.Append("The owned raft of a level is the raft the rounds from a fresh save raced on it, built from their loot (`rafts/level-N.json`).\n");
+        }
+
+        text.Append('\n');
 
         text.Append("## Summary\n\n| raft | steer | won | lost | open | parts lost | bags | characters lost |\n|---|---|---|---|---|---|---|---|\n");
         foreach (var (raft, steer) in series)

@@ -6,9 +6,9 @@ using Raftwright.Runtime.Diagnostics;
 namespace economy;
 
 /// <summary>
-/// Plays rounds unattended the way a patient player would: takes the race's bags plainly, opens them all, leaves
-/// for the next level, and (with the race itself driven by autoplay) races again, building nothing: a round
-/// without bags leads back to the workshop, which it leaves for the race at once. Stops the
+/// Plays rounds unattended the way a patient player would: takes the race's bags plainly, opens them all, goes to
+/// the workshop, builds with what it looted by a simple rule (<see cref="LootBuildPlan"/>), and (with the race
+/// itself driven by autoplay) races again. Stops the
 /// game once the asked number of rounds is done. Acts only through the panels' public operations, and closes a
 /// stand-in full-screen ad after a moment, as the player would tap its "X".
 /// </summary>
@@ -35,6 +35,16 @@ public sealed class RoundsAutopilot : Component
     private float _workshopShownFor;
     private float _popupShownFor;
     private int _leftAfterRound = -1;
+    private int _builtInRound = -1;
+
+    /// <summary>The round in which the last level of the list was won (the rounds then stop), or 0.</summary>
+    public static int roundsToEnd;
+
+    /// <summary>Parts that came away from the raft in the rounds' races, and so left the inventory.</summary>
+    public static int partsLost;
+
+    /// <summary>Parts the autopilot has set on or swapped into the raft in this process.</summary>
+    public static int partsBuilt;
 
     /// <summary>Rounds asked for; 0 leaves the player in charge.</summary>
     private int roundsWanted => GameOptions.Of(Engine).rounds;
@@ -66,9 +76,20 @@ public sealed class RoundsAutopilot : Component
         {
             var bags = results!._finalCount;
             roundsPlayed++;
-            Log.Info($"Round {roundsPlayed} of {roundsWanted}: {(GameManager.isWin ? "won" : "lost")}, {bags} bags taken.");
+            partsLost += PlayerData.buildController?.parts.Count(p => p && !p.withPlayer && p.type != PartType.Player) ?? 0;
+            // The level of this scene, the one raced: a win has already moved the player on.
+            var levels = PlayerData.gameManager?.levelsData;
+            var raced = (levels?.currentID ?? -1) + 1;
+            Log.Info($"Round {roundsPlayed} of {roundsWanted} (level {raced}): {(GameManager.isWin ? "won" : "lost")}, {bags} bags taken.");
+            var atTheEnd = GameManager.isWin && levels is not null && raced == levels.gameSettings.totalLevels;
+            if (atTheEnd && roundsToEnd == 0)
+            {
+                roundsToEnd = roundsPlayed;
+                Log.Info($"Reached the end of level {raced}, the last, in {roundsPlayed} rounds.");
+            }
+
             results.Continue();
-            if (bags <= 0 && lastRound)
+            if ((bags <= 0 && lastRound) || atTheEnd)
             {
                 Quit();
             }
@@ -90,11 +111,16 @@ public sealed class RoundsAutopilot : Component
             }
 
             _leftAfterRound = roundsPlayed;
-            loot.NextLevel();
             LogFigures();
             if (lastRound)
             {
+                loot.NextLevel();
                 Quit();
+            }
+            else
+            {
+                // The workshop, to build with the loot before the next race.
+                loot.Workshop();
             }
         }
         else if (!loot._needOpenAll && (loot.lootScreen?.coinsData?.totalCoins ?? 0) > 0)
@@ -185,6 +211,11 @@ public sealed class RoundsAutopilot : Component
         }
 
         _workshopShownFor = 0f;
+        if (Build())
+        {
+            return true;
+        }
+
         if (PlayerData.canRace)
         {
             build.OnButtonClick_Race();
@@ -195,6 +226,42 @@ public sealed class RoundsAutopilot : Component
             flow.ReloadScene();
         }
 
+        return true;
+    }
+
+    /// <summary>
+    /// Once a round, saves the raft the rule makes of the level's blueprint and the free copies as the blueprint to
+    /// race; true when it changed, and the workshop is then left the crewless way, which loads the saved raft whole.
+    /// </summary>
+    private bool Build()
+    {
+        if (_builtInRound == roundsPlayed || PlayerData.raftManager is not { } manager)
+        {
+            return false;
+        }
+
+        _builtInRound = roundsPlayed;
+        var current = manager.LoadSet(Tags._Current, true);
+        var free = new List<int>(manager.raftData.partVariantsMaxCount);
+        foreach (var id in current.partsIDs)
+        {
+            if (id >= 0 && id < free.Count)
+            {
+                free[id]--;
+            }
+        }
+
+        var changes = new List<string>();
+        if (LootBuildPlan.Improve(current, manager.raftParts, free, changes) is not { } plan)
+        {
+            return false;
+        }
+
+        partsBuilt += changes.Count;
+        Log.Info($"Built before round {roundsPlayed + 1}: {string.Join("; ", changes)}.");
+        manager.SaveSet(plan, Tags._Current);
+        PlayerData.skipBuilder = true;
+        PlayerData.mainCanvasManager?.ReloadScene();
         return true;
     }
 
@@ -209,7 +276,7 @@ public sealed class RoundsAutopilot : Component
             }
         }
 
-        Log.Info($"After round {roundsPlayed}: {EconomyStats.bagsOpened} bags opened, {EconomyStats.partsLooted} parts looted, {owned} parts owned.");
+        Log.Info($"After round {roundsPlayed}: {EconomyStats.bagsOpened} bags opened, {EconomyStats.partsLooted} parts looted, {owned} parts owned, {partsBuilt} parts built in, {partsLost} lost in races.");
     }
 
     private void Quit()

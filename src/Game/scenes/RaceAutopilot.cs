@@ -44,16 +44,25 @@ public sealed class RaceAutopilot : Component
                 var smart = SmartSteering.For(Engine);
                 var bags = new List<ICoinBag>();
                 var warnings = new List<IFallWarning>();
+                var spinners = new List<System.Numerics.Vector3>();
                 foreach (var piece in new Component?[] { PlayerData.startLevel, PlayerData.currentLevel, PlayerData.endLevel })
                 {
                     if (piece)
                     {
                         bags.AddRange(piece!.SceneObject.GetComponentsInChildren<CoinCollector>(includeInactive: true));
                         warnings.AddRange(piece.SceneObject.GetComponentsInChildren<FallingObstacle>(includeInactive: true));
+                        foreach (var moving in piece.SceneObject.GetComponentsInChildren<MovingObstacle>(includeInactive: true))
+                        {
+                            // A spinning log turns about its middle, which stays put.
+                            if (moving.isRotating && !moving.isMoving)
+                            {
+                                spinners.Add(moving.Transform.Position);
+                            }
+                        }
                     }
                 }
 
-                smart.Watch(bags, warnings);
+                smart.Watch(bags, warnings, spinners);
                 core.smartSteering = smart;
             }
             else

@@ -28,6 +28,9 @@ public sealed class RaceReport : Component
         report.Set("stuck", course?.stuck ?? false);
         var wallet = PlayerData.gameCore?.coinsData;
         report.Set("rounds", economy.RoundsAutopilot.roundsPlayed);
+        report.Set("roundsToEnd", economy.RoundsAutopilot.roundsToEnd);
+        report.Set("partsBuilt", economy.RoundsAutopilot.partsBuilt);
+        report.Set("roundPartsLost", economy.RoundsAutopilot.partsLost);
         report.Set("wallet", wallet?.totalCoins ?? 0);
         report.Set("bagsOpened", EconomyStats.bagsOpened);
         report.Set("partsLooted", EconomyStats.partsLooted);

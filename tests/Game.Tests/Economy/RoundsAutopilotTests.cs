@@ -11,12 +11,18 @@ public sealed class RoundsAutopilotTests : IDisposable
     public RoundsAutopilotTests()
     {
         RoundsAutopilot.roundsPlayed = 0;
+        RoundsAutopilot.roundsToEnd = 0;
+        RoundsAutopilot.partsBuilt = 0;
+        RoundsAutopilot.partsLost = 0;
         _game = new EconomyGame(autoplay: true, rounds: 2);
     }
 
     public void Dispose()
     {
         RoundsAutopilot.roundsPlayed = 0;
+        RoundsAutopilot.roundsToEnd = 0;
+        RoundsAutopilot.partsBuilt = 0;
+        RoundsAutopilot.partsLost = 0;
         _game.Dispose();
     }
 
@@ -51,8 +57,11 @@ public sealed class RoundsAutopilotTests : IDisposable
         Assert.Equal(2, RoundsAutopilot.roundsPlayed);
         Assert.Equal(3, PlayerData.gameManager!.levelsData.playerLevel);
 
-        // Nothing was lost on the way, so the third level owns every copy looted over both rounds.
-        Assert.Equal(parts.Sum(i => manager.raftParts[i].startCount) + EconomyStats.partsLooted, parts.Sum(i => manager.raftData.partVariantsMaxCount[i]));
+        // The third level owns every copy looted over both rounds, less what the second race lost (the workshop
+        // built the loot in before it, so the raft raced is larger than the start raft).
+        Assert.True(RoundsAutopilot.partsBuilt > 0, "nothing was built from the loot before the second race");
+        manager = PlayerData.raftManager!;
+        Assert.Equal(parts.Sum(i => manager.raftParts[i].startCount) + EconomyStats.partsLooted - RoundsAutopilot.partsLost, parts.Sum(i => manager.raftData.partVariantsMaxCount[i]));
     }
 
     [Fact]

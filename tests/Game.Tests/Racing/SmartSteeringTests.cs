@@ -22,7 +22,7 @@ public sealed class SmartSteeringTests
 
         public Vector3 warningPosition { get; } = position;
 
-        public float warningRadius => 2f;
+        public float warningRadius { get; set; } = 2f;
     }
 
     /// <summary>A rock 8 m ahead covering everything from <paramref name="from"/> to <paramref name="to"/> metres across.</summary>
@@ -77,6 +77,47 @@ public sealed class SmartSteeringTests
         ring.Watch([], [new Ring(new Vector3(0f, 0f, 6f))]);
         var away = ring.Look(River, -1.5f, 1.5f);
         Assert.True(MathF.Abs(away) > 2f + 1.5f, $"aimed at {away}");
+    }
+
+    [Fact]
+    public void A_ring_as_wide_as_the_river_is_kept_off_on_its_far_side_and_kept_in_mind_a_moment_after_it_fades()
+    {
+        var ring = new Ring(new Vector3(-1f, 0f, 14f)) { warningRadius = 8f };
+        var smart = WithRock(100f, 101f);
+        smart.Watch([], [ring]);
+        var away = smart.Look(River, -1.5f, 1.5f);
+        Assert.True(away > 3f, $"aimed at {away}, too near the ring's middle");
+
+        // The ring fades out before the thing falls: its place is kept in mind a while, then forgotten.
+        ring.warning = false;
+        var looks = (int)(SmartSteering.RingMemory / SmartSteering.LookPeriod);
+        for (var i = 0; i < looks - 2; i++)
+        {
+            away = smart.Look(River, -1.5f, 1.5f);
+            Assert.True(away > 3f, $"look {i} after the ring faded aimed at {away}");
+        }
+
+        for (var i = 0; i < 4; i++)
+        {
+            away = smart.Look(River, -1.5f, 1.5f);
+        }
+
+        Assert.Equal(0f, away, 3);
+    }
+
+    [Fact]
+    public void It_keeps_out_of_the_whole_circle_a_spinning_log_sweeps_unless_a_bank_hides_it()
+    {
+        // The log points down the river just now, so no look meets it; its circle still covers the middle.
+        var spinner = new Vector3(-0.5f, 0f, 12f);
+        var smart = WithRock(100f, 101f);
+        smart.Watch([], [], [spinner]);
+        var aim = smart.Look(River, -1.5f, 1.5f);
+        Assert.True(MathF.Abs(aim - spinner.X) > SmartSteering.SpinReach + 1.5f, $"aimed at {aim}, through the log's circle");
+
+        var behindBank = WithRock(100f, 101f, (_, to, mask) => mask == SmartSteering.BankMask && to.Z > 10f);
+        behindBank.Watch([], [], [spinner]);
+        Assert.Equal(0f, behindBank.Look(River, -1.5f, 1.5f), 3);
     }
 
     [Fact]

@@ -46,6 +46,7 @@ public sealed class PlaytestToolTests : IDisposable
     [InlineData("--steer sideways", "--steer takes centre, left, right, weave or smart")]
     [InlineData("--levels 99", "there is no level 99")]
     [InlineData("--rafts /nowhere/raft.json", "no raft blueprint at")]
+    [InlineData("--rafts owned", "it needs --rounds")]
     public void Bad_arguments_stop_it_before_any_game_with_the_reason(string arguments, string reason)
     {
         var (code, output) = Run($"{arguments} --out \"{_out}\"");

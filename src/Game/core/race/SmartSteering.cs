@@ -32,6 +32,18 @@ public sealed class SmartSteering
     /// <summary>Room kept beside the raft's edges and from the banks.</summary>
     public const float Margin = 0.5f;
 
+    /// <summary>
+    /// Seconds a ring is kept in mind after it is gone: it fades out at its widest, about a second before the thing
+    /// falls, and a player remembers where it was.
+    /// </summary>
+    public const float RingMemory = 1.5f;
+
+    /// <summary>The radius of the circle a spinning log sweeps.</summary>
+    public static float SpinReach => pieces.ObstacleTemplates.HalfWidthOf(pieces.ObstacleTemplates.SpinLog);
+
+    /// <summary>How far from a warning ring's middle what falls reaches.</summary>
+    public const float FallReach = 2.5f;
+
     /// <summary>Stick per metre from the lane aimed at, and per metre a second of sideways drift.</summary>
     public const float Gain = 0.7f;
 
@@ -43,6 +55,11 @@ public sealed class SmartSteering
     private readonly float[] _seenTargets = new float[Delay + 1];
     private readonly List<ICoinBag> _bags = new();
     private readonly List<IFallWarning> _warnings = new();
+    private readonly List<Vector3> _spinners = new();
+
+    /// <summary>Where each warning's ring was last seen, and for how many more seconds it is kept in mind.</summary>
+    private Vector3[] _ringSeenAt = [];
+    private float[] _ringKept = [];
     private readonly Func<Vector3, Vector3, int, bool> _lineBlocked;
     private readonly Func<Vector3, Vector3, float, int, float> _clearDistance;
     private int _seen;
@@ -75,13 +92,27 @@ public sealed class SmartSteering
     /// <summary>Mask of what blocks a lane and the view: the obstacles and the walls under the banks.</summary>
     public static int ObstacleMask => GameLayers.Mask(GameLayers.Obstacles, GameLayers.Banks);
 
-    /// <summary>The bags and the falling hazards of the course, looked at while they are about.</summary>
-    public void Watch(IEnumerable<ICoinBag> bags, IEnumerable<IFallWarning> warnings)
+    /// <summary>Mask of the walls under the banks alone, which hide what is round a bend.</summary>
+    public static int BankMask => GameLayers.Mask(GameLayers.Banks);
+
+    /// <summary>
+    /// The bags, the falling hazards and the middles of the spinning logs of the course, looked at while they are
+    /// about. A player keeps out of the whole circle a spinning log sweeps, not only out of where it points now.
+    /// </summary>
+    public void Watch(IEnumerable<ICoinBag> bags, IEnumerable<IFallWarning> warnings, IEnumerable<Vector3>? spinners = null)
     {
+        _spinners.Clear();
+        if (spinners is not null)
+        {
+            _spinners.AddRange(spinners);
+        }
+
         _bags.Clear();
         _bags.AddRange(bags);
         _warnings.Clear();
         _warnings.AddRange(warnings);
+        _ringSeenAt = new Vector3[_warnings.Count];
+        _ringKept = new float[_warnings.Count];
     }
 
     /// <summary>
@@ -126,6 +157,7 @@ public sealed class SmartSteering
         var half = (raftHigh - raftLow) * 0.5f;
         var centre = (raftLow + raftHigh) * 0.5f;
         var reach = MathF.Max(river.halfWidth - half - Margin, 0f);
+        RememberRings();
         var best = centre;
         var bestScore = float.NegativeInfinity;
         for (var i = 0; i < Lanes; i++)
@@ -162,6 +194,17 @@ public sealed class SmartSteering
             }
         }
 
+        // A spinning log in sight blocks the lanes through its circle, as a rock as wide would.
+        foreach (var spinner in _spinners)
+        {
+            var (along, offset) = river.Locate(spinner);
+            if (along > -SpinReach && along < LookAhead && MathF.Abs(offset - lane) < SpinReach + half + Margin
+                && !_lineBlocked(eye, spinner + (Vector3.UnitY * 0.5f), BankMask))
+            {
+                clear = MathF.Min(clear, MathF.Max(along - SpinReach, 0f));
+            }
+        }
+
         var score = clear;
 
         // Bags in plain sight, near the lane and with clear water up to them.
@@ -184,23 +227,47 @@ public sealed class SmartSteering
             }
         }
 
-        // Red rings on the water: keep well out of them.
-        foreach (var warning in _warnings)
+        // Red rings on the water, and those just gone: keep well out of them.
+        for (var i = 0; i < _ringKept.Length; i++)
         {
-            if (!warning.warning)
+            if (_ringKept[i] <= 0f)
             {
                 continue;
             }
 
-            var (along, offset) = river.Locate(warning.warningPosition);
-            if (along > -3f && along < LookAhead && MathF.Abs(offset - lane) < warning.warningRadius + half)
+            // The ring grows as a warning, wider than what falls: what counts is how far the lane keeps from its
+            // middle. A ring in the lane is like a rock there: the nearer the lane to its middle, the shorter the
+            // clear water; and a lane in it is worse than a lane beside it, so that a ring as wide as the river
+            // still has a best side, without pushing the raft onto a rock to keep out of it.
+            var (along, offset) = river.Locate(_ringSeenAt[i]);
+            var zone = FallReach + half + Margin;
+            var apart = MathF.Abs(offset - lane);
+            if (along > -4f && along < LookAhead && apart < zone)
             {
-                score -= 30f;
+                var near = 1f - (apart / zone);
+                score = MathF.Min(score, MathF.Max(along, 0f) * (1f - near)) - (8f * near);
             }
         }
 
         // A player does not swing across the river for nothing.
         return score - (MathF.Abs(lane - centre) * 0.15f) - (MathF.Abs(lane) * 0.05f);
+    }
+
+    private void RememberRings()
+    {
+        for (var i = 0; i < _warnings.Count && i < _ringKept.Length; i++)
+        {
+            var warning = _warnings[i];
+            if (warning.warning)
+            {
+                _ringSeenAt[i] = warning.warningPosition;
+                _ringKept[i] = RingMemory;
+            }
+            else
+            {
+                _ringKept[i] -= LookPeriod;
+            }
+        }
     }
 
     private float Clear(RiverView river, float across) =>
