@@ -50,7 +50,7 @@ public static partial class ParticlePresets
         {
             fx.Mesh = ParticleMeshes.Leaf;
             fx.Palette = AutumnLeafColors;
-            fx.StartSize = new(0.8f, 1.1f);
+            fx.StartSize = new(0.5f, 0.7f);
             fx.StartSpeed = new(1.2f, 1.6f);
             fx.Drag = 0.6f;
             fx.Flutter = 2.2f;
@@ -74,7 +74,7 @@ public static partial class ParticlePresets
         {
             fx.Mesh = ParticleMeshes.Leaf;
             fx.Palette = BlossomColors;
-            fx.StartSize = new(0.6f, 0.85f);
+            fx.StartSize = new(0.35f, 0.5f);
             fx.StartSpeed = new(1.0f, 1.4f);
             fx.Drag = 0.7f;
             fx.Flutter = 2.0f;
