@@ -88,6 +88,40 @@ public sealed class BuildPanelFlowTests : IDisposable
     }
 
     [Fact]
+    public void Dragging_a_card_straight_up_onto_the_raft_places_the_part_without_waiting_for_a_long_press()
+    {
+        var before = _game.Builder.parts.Count;
+        var free = _game.Inventory.partVariantsCount[PlankTile];
+        var card = _game.Card(Panel._partsScroll!, PlankTile);
+        var at = _game.At(card.SceneObject);
+
+        _game.Down(at);
+        _game.Host.Step();
+        _game.MoveTo(at, new Vector2(880f, 1270f), 12);
+        Assert.Equal(PlankTile, _game.Builder.currentPartID);
+        _game.Host.Run(2);
+        _game.Up(new Vector2(880f, 1270f));
+        _game.Settle();
+
+        Assert.Equal(before + 1, _game.Builder.parts.Count);
+        Assert.Equal(free - 1, _game.Inventory.partVariantsCount[PlankTile]);
+    }
+
+    [Fact]
+    public void Dragging_sideways_along_the_strip_picks_no_part()
+    {
+        var at = _game.At(_game.Card(Panel._partsScroll!, PlankTile).SceneObject);
+        _game.Down(at);
+        _game.Host.Step();
+        _game.MoveTo(at, at + new Vector2(-220f, 0f), 8);
+        _game.Host.Run(2);
+
+        Assert.Equal(-1, _game.Builder.currentPartID);
+        _game.Up(at + new Vector2(-220f, 0f));
+        _game.Settle();
+    }
+
+    [Fact]
     public void Letting_go_on_the_card_after_a_long_press_puts_the_part_back()
     {
         var before = _game.Builder.parts.Count;

@@ -4,8 +4,8 @@ using Raftwright.Runtime.Interface;
 namespace core.ui;
 
 /// <summary>
-/// The press area of a part card. A long press picks the part up for placing; so does a plain click, which
-/// suits the mouse. A click on a locked rare or legendary card offers the video that unlocks it.
+/// The press area of a part card. A long press picks the part up for placing; so do a plain click and a drag
+/// off the top of the card, which suit the mouse. A click on a locked rare or legendary card offers the video that unlocks it.
 /// </summary>
 public sealed class PartSelectButton : UIButton
 {
@@ -30,6 +30,10 @@ public sealed class PartSelectButton : UIButton
 
     public override void OnPointerUp(PointerEventData data)
     {
+        // A drag hands the press over to the strip. One that sets off upwards, towards the raft, picks the part up
+        // at once, as a long press does: a mouse drags straight off the card. Sideways it stays a scroll.
+        var draggedUp = pressing && !longPress && data.IsDragging && SetsOffUpwards(data);
+
         // Let go on the card itself after a long press: the part goes back instead of dropping where the marker
         // waited. A drag onto the raft hands the press over before its release, so it never comes here.
         if (longPress && PlayerData.buildController is { _isDragging: true } builder && builder.currentPartID == partID
@@ -39,6 +43,17 @@ public sealed class PartSelectButton : UIButton
         }
 
         base.OnPointerUp(data);
+        if (draggedUp)
+        {
+            OnLongPress();
+        }
+    }
+
+    /// <summary>Up by more than about 27 degrees from the strip's line.</summary>
+    private static bool SetsOffUpwards(PointerEventData data)
+    {
+        var moved = data.Position - data.PressPosition;
+        return -moved.Y > 0.5f * MathF.Abs(moved.X);
     }
 
     public override void OnLongPress()
