@@ -65,6 +65,7 @@ public sealed partial class Spline
         Grow(ref _worldNormals, count);
         Grow(ref _segmentStart, _segmentCount + 1);
         Grow(ref _stepLength, _segmentCount * (Steps + 1));
+        GrowBlocks();
 
         for (var i = 0; i < _segmentCount; i++)
         {
@@ -132,6 +133,8 @@ public sealed partial class Spline
             _segments[i] = _localSegments[i].Transformed(_localToWorld);
             _segments[i].Bounds(0f, 1f, out _boundsMin[i], out _boundsMax[i]);
         }
+
+        RebuildBlocks();
 
         for (var i = 0; i < _points.Count; i++)
         {

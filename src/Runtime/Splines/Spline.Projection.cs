@@ -43,15 +43,32 @@ public sealed partial class Spline
         var best = new Nearest(worldPoint);
         best.Offer(firstSegment, firstU, _segments[firstSegment].Position(firstU));
         best.Offer(lastSegment, lastU, _segments[lastSegment].Position(lastU));
-        for (var s = firstSegment; s < lastSegment; s++)
+        for (var s = firstSegment; s < lastSegment;)
         {
-            best.Offer(s, 1f, _segments[s].End);
+            var blockEnd = BlockEnd(s, lastSegment);
+            if (EndsNoNearer(s, worldPoint, best.DistanceSquared))
+            {
+                s = blockEnd;
+                continue;
+            }
+
+            for (; s < blockEnd; s++)
+            {
+                best.Offer(s, 1f, _segments[s].End);
+            }
         }
 
         var pieces = Math.Clamp(subdivisions, 1, 64);
         Span<Piece> stack = stackalloc Piece[MaxSplitDepth + 4];
         for (var s = firstSegment; s <= lastSegment; s++)
         {
+            // Only at a block's first segment (or the range's), so that a skip covers segments not yet looked at.
+            if ((s == firstSegment || (s & ((1 << BlockShift) - 1)) == 0) && SegmentsNoNearer(s, worldPoint, best.DistanceSquared * PruneShare))
+            {
+                s = BlockEnd(s, lastSegment + 1) - 1;
+                continue;
+            }
+
             var start = s == firstSegment ? firstU : 0f;
             var end = s == lastSegment ? lastU : 1f;
             if (end <= start || PieceBounds.BoxDistanceSquared(worldPoint, _boundsMin[s], _boundsMax[s]) >= best.DistanceSquared * PruneShare)
