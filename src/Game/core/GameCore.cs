@@ -23,7 +23,7 @@ public sealed partial class GameCore : Component, IRiverFlow
     internal ParticleEffect? _playerParticles;
     internal Template? _progressFlagTemplate;
     /// <summary>Two bursts at the finish and two as the raft passes the best result.</summary>
-    internal ConfettiPool? _confetti;
+    internal BurstPool? _confetti;
     internal ParticleEffect? _rainVFX;
     internal ParticleEffect? _snowVFX;
 

@@ -40,7 +40,6 @@ public sealed class ObstacleTests : IDisposable
     [Fact]
     public void A_drop_fires_once_and_falls_after_three_warnings()
     {
-        var warnings = 0;
         var fallen = 0;
         var root = _host.Engine.CreateObject("Falls");
         var spawnPoint = root.CreateChild("spawn point");
@@ -48,9 +47,14 @@ public sealed class ObstacleTests : IDisposable
         {
             f._currentSpline = StraightRiver();
             f._spawnPoint = spawnPoint.Transform;
-            f._signalTemplate = new Template("warning", _ => warnings++);
+            f._signalTemplate = new Template("warning", _ => { });
             f._obstacleTemplate = new Template("rock", _ => fallen++);
         });
+
+        // The warnings are made with the obstacle, switched off, and each is switched on as it is shown.
+        int Warnings() => root.Transform.Children.Count(c => c.SceneObject.Name == "warning" && c.SceneObject.ActiveSelf);
+        Assert.Equal(FallingObstacle.Warnings, root.Transform.Children.Count(c => c.SceneObject.Name == "warning"));
+        Assert.Equal(0, Warnings());
 
         falling.Trigger(new Vector3(0f, 0f, 10f), 5f);
         falling.Trigger(new Vector3(0f, 0f, 60f), 5f);
@@ -58,11 +62,11 @@ public sealed class ObstacleTests : IDisposable
         Assert.InRange(spawnPoint.Transform.Position.Z, 18f, 21f);
 
         _host.Run(80);
-        Assert.Equal(2, warnings);
+        Assert.Equal(2, Warnings());
         Assert.Equal(0, fallen);
 
         _host.Run(100);
-        Assert.Equal(3, warnings);
+        Assert.Equal(3, Warnings());
         Assert.Equal(1, fallen);
     }
 

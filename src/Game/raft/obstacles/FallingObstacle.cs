@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using engine.effects;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Mathematics;
 using Raftwright.Runtime.Physics;
@@ -21,6 +22,9 @@ public class FallingObstacle : Component, IFallWarning
 
     internal Template? _obstacleTemplate;
     internal Template? _signalTemplate;
+
+    /// <summary>The warnings, made with the obstacle from <see cref="_signalTemplate"/>.</summary>
+    internal BurstPool? _warnings;
 
     /// <summary>Moved to the drop point above the river.</summary>
     internal Transform? _spawnPoint;
@@ -105,7 +109,9 @@ public class FallingObstacle : Component, IFallWarning
         for (var i = 0; i < Warnings; i++)
         {
             yield return Wait.Seconds(_signalPause);
-            _signalTemplate?.Spawn(Engine, from + Random.InsideUnitSphere, EulerAngles.ToQuaternion(Random.InsideUnitSphere * 180f), SceneObject);
+            var at = from + Random.InsideUnitSphere;
+            var turn = EulerAngles.ToQuaternion(Random.InsideUnitSphere * 180f);
+            _warnings?.Fire(at, turn);
         }
 
         yield return Wait.Seconds(_obstaclePause);
@@ -119,6 +125,10 @@ public class FallingObstacle : Component, IFallWarning
     {
         _triggered = false;
         _fallAreaGO?.SetActive(false);
+        if (_signalTemplate is not null)
+        {
+            _warnings = new BurstPool(Engine, _signalTemplate, SceneObject, Warnings);
+        }
     }
 
     protected override void OnUpdate()
