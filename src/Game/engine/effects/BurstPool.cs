@@ -7,7 +7,7 @@ namespace engine.effects;
 /// <summary>
 /// One-shot bursts made ahead of time and switched off, fired in turn by moving one and switching it back on, so
 /// that firing allocates nothing (no objects, no particle pool). Switching on puts the effect at the end of the
-/// frame's update order, as spawning a fresh one did, so its burst draws from the shared random where a fresh
+/// frame's update order, as spawning a fresh one did, so its burst draws from the effects' random where a fresh
 /// one's would. A fired burst stays on, empty, until it is fired again.
 /// </summary>
 public sealed class BurstPool
