@@ -26,6 +26,12 @@ public class FallingObstacle : Component, IFallWarning
     /// <summary>The warnings, made with the obstacle from <see cref="_signalTemplate"/>.</summary>
     internal BurstPool? _warnings;
 
+    /// <summary>
+    /// The object that falls, made with the obstacle from <see cref="_obstacleTemplate"/> under a switched-off holder,
+    /// so that nothing of it (not even its physics body) exists in play until it falls.
+    /// </summary>
+    internal SceneObject? _readyObstacle;
+
     /// <summary>Moved to the drop point above the river.</summary>
     internal Transform? _spawnPoint;
 
@@ -115,7 +121,15 @@ public class FallingObstacle : Component, IFallWarning
         }
 
         yield return Wait.Seconds(_obstaclePause);
-        _obstacleTemplate?.Spawn(Engine, from, EulerAngles.ToQuaternion(Random.InsideUnitSphere * 180f), SceneObject);
+        var rotation = EulerAngles.ToQuaternion(Random.InsideUnitSphere * 180f);
+        if (_readyObstacle is { } ready)
+        {
+            _readyObstacle = null;
+            ready.Transform.SetParent(Transform, keepWorld: false);
+            ready.Transform.Position = from;
+            ready.Transform.Rotation = rotation;
+            ready.SetActive(true);
+        }
     }
 
     /// <summary>The ring's size after one frame of growth.</summary>
@@ -128,6 +142,14 @@ public class FallingObstacle : Component, IFallWarning
         if (_signalTemplate is not null)
         {
             _warnings = new BurstPool(Engine, _signalTemplate, SceneObject, Warnings);
+        }
+
+        if (_obstacleTemplate is not null)
+        {
+            var holder = SceneObject.CreateChild("ready to fall");
+            holder.SetActive(false);
+            _readyObstacle = _obstacleTemplate.Spawn(Engine, holder);
+            _readyObstacle.SetActive(false);
         }
     }
 
