@@ -21,6 +21,9 @@ public sealed partial class Spline
     private bool _geometryDirty = true;
     private bool _worldDirty = true;
     private bool _lengthsDirty = true;
+
+    // Counts the rebuilds, so that an answer worked out before one is known to be stale.
+    private int _cacheVersion;
     private Matrix4x4 _lengthMatrix = Matrix4x4.Identity;
 
     private double TotalLength => _segmentStart[_segmentCount];
@@ -29,6 +32,11 @@ public sealed partial class Spline
 
     private void EnsureCache()
     {
+        if (_geometryDirty || _worldDirty || _lengthsDirty)
+        {
+            _cacheVersion++;
+        }
+
         if (_geometryDirty)
         {
             RebuildSegments();

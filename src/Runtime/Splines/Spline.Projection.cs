@@ -6,6 +6,8 @@ public sealed partial class Spline
 {
     private const int MaxSplitDepth = 18;
 
+    private (ProjectionQuery Query, SplineSample Sample) _lastProjection;
+
     // A piece is searched no further once its lower bound cannot beat the best distance by more than this share.
     private const float PruneShare = 1f - 1e-6f;
 
@@ -20,6 +22,19 @@ public sealed partial class Spline
     public SplineSample Project(Vector3 worldPoint, float fromPercent = 0f, float toPercent = 1f, int subdivisions = 4)
     {
         EnsureCache();
+        var query = new ProjectionQuery(worldPoint, fromPercent, toPercent, subdivisions, _scanEverySegment, _cacheVersion);
+        if (_lastProjection.Query.SameAs(query))
+        {
+            return _lastProjection.Sample;
+        }
+
+        var sample = SearchNearest(worldPoint, fromPercent, toPercent, subdivisions);
+        _lastProjection = (query, sample);
+        return sample;
+    }
+
+    private SplineSample SearchNearest(Vector3 worldPoint, float fromPercent, float toPercent, int subdivisions)
+    {
         if (_segmentCount == 0)
         {
             return LoneSample();

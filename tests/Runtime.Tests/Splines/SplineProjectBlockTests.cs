@@ -45,6 +45,32 @@ public class SplineProjectBlockTests
         }
     }
 
+    [Fact]
+    public void A_query_asked_again_after_the_curve_changes_is_searched_again()
+    {
+        var points = River(30, 11);
+        var spline = new Spline(points);
+        var point = spline.Evaluate(0.4f).Position + new Vector3(3f, 0.5f, -2f);
+        var first = spline.Project(point);
+        Assert.True(SameBits(first, spline.Project(point)));
+
+        // A moved point, a moved curve and a shorter range each give the answer a curve made that way gives.
+        points[12] += new Vector3(4f, 0f, 1f);
+        points[13] += new Vector3(4f, 0f, 1f);
+        spline.SetPoint(12, new SplinePoint(points[12]));
+        spline.SetPoint(13, new SplinePoint(points[13]));
+        var edited = spline.Project(point);
+        Assert.False(SameBits(first, edited));
+        Assert.True(SameBits(new Spline(points).Project(point), edited));
+
+        var moved = Matrix4x4.CreateTranslation(0f, 0f, 1.5f);
+        spline.LocalToWorld = moved;
+        var fresh = new Spline(points) { LocalToWorld = moved };
+        Assert.True(SameBits(fresh.Project(point), spline.Project(point)));
+        Assert.True(SameBits(fresh.Project(point, 0.5f, 0.9f), spline.Project(point, 0.5f, 0.9f)));
+        Assert.True(SameBits(fresh.Project(point, 0.5f, 0.9f, 9), spline.Project(point, 0.5f, 0.9f, 9)));
+    }
+
     private static Spline Shape(string shape) => shape switch
     {
         "river" => new Spline(River(120, 3)),
