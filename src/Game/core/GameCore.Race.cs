@@ -194,8 +194,8 @@ public sealed partial class GameCore
         {
             var sample = _currentSpline.Project(_cameraMove.Transform.Position);
             var at = sample.Position + (Vector3.UnitY * 3f);
-            _confettiTemplate?.Spawn(Engine, at + (sample.Right * 5f), Quaternion.Identity);
-            _confettiTemplate?.Spawn(Engine, at - (sample.Right * 5f), Quaternion.Identity);
+            _confetti?.Fire(at + (sample.Right * 5f), Quaternion.Identity);
+            _confetti?.Fire(at - (sample.Right * 5f), Quaternion.Identity);
         }
 
         EndPiece.CloseBackDoors(2f);

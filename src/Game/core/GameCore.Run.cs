@@ -296,8 +296,8 @@ public sealed partial class GameCore
         PlayerData.soundProvider?.PlaySound2D(SoundClip.FireWorks, 0.5f);
         RaceStory.current.BestPassed();
         var at = _lastPointGO!.Transform.Position + (Vector3.UnitY * 3f);
-        _confettiTemplate?.Spawn(Engine, at + (_splineSample.Right * 5f), Quaternion.Identity);
-        _confettiTemplate?.Spawn(Engine, at - (_splineSample.Right * 5f), Quaternion.Identity);
+        _confetti?.Fire(at + (_splineSample.Right * 5f), Quaternion.Identity);
+        _confetti?.Fire(at - (_splineSample.Right * 5f), Quaternion.Identity);
         _lastPointGO.Destroy(10f);
     }
 

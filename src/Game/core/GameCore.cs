@@ -1,5 +1,6 @@
 using System.Numerics;
 using core.level;
+using engine.effects;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Effects;
 using Raftwright.Runtime.Rendering;
@@ -21,7 +22,8 @@ public sealed partial class GameCore : Component, IRiverFlow
     internal ParticleEffect? _shardsParticles;
     internal ParticleEffect? _playerParticles;
     internal Template? _progressFlagTemplate;
-    internal Template? _confettiTemplate;
+    /// <summary>Two bursts at the finish and two as the raft passes the best result.</summary>
+    internal BurstPool? _confetti;
     internal ParticleEffect? _rainVFX;
     internal ParticleEffect? _snowVFX;
 

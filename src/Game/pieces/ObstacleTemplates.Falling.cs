@@ -107,7 +107,7 @@ public static partial class ObstacleTemplates
         var obstacle = Solid(root, maxDamage);
         obstacle.dalay = FallenLifetime;
         root.Add<Rigidbody>(r => r.Mass = 0.8f);
-        root.Destroy(FallenLifetime);
+        root.Add<Lifetime>(l => l._seconds = FallenLifetime);
         return obstacle;
     }
 

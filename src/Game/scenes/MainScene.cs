@@ -111,7 +111,7 @@ public static class MainScene
             g._playerParticles = ParticlePresets.Poof(effects.CreateChild("Character hit"), oneShot: false);
             g._blockTreeFX = ParticlePresets.Leaves(effects.CreateChild("Branch breaks"), oneShot: false);
             g._blockOldWoodFX = ParticlePresets.Shards(effects.CreateChild("Log breaks"), oneShot: false);
-            g._confettiTemplate = new Template("Confetti", o => ParticlePresets.Confetti(o));
+            g._confetti = new BurstPool(engine, new Template("Confetti", o => ParticlePresets.Confetti(o)), effects.CreateChild("Confetti"), 4);
             g._progressFlagTemplate = ProgressFlag;
             g._rainVFX = ParticlePresets.Rain(weather.CreateChild("Rain"));
             g._snowVFX = ParticlePresets.Snow(weather.CreateChild("Snow"));

@@ -21,6 +21,9 @@ public sealed partial class Spline
     private bool _geometryDirty = true;
     private bool _worldDirty = true;
     private bool _lengthsDirty = true;
+
+    // Counts the rebuilds, so that an answer worked out before one is known to be stale.
+    private int _cacheVersion;
     private Matrix4x4 _lengthMatrix = Matrix4x4.Identity;
 
     private double TotalLength => _segmentStart[_segmentCount];
@@ -29,6 +32,11 @@ public sealed partial class Spline
 
     private void EnsureCache()
     {
+        if (_geometryDirty || _worldDirty || _lengthsDirty)
+        {
+            _cacheVersion++;
+        }
+
         if (_geometryDirty)
         {
             RebuildSegments();
@@ -65,6 +73,7 @@ public sealed partial class Spline
         Grow(ref _worldNormals, count);
         Grow(ref _segmentStart, _segmentCount + 1);
         Grow(ref _stepLength, _segmentCount * (Steps + 1));
+        GrowBlocks();
 
         for (var i = 0; i < _segmentCount; i++)
         {
@@ -132,6 +141,8 @@ public sealed partial class Spline
             _segments[i] = _localSegments[i].Transformed(_localToWorld);
             _segments[i].Bounds(0f, 1f, out _boundsMin[i], out _boundsMax[i]);
         }
+
+        RebuildBlocks();
 
         for (var i = 0; i < _points.Count; i++)
         {

@@ -6,6 +6,8 @@ public sealed partial class Spline
 {
     private const int MaxSplitDepth = 18;
 
+    private (ProjectionQuery Query, SplineSample Sample) _lastProjection;
+
     // A piece is searched no further once its lower bound cannot beat the best distance by more than this share.
     private const float PruneShare = 1f - 1e-6f;
 
@@ -20,6 +22,19 @@ public sealed partial class Spline
     public SplineSample Project(Vector3 worldPoint, float fromPercent = 0f, float toPercent = 1f, int subdivisions = 4)
     {
         EnsureCache();
+        var query = new ProjectionQuery(worldPoint, fromPercent, toPercent, subdivisions, _scanEverySegment, _cacheVersion);
+        if (_lastProjection.Query.SameAs(query))
+        {
+            return _lastProjection.Sample;
+        }
+
+        var sample = SearchNearest(worldPoint, fromPercent, toPercent, subdivisions);
+        _lastProjection = (query, sample);
+        return sample;
+    }
+
+    private SplineSample SearchNearest(Vector3 worldPoint, float fromPercent, float toPercent, int subdivisions)
+    {
         if (_segmentCount == 0)
         {
             return LoneSample();
@@ -43,15 +58,32 @@ public sealed partial class Spline
         var best = new Nearest(worldPoint);
         best.Offer(firstSegment, firstU, _segments[firstSegment].Position(firstU));
         best.Offer(lastSegment, lastU, _segments[lastSegment].Position(lastU));
-        for (var s = firstSegment; s < lastSegment; s++)
+        for (var s = firstSegment; s < lastSegment;)
         {
-            best.Offer(s, 1f, _segments[s].End);
+            var blockEnd = BlockEnd(s, lastSegment);
+            if (EndsNoNearer(s, worldPoint, best.DistanceSquared))
+            {
+                s = blockEnd;
+                continue;
+            }
+
+            for (; s < blockEnd; s++)
+            {
+                best.Offer(s, 1f, _segments[s].End);
+            }
         }
 
         var pieces = Math.Clamp(subdivisions, 1, 64);
         Span<Piece> stack = stackalloc Piece[MaxSplitDepth + 4];
         for (var s = firstSegment; s <= lastSegment; s++)
         {
+            // Only at a block's first segment (or the range's), so that a skip covers segments not yet looked at.
+            if ((s == firstSegment || (s & ((1 << BlockShift) - 1)) == 0) && SegmentsNoNearer(s, worldPoint, best.DistanceSquared * PruneShare))
+            {
+                s = BlockEnd(s, lastSegment + 1) - 1;
+                continue;
+            }
+
             var start = s == firstSegment ? firstU : 0f;
             var end = s == lastSegment ? lastU : 1f;
             if (end <= start || PieceBounds.BoxDistanceSquared(worldPoint, _boundsMin[s], _boundsMax[s]) >= best.DistanceSquared * PruneShare)

@@ -40,17 +40,24 @@ public sealed class ObstacleTests : IDisposable
     [Fact]
     public void A_drop_fires_once_and_falls_after_three_warnings()
     {
-        var warnings = 0;
-        var fallen = 0;
         var root = _host.Engine.CreateObject("Falls");
         var spawnPoint = root.CreateChild("spawn point");
         var falling = root.Add<FallingObstacle>(f =>
         {
             f._currentSpline = StraightRiver();
             f._spawnPoint = spawnPoint.Transform;
-            f._signalTemplate = new Template("warning", _ => warnings++);
-            f._obstacleTemplate = new Template("rock", _ => fallen++);
+            f._signalTemplate = new Template("warning", _ => { });
+            f._obstacleTemplate = new Template("rock", _ => { });
         });
+
+        // The warnings are made with the obstacle, switched off, and each is switched on as it is shown.
+        int Warnings() => root.Transform.Children.Count(c => c.SceneObject.Name == "warning" && c.SceneObject.ActiveSelf);
+        Assert.Equal(FallingObstacle.Warnings, root.Transform.Children.Count(c => c.SceneObject.Name == "warning"));
+        Assert.Equal(0, Warnings());
+
+        // So is the object that falls, out of play under a switched-off holder until it falls.
+        var rock = falling._readyObstacle!;
+        Assert.False(rock.ActiveInHierarchy);
 
         falling.Trigger(new Vector3(0f, 0f, 10f), 5f);
         falling.Trigger(new Vector3(0f, 0f, 60f), 5f);
@@ -58,12 +65,14 @@ public sealed class ObstacleTests : IDisposable
         Assert.InRange(spawnPoint.Transform.Position.Z, 18f, 21f);
 
         _host.Run(80);
-        Assert.Equal(2, warnings);
-        Assert.Equal(0, fallen);
+        Assert.Equal(2, Warnings());
+        Assert.False(rock.ActiveInHierarchy);
 
         _host.Run(100);
-        Assert.Equal(3, warnings);
-        Assert.Equal(1, fallen);
+        Assert.Equal(3, Warnings());
+        Assert.True(rock.ActiveInHierarchy);
+        Assert.Same(root.Transform, rock.Transform.Parent);
+        Assert.Equal(spawnPoint.Transform.Position, rock.Transform.Position);
     }
 
     [Fact]

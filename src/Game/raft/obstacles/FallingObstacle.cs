@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using engine.effects;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Mathematics;
 using Raftwright.Runtime.Physics;
@@ -21,6 +22,15 @@ public class FallingObstacle : Component, IFallWarning
 
     internal Template? _obstacleTemplate;
     internal Template? _signalTemplate;
+
+    /// <summary>The warnings, made with the obstacle from <see cref="_signalTemplate"/>.</summary>
+    internal BurstPool? _warnings;
+
+    /// <summary>
+    /// The object that falls, made with the obstacle from <see cref="_obstacleTemplate"/> under a switched-off holder,
+    /// so that nothing of it (not even its physics body) exists in play until it falls.
+    /// </summary>
+    internal SceneObject? _readyObstacle;
 
     /// <summary>Moved to the drop point above the river.</summary>
     internal Transform? _spawnPoint;
@@ -105,11 +115,21 @@ public class FallingObstacle : Component, IFallWarning
         for (var i = 0; i < Warnings; i++)
         {
             yield return Wait.Seconds(_signalPause);
-            _signalTemplate?.Spawn(Engine, from + Random.InsideUnitSphere, EulerAngles.ToQuaternion(Random.InsideUnitSphere * 180f), SceneObject);
+            var at = from + Random.InsideUnitSphere;
+            var turn = EulerAngles.ToQuaternion(Random.InsideUnitSphere * 180f);
+            _warnings?.Fire(at, turn);
         }
 
         yield return Wait.Seconds(_obstaclePause);
-        _obstacleTemplate?.Spawn(Engine, from, EulerAngles.ToQuaternion(Random.InsideUnitSphere * 180f), SceneObject);
+        var rotation = EulerAngles.ToQuaternion(Random.InsideUnitSphere * 180f);
+        if (_readyObstacle is { } ready)
+        {
+            _readyObstacle = null;
+            ready.Transform.SetParent(Transform, keepWorld: false);
+            ready.Transform.Position = from;
+            ready.Transform.Rotation = rotation;
+            ready.SetActive(true);
+        }
     }
 
     /// <summary>The ring's size after one frame of growth.</summary>
@@ -119,6 +139,18 @@ public class FallingObstacle : Component, IFallWarning
     {
         _triggered = false;
         _fallAreaGO?.SetActive(false);
+        if (_signalTemplate is not null)
+        {
+            _warnings = new BurstPool(Engine, _signalTemplate, SceneObject, Warnings);
+        }
+
+        if (_obstacleTemplate is not null)
+        {
+            var holder = SceneObject.CreateChild("ready to fall");
+            holder.SetActive(false);
+            _readyObstacle = _obstacleTemplate.Spawn(Engine, holder);
+            _readyObstacle.SetActive(false);
+        }
     }
 
     protected override void OnUpdate()
