@@ -13,8 +13,8 @@ namespace Raftwright.Runtime.Raylib;
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDraw3D, IDisposable
 {
-    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
     private readonly GpuMeshCache _meshes = new();
+    private readonly LitProgram _lit = new();
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<(Vector3 From, Vector3 To, float Width, Color Color)> _lines = new();
     private readonly List<(Rendering.Mesh Mesh, Matrix4x4 World, Color Color, bool Unlit)> _translucentDraws = new();
@@ -22,18 +22,6 @@ public sealed class RaylibRenderer : IRenderer, IDraw3D, IDisposable
     private readonly Comparison<(Rendering.Mesh Mesh, Matrix4x4 World, Color Color, bool Unlit)> _drawsBackToFront;
     private bool _inOpaquePass;
     private Vector3 _eye;
-    private Shader _shader;
-    private Material _material;
-    private int _locLightDir;
-    private int _locLightColor;
-    private int _locAmbient;
-    private int _locViewPos;
-    private int _locFogColor;
-    private int _locFogRange;
-    private int _locUnlit;
-    private int _locSurface;
-    private int _locTime;
-    private SurfaceKind _surface;
     private string? _screenshotPath;
     private ViewVolume _view;
     private bool _cull;
@@ -41,18 +29,6 @@ public sealed class RaylibRenderer : IRenderer, IDraw3D, IDisposable
 
     public RaylibRenderer()
     {
-        _shader = RL.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        _locLightDir = RL.GetShaderLocation(_shader, "lightDir");
-        _locLightColor = RL.GetShaderLocation(_shader, "lightColor");
-        _locAmbient = RL.GetShaderLocation(_shader, "ambient");
-        _locViewPos = RL.GetShaderLocation(_shader, "viewPos");
-        _locFogColor = RL.GetShaderLocation(_shader, "fogColor");
-        _locFogRange = RL.GetShaderLocation(_shader, "fogRange");
-        _locUnlit = RL.GetShaderLocation(_shader, "unlit");
-        _locSurface = RL.GetShaderLocation(_shader, "surface");
-        _locTime = RL.GetShaderLocation(_shader, "time");
-        _material = RL.LoadMaterialDefault();
-        _material.Shader = _shader;
         _backToFront = (a, b) => Vector3.DistanceSquared(b.Transform.Position, _eye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, _eye));
         _drawsBackToFront = (a, b) => Vector3.DistanceSquared(b.World.Translation, _eye).CompareTo(Vector3.DistanceSquared(a.World.Translation, _eye));
     }
@@ -151,12 +127,12 @@ public sealed class RaylibRenderer : IRenderer, IDraw3D, IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
-        RL.UnloadShader(_shader);
+        _lit.Dispose();
     }
 
-    private static Vector3 ToGl(Vector3 v) => new(v.X, v.Y, -v.Z);
+    private static Vector3 ToGl(Vector3 v) => LitProgram.ToGl(v);
 
-    private unsafe void Draw3D(Engine engine, Rendering.Camera camera, RenderSettings settings)
+    private void Draw3D(Engine engine, Rendering.Camera camera, RenderSettings settings)
     {
         var t = camera.Transform;
         _eye = t.Position;
@@ -166,16 +142,8 @@ public sealed class RaylibRenderer : IRenderer, IDraw3D, IDisposable
         Rlgl.SetCullFace(0);
         _cull = true;
 
-        var sun = engine.Rendering.Sun;
-        var lightDir = sun is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)) : sun.Transform.Forward;
-        var lightColor = sun is null ? Color.White : sun.Color * sun.Intensity;
-        SetVec3(_locLightDir, ToGl(lightDir));
-        SetVec3(_locLightColor, new Vector3(lightColor.R, lightColor.G, lightColor.B));
-        SetVec3(_locAmbient, new Vector3(settings.Ambient.R, settings.Ambient.G, settings.Ambient.B));
-        SetVec3(_locViewPos, ToGl(_eye));
-        SetVec3(_locFogColor, new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
-        var fog = settings.FogEnabled ? new Vector2(settings.FogStart, settings.FogEnd) : new Vector2(1e9f, 2e9f);
-        RL.SetShaderValue(_shader, _locFogRange, fog, ShaderUniformDataType.Vec2);
+        _lit.SetLight(engine.Rendering.Sun, settings.Ambient, _eye);
+        _lit.SetFog(settings.FogEnabled, settings.FogColor, settings.FogStart, settings.FogEnd);
         SetSurfaceTime(engine);
 
         _transparent.Clear();
@@ -246,7 +214,7 @@ public sealed class RaylibRenderer : IRenderer, IDraw3D, IDisposable
         RL.DrawRectangleGradientV(0, 0, width, rows, RaylibColors.From(settings.SkyTop), RaylibColors.From(bottom));
     }
 
-    private unsafe void DrawMesh(Rendering.Mesh mesh, Matrix4x4 world, Color color, bool unlit, SurfaceKind surface = SurfaceKind.Solid)
+    private void DrawMesh(Rendering.Mesh mesh, Matrix4x4 world, Color color, bool unlit, SurfaceKind surface = SurfaceKind.Solid)
     {
         if (_cull)
         {
@@ -258,11 +226,7 @@ public sealed class RaylibRenderer : IRenderer, IDraw3D, IDisposable
         }
 
         _drawCalls++;
-        var gpu = _meshes.Get(mesh);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(color);
-        RL.SetShaderValue(_shader, _locUnlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        SetSurface(surface);
-        RL.DrawMesh(gpu, _material, Matrix4x4.Transpose(world * Mirror));
+        _lit.Draw(_meshes.Get(mesh), world, color, unlit, surface);
     }
 
     private void DrawLines()
@@ -288,22 +252,5 @@ public sealed class RaylibRenderer : IRenderer, IDraw3D, IDisposable
     /// Surfaces move on the real clock, so the river flows on a paused menu too. The clock is wrapped so that the
     /// shader's sines keep their precision; the patterns jump once every quarter of an hour.
     /// </summary>
-    private void SetSurfaceTime(Engine engine)
-    {
-        var time = engine.Clock.UnscaledTime % 900f;
-        RL.SetShaderValue(_shader, _locTime, time, ShaderUniformDataType.Float);
-        _surface = SurfaceKind.Solid;
-        RL.SetShaderValue(_shader, _locSurface, 0f, ShaderUniformDataType.Float);
-    }
-
-    private void SetSurface(SurfaceKind surface)
-    {
-        if (surface != _surface)
-        {
-            _surface = surface;
-            RL.SetShaderValue(_shader, _locSurface, (float)surface, ShaderUniformDataType.Float);
-        }
-    }
-
-    private void SetVec3(int location, Vector3 value) => RL.SetShaderValue(_shader, location, value, ShaderUniformDataType.Vec3);
+    private void SetSurfaceTime(Engine engine) => _lit.SetTime(engine.Clock.UnscaledTime % 900f);
 }

@@ -51,9 +51,15 @@ public static class RiverBuilder
         if (scenery.Count > 0)
         {
             root.CreateChild("Scenery").Add<MeshRenderer>(r => r.Mesh = PropMesh.Build(scenery, rings, profile, palette));
+        }
+
+        // Only the authored props cast shadows: blended, the many small bushes and stones along the water's edges cost
+        // a millisecond a frame on software GL for shadows too small to read.
+        if (piece.props.Count > 0)
+        {
             root.CreateChild("Scenery shadows").Add<MeshRenderer>(r =>
             {
-                r.Mesh = PropShadows.Build(scenery, rings, profile);
+                r.Mesh = PropShadows.Build(piece.props, rings, profile);
                 r.Unlit = true;
 
                 // Below full opacity the shadows draw blended, after the ground they lie on.

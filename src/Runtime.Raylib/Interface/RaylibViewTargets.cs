@@ -15,33 +15,16 @@ namespace Raftwright.Runtime.Raylib.Interface;
 /// </summary>
 internal sealed class RaylibViewTargets : ViewTargets, IDisposable
 {
-    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
     private readonly RaylibInterfaceDraw _draw;
     private readonly GpuMeshCache _meshes = new();
+    private readonly LitProgram _lit = new();
     private readonly List<MeshRenderer> _transparent = new();
     private readonly Comparison<MeshRenderer> _backToFront;
-    private Shader _shader;
-    private Material _material;
-    private int _locLightDir;
-    private int _locLightColor;
-    private int _locAmbient;
-    private int _locViewPos;
-    private int _locFogRange;
-    private int _locUnlit;
     private Vector3 _eye;
 
     public RaylibViewTargets(RaylibInterfaceDraw draw)
     {
         _draw = draw;
-        _shader = RL.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        _locLightDir = RL.GetShaderLocation(_shader, "lightDir");
-        _locLightColor = RL.GetShaderLocation(_shader, "lightColor");
-        _locAmbient = RL.GetShaderLocation(_shader, "ambient");
-        _locViewPos = RL.GetShaderLocation(_shader, "viewPos");
-        _locFogRange = RL.GetShaderLocation(_shader, "fogRange");
-        _locUnlit = RL.GetShaderLocation(_shader, "unlit");
-        _material = RL.LoadMaterialDefault();
-        _material.Shader = _shader;
         _backToFront = (a, b) => Vector3.DistanceSquared(b.Transform.Position, _eye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, _eye));
     }
 
@@ -49,7 +32,7 @@ internal sealed class RaylibViewTargets : ViewTargets, IDisposable
     {
         Clear();
         _meshes.Dispose();
-        RL.UnloadShader(_shader);
+        _lit.Dispose();
     }
 
     protected override object Create(int width, int height) => new Picture(RL.LoadRenderTexture(width, height));
@@ -91,19 +74,12 @@ internal sealed class RaylibViewTargets : ViewTargets, IDisposable
 
     protected override void OnEndFrame() => _meshes.EndFrame();
 
-    private static Vector3 ToGl(Vector3 v) => new(v.X, v.Y, -v.Z);
+    private static Vector3 ToGl(Vector3 v) => LitProgram.ToGl(v);
 
     private void SetLight(RenderWorld world)
     {
-        var sun = world.Sun;
-        var lightDir = sun is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)) : sun.Transform.Forward;
-        var lightColor = sun is null ? Color.White : sun.Color * sun.Intensity;
-        var ambient = world.Settings.Ambient;
-        RL.SetShaderValue(_shader, _locLightDir, ToGl(lightDir), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_shader, _locLightColor, new Vector3(lightColor.R, lightColor.G, lightColor.B), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_shader, _locAmbient, new Vector3(ambient.R, ambient.G, ambient.B), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_shader, _locViewPos, ToGl(_eye), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_shader, _locFogRange, new Vector2(1e9f, 2e9f), ShaderUniformDataType.Vec2);
+        _lit.SetLight(world.Sun, world.Settings.Ambient, _eye);
+        _lit.SetFog(false, Color.Black, 0f, 0f);
     }
 
     private void DrawWorld(RenderWorld world)
@@ -144,13 +120,8 @@ internal sealed class RaylibViewTargets : ViewTargets, IDisposable
         _transparent.Clear();
     }
 
-    private unsafe void DrawMesh(MeshRenderer renderer, Color color)
-    {
-        var gpu = _meshes.Get(renderer.Mesh);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(color);
-        RL.SetShaderValue(_shader, _locUnlit, renderer.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        RL.DrawMesh(gpu, _material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix * Mirror));
-    }
+    private void DrawMesh(MeshRenderer renderer, Color color) =>
+        _lit.Draw(_meshes.Get(renderer.Mesh), renderer.Transform.LocalToWorldMatrix, color, renderer.Unlit);
 
     private sealed class Picture(RenderTexture2D texture)
     {

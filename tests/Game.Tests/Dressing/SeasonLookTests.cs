@@ -55,9 +55,11 @@ public sealed class SeasonLookTests
     }
 
     [Fact]
-    public void A_level_piece_lines_both_water_edges_with_props_that_stand_just_up_the_bank_each_with_its_shadow()
+    public void A_level_piece_lines_both_water_edges_with_props_that_stand_just_up_the_bank_and_only_authored_props_cast_shadows()
     {
         var piece = Pieces.Flat();
+        piece.props.Add(new PieceProp { kind = PropKind.Tree, along = 40f, offset = 14f });
+        piece.props.Add(new PieceProp { kind = PropKind.Rock, along = 60f, offset = -13f, scale = 0.8f });
         var engine = new Engine { RethrowExceptions = true };
         var root = engine.CreateObject("Level");
         PieceBuilder.BuildLevel(root, piece, BiomSeason.Autunm, null);
@@ -74,9 +76,10 @@ public sealed class SeasonLookTests
             Assert.InRange(MathF.Abs(prop.offset) - ring.halfWidth, 0.3f, EdgeProps.BankReach + 0.5f);
         }
 
-        // The scenery's shadows lie under all of them: one disc of triangles each.
+        // The scenery's shadows lie under the authored props only, one disc of triangles each: the small edge props
+        // cast none.
         var shadows = root.Transform.Find("Scenery shadows")!.SceneObject.GetComponent<MeshRenderer>()!;
-        Assert.Equal(river.scenery.Count * ShadowMesh.Segments * 3, shadows.Mesh.TriangleCount);
+        Assert.Equal(piece.props.Count * ShadowMesh.Segments * 3, shadows.Mesh.TriangleCount);
         Assert.True(shadows.Opacity < 1f, "shadows draw blended");
     }
 }
