@@ -67,26 +67,7 @@ public sealed class ResultsLevelMap : Component
 
     private void Layout()
     {
-        var rect = GetComponent<RectTransform>();
-        var size = rect?.Size ?? new Vector2(900f, 300f);
-        Sample(_points);
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var p in _points)
-        {
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
-
-        var span = Vector2.Max(max - min, new Vector2(1f));
-        var fit = MathF.Min((size.X - 60f) / span.X, (size.Y - 60f) / span.Y);
-        var centre = (min + max) * 0.5f;
-        for (var i = 0; i < DotCount; i++)
-        {
-            // Seen from above with the river flowing up the map.
-            var p = (_points[i] - centre) * fit;
-            _points[i] = new Vector2(p.X, -p.Y);
-        }
+        SampleFitted(_points, GetComponent<RectTransform>()?.Size ?? new Vector2(900f, 300f));
 
         if (_dots.Count == 0)
         {
@@ -109,6 +90,31 @@ public sealed class ResultsLevelMap : Component
     }
 
     /// <summary>Points along the whole river from the start to the finish, spaced by length, on the ground plane.</summary>
+    /// <summary>
+    /// The course sampled into <paramref name="into"/> and fitted, centred, inside an element of <paramref name="size"/>
+    /// with a 30-unit margin, seen from above with the river flowing up the map.
+    /// </summary>
+    internal static void SampleFitted(Vector2[] into, Vector2 size)
+    {
+        Sample(into);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in into)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+
+        var span = Vector2.Max(max - min, new Vector2(1f));
+        var fit = MathF.Min((size.X - 60f) / span.X, (size.Y - 60f) / span.Y);
+        var centre = (min + max) * 0.5f;
+        for (var i = 0; i < into.Length; i++)
+        {
+            var p = (into[i] - centre) * fit;
+            into[i] = new Vector2(p.X, -p.Y);
+        }
+    }
+
     internal static void Sample(Vector2[] into)
     {
         var core = PlayerData.gameCore;

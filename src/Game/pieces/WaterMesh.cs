@@ -43,22 +43,10 @@ public static class WaterMesh
             Flow(rings[r], flowTime, across, afterFlow, afterRough);
             for (var c = 0; c + 1 < across.Length; c++)
             {
-                corners[0] = before[c];
-                corners[1] = after[c];
-                corners[2] = after[c + 1];
-                corners[3] = before[c + 1];
-                cornerColors[0] = beforeColors[c];
-                cornerColors[1] = afterColors[c];
-                cornerColors[2] = afterColors[c + 1];
-                cornerColors[3] = beforeColors[c + 1];
-                cornerFlow[0] = beforeFlow[c];
-                cornerFlow[1] = afterFlow[c];
-                cornerFlow[2] = afterFlow[c + 1];
-                cornerFlow[3] = beforeFlow[c + 1];
-                cornerRough[0] = beforeRough[c];
-                cornerRough[1] = afterRough[c];
-                cornerRough[2] = afterRough[c + 1];
-                cornerRough[3] = beforeRough[c + 1];
+                QuadCorners(corners, before, after, c);
+                QuadCorners(cornerColors, beforeColors, afterColors, c);
+                QuadCorners(cornerFlow, beforeFlow, afterFlow, c);
+                QuadCorners(cornerRough, beforeRough, afterRough, c);
                 builder.Quad(corners, cornerColors, cornerFlow, cornerRough);
             }
 
@@ -69,6 +57,15 @@ public static class WaterMesh
         }
 
         return builder.Build("Water");
+    }
+
+    /// <summary>The four corners of the quad between columns <paramref name="c"/> and c + 1 of two rows, in winding order.</summary>
+    private static void QuadCorners<T>(Span<T> corners, Span<T> before, Span<T> after, int c)
+    {
+        corners[0] = before[c];
+        corners[1] = after[c];
+        corners[2] = after[c + 1];
+        corners[3] = before[c + 1];
     }
 
     /// <summary>The seconds the drawn current takes from the first cross-section to the last.</summary>

@@ -24,24 +24,9 @@ public sealed class StoryTimeline : Component
         }
 
         _shown.Clear();
-        var rect = GetComponent<RectTransform>();
-        var size = rect?.Size ?? new Vector2(900f, 300f);
-        ResultsLevelMap.Sample(_points);
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var p in _points)
-        {
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
-
-        var span = Vector2.Max(max - min, new Vector2(1f));
-        var fit = MathF.Min((size.X - 60f) / span.X, (size.Y - 60f) / span.Y);
-        var centre = (min + max) * 0.5f;
+        ResultsLevelMap.SampleFitted(_points, GetComponent<RectTransform>()?.Size ?? new Vector2(900f, 300f));
         for (var i = 0; i < _points.Length; i++)
         {
-            var p = (_points[i] - centre) * fit;
-            _points[i] = new Vector2(p.X, -p.Y);
             var dot = UiParts.Circle(SceneObject, "course", 14f, ResultsLevelMap.RiverColor);
             dot.RectTransform.AnchoredPosition = _points[i];
             _shown.Add(dot.SceneObject);
