@@ -7,7 +7,7 @@ namespace scenes;
 /// <summary>
 /// Adds how the run went for the machine to the report: when the menu first took input after the process
 /// started, the wall time of the race's own frames (from the release to the finish; all of them, and those after
-/// the first <see cref="WarmupFrames"/>), the resident memory at the end and its growth per round. One per
+/// the first <see cref="WarmupFrames"/>) and how much of it the main thread spent compiling code, the resident memory at the end and its growth per round. One per
 /// engine, so that it outlives the scene reloads between rounds; <see cref="RunTimingsProbe"/> feeds it each frame.
 /// </summary>
 public sealed class RunTimings
@@ -22,6 +22,8 @@ public sealed class RunTimings
     private int _raceFrames;
     private long _raceTicks;
     private long _warmTicks;
+    private TimeSpan _lastJit;
+    private TimeSpan _raceJit;
     private int _roundsSeen;
 
     private RunTimings(Engine engine)
@@ -38,10 +40,12 @@ public sealed class RunTimings
     public void Frame()
     {
         var now = Stopwatch.GetTimestamp();
+        var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         if (_lastWasRace)
         {
             var ticks = now - _lastFrame;
             _raceTicks += ticks;
+            _raceJit += jit - _lastJit;
             if (_raceFrames > WarmupFrames)
             {
                 _warmTicks += ticks;
@@ -49,6 +53,7 @@ public sealed class RunTimings
         }
 
         _lastFrame = now;
+        _lastJit = jit;
         _lastWasRace = PlayerData.gameState == GameState.Rafting && PlayerData.gameCore is not null && !GameManager.isFinished;
         if (_lastWasRace)
         {
@@ -74,6 +79,7 @@ public sealed class RunTimings
         report.Set("raceFrames", _raceFrames);
         report.Set("raceMs", Math.Round(Stopwatch.GetElapsedTime(0, _raceTicks).TotalMilliseconds, 3));
         report.Set("raceMsAfterWarmup", Math.Round(Stopwatch.GetElapsedTime(0, _warmTicks).TotalMilliseconds, 3));
+        report.Set("raceJitMs", Math.Round(_raceJit.TotalMilliseconds, 3));
         report.Set("rssMb", Math.Round(ProcessClock.ResidentMegabytes, 1));
         report.Set("rssMbGrowthPerRound", Math.Round(GrowthPerRound(_residentPerRound), 3));
     }

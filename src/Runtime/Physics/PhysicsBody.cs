@@ -57,8 +57,49 @@ internal sealed class PhysicsBody
     /// <summary>The transform version last written to or read from the body.</summary>
     public int SyncedVersion { get; set; }
 
-    /// <summary>How many joints with collision switched off end at this body; zero skips the pair lookup.</summary>
-    public int IgnoredPairs { get; set; }
+    private int[] _ignoredPartners = Array.Empty<int>();
+    private int _ignoredCount;
+
+    /// <summary>How many joints with collision switched off end at this body.</summary>
+    public int IgnoredPairs => _ignoredCount;
+
+    /// <summary>
+    /// How many joints with collision off join this body to body <paramref name="partnerId"/>. A raft part has a
+    /// handful, so a scan beats a hash lookup; the pair filter asks for every candidate pair of every step.
+    /// </summary>
+    public int IgnoredWith(int partnerId)
+    {
+        var count = 0;
+        var partners = _ignoredPartners;
+        for (var i = 0; i < _ignoredCount; i++)
+        {
+            if (partners[i] == partnerId)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    public void AddIgnored(int partnerId)
+    {
+        if (_ignoredCount == _ignoredPartners.Length)
+        {
+            Array.Resize(ref _ignoredPartners, Math.Max(4, _ignoredCount * 2));
+        }
+
+        _ignoredPartners[_ignoredCount++] = partnerId;
+    }
+
+    public void RemoveIgnored(int partnerId)
+    {
+        var index = Array.IndexOf(_ignoredPartners, partnerId, 0, _ignoredCount);
+        if (index >= 0)
+        {
+            _ignoredPartners[index] = _ignoredPartners[--_ignoredCount];
+        }
+    }
 
     /// <summary>Slot in the world's body list, for removal without a search.</summary>
     public int ListIndex { get; set; } = -1;

@@ -49,7 +49,7 @@ public sealed partial class PhysicsWorld
             return true;
         }
 
-        return bodyA.IgnoredPairs == 0 || bodyB.IgnoredPairs == 0 || !_ignoredPairs.ContainsKey(PairKey.Of(bodyA.Id, bodyB.Id));
+        return bodyA.IgnoredPairs <= bodyB.IgnoredPairs ? bodyA.IgnoredWith(bodyB.Id) == 0 : bodyB.IgnoredWith(bodyA.Id) == 0;
     }
 
     private static bool SameBody(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>

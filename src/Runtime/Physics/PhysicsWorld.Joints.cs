@@ -7,7 +7,6 @@ namespace Raftwright.Runtime.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<FixedJoint> _joints = new();
-    private readonly Dictionary<long, int> _ignoredPairs = new();
     private bool _jointsDirty;
 
     internal void AddJoint(FixedJoint joint)
@@ -151,11 +150,9 @@ public sealed partial class PhysicsWorld
 
     private void AddIgnoredPair(PhysicsBody a, PhysicsBody b)
     {
-        var key = PairKey.Of(a.Id, b.Id);
-        _ignoredPairs.TryGetValue(key, out var count);
-        _ignoredPairs[key] = count + 1;
-        a.IgnoredPairs++;
-        b.IgnoredPairs++;
+        var count = a.IgnoredWith(b.Id);
+        a.AddIgnored(b.Id);
+        b.AddIgnored(a.Id);
         if (count == 0)
         {
             DropContactsBetween(a, b);
@@ -164,18 +161,9 @@ public sealed partial class PhysicsWorld
 
     private void RemoveIgnoredPair(PhysicsBody a, PhysicsBody b)
     {
-        var key = PairKey.Of(a.Id, b.Id);
-        if (_ignoredPairs.TryGetValue(key, out var count) && count > 1)
-        {
-            _ignoredPairs[key] = count - 1;
-        }
-        else
-        {
-            _ignoredPairs.Remove(key);
-        }
-
-        a.IgnoredPairs--;
-        b.IgnoredPairs--;
+        var count = a.IgnoredWith(b.Id);
+        a.RemoveIgnored(b.Id);
+        b.RemoveIgnored(a.Id);
         if (count <= 1)
         {
             RefreshPairs(a);

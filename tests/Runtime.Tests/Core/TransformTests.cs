@@ -44,6 +44,31 @@ public class TransformTests
     }
 
     [Fact]
+    public void Setting_position_and_rotation_together_matches_setting_them_in_turn()
+    {
+        var engine = TestEngine.Create();
+        var parent = engine.CreateObject("parent");
+        parent.Transform.Position = new Vector3(3, -1, 2);
+        parent.Transform.Rotation = Rotations.AngleAxis(40, Vector3.Normalize(new Vector3(1, 2, 0)));
+        parent.Transform.LocalScale = new Vector3(2, 1, 0.5f);
+        var together = parent.CreateChild("together");
+        var grandchild = together.CreateChild("grandchild", new Vector3(0, 0, 1));
+        var inTurn = parent.CreateChild("inTurn");
+        var position = new Vector3(-4, 5, 6);
+        var rotation = Rotations.AngleAxis(-75, Vector3.UnitZ);
+        var before = grandchild.Transform.Position;
+
+        together.Transform.SetPositionAndRotation(position, rotation);
+        inTurn.Transform.Position = position;
+        inTurn.Transform.Rotation = rotation;
+
+        Assert.Equal(inTurn.Transform.LocalPosition, together.Transform.LocalPosition);
+        Assert.Equal(inTurn.Transform.LocalRotation, together.Transform.LocalRotation);
+        Assert.NotEqual(before, grandchild.Transform.Position);
+        Near(together.Transform.TransformPoint(new Vector3(0, 0, 1)), grandchild.Transform.Position);
+    }
+
+    [Fact]
     public void A_transform_cannot_become_its_own_descendant()
     {
         var engine = TestEngine.Create();

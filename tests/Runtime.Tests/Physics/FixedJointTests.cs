@@ -106,6 +106,27 @@ public sealed class FixedJointTests
     }
 
     [Fact]
+    public void Bodies_held_by_two_welds_touch_again_only_once_both_are_gone()
+    {
+        var engine = PhysicsScene.NewEngine();
+        engine.Ground();
+        var lower = engine.DynamicBox("lower", new Vector3(0, 0.5f, 0));
+        var upper = engine.DynamicBox("upper", new Vector3(0, 1.5f, 0));
+        var first = lower.SceneObject.Add<FixedJoint>(j => j.ConnectedBody = upper);
+        var second = upper.SceneObject.Add<FixedJoint>(j => j.ConnectedBody = lower);
+        var log = upper.SceneObject.Log();
+        engine.Seconds(0.5f);
+
+        first.Destroy();
+        engine.Seconds(0.5f);
+        Assert.Empty(log.Lines);
+
+        second.Destroy();
+        engine.Seconds(0.5f);
+        Assert.Equal(new[] { "begin lower" }, log.Lines);
+    }
+
+    [Fact]
     public void Destroyed_joint_counts_as_absent_and_lets_go()
     {
         var engine = Cantilever(1f, 1f, out var joint, out var arm);

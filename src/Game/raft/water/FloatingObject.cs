@@ -110,11 +110,12 @@ public sealed class FloatingObject : Component
         _waterMoveSpeed = 10f + (PlayerData.meanRaftSpeed * 0.5f);
         _rippleTime += Time.FixedDeltaTime;
 
-        WaterRay();
+        var centre = _collider!.Bounds.Center;
+        WaterRay(centre);
         if (_waterState == WaterState.MidWater)
         {
             var lift = (_waterDeep + _deepForce) * _gv * raycastHit.Normal;
-            _rigidbody.AddForceAtPosition(lift, _collider!.Bounds.Center, ForceMode.Force);
+            _rigidbody.AddForceAtPosition(lift, centre, ForceMode.Force);
         }
 
         if (_part && _part!.type != PartType.Player)
@@ -166,9 +167,8 @@ public sealed class FloatingObject : Component
 
     private static float StabilisationMult() => PlayerData.meanRaftArmor * Math.Clamp(PlayerData.partsWithPlayer * 0.25f, 0.5f, 1f);
 
-    private void WaterRay()
+    private void WaterRay(Vector3 centre)
     {
-        var centre = _collider!.Bounds.Center;
         if (!_physics!.LineCast(centre + _rayStart, centre + _rayEnd, _maskWater, out var hit, QueryTriggerInteraction.Collide))
         {
             _waterState = WaterState.MidAir;
