@@ -33,6 +33,9 @@ public sealed partial class Transform
     /// <summary>Grows whenever this transform or one of its parents changes; lets physics notice moves made by code.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Told of every change of <see cref="Version"/> (the physics world of the object's engine, once a body or collider stands here).</summary>
+    internal ITransformWatcher? Watcher { get; set; }
+
     public Transform Root => Parent is null ? this : Parent.Root;
 
     public Vector3 LocalPosition
@@ -295,6 +298,7 @@ public sealed partial class Transform
     private void MarkDirty()
     {
         Version++;
+        Watcher?.TransformMoved();
         if (_dirty)
         {
             // Children were marked when this one was; their versions still have to move.
@@ -316,6 +320,7 @@ public sealed partial class Transform
     private void MarkDirtyFromParent()
     {
         Version++;
+        Watcher?.TransformMoved();
         _dirty = true;
         foreach (var child in _children)
         {

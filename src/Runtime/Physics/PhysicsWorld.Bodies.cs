@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld
         jitterBody.Orientation = transform.Rotation;
         rigidbody.ApplySettings(jitterBody, _engine.Clock.FixedDeltaTime);
         body.SyncedVersion = transform.Version;
+        transform.Watcher = this;
         rigidbody.Body = body;
         Insert(_movingBodies, body);
 

@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld
         collider.Body = body;
         collider.Frame = frame;
         collider.SyncedVersion = collider.Transform.Version;
+        collider.Transform.Watcher = this;
         _castOnly.Add(collider, body);
     }
 

@@ -130,6 +130,7 @@ public sealed partial class PhysicsWorld
         jitterBody.Position = transform.Position;
         jitterBody.Orientation = transform.Rotation;
         var body = new PhysicsBody(this, NextId(), jitterBody, null, collider.SceneObject) { SyncedVersion = transform.Version };
+        transform.Watcher = this;
         Insert(_staticBodies, body);
         if (MeetsNothing(collider.LayerIndex))
         {
@@ -156,6 +157,7 @@ public sealed partial class PhysicsWorld
         collider.Body = body;
         collider.Frame = frame;
         collider.SyncedVersion = collider.Transform.Version;
+        collider.Transform.Watcher = this;
     }
 
     private void Detach(Collider collider)

@@ -1,11 +1,17 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Raftwright.Runtime.Core;
 
 namespace Raftwright.Runtime.Physics;
 
-public sealed partial class PhysicsWorld
+public sealed partial class PhysicsWorld : ITransformWatcher
 {
     private const int MaxNestedWritePasses = 8;
+
+    // Set when a transform of a body or collider changed other than by the step's own write-back: only then can
+    // the versions differ, so most steps skip comparing them all.
+    private bool _transformsMoved = true;
+    private bool _writingPoses;
 
     private readonly List<Collider> _movedColliders = new();
 
@@ -59,6 +65,12 @@ public sealed partial class PhysicsWorld
             AttachWaitingColliders();
         }
 
+        if (!_transformsMoved)
+        {
+            return;
+        }
+
+        _transformsMoved = false;
         _movedColliders.Clear();
         foreach (var body in _movingBodies)
         {
@@ -167,7 +179,28 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    void ITransformWatcher.TransformMoved()
+    {
+        if (!_writingPoses)
+        {
+            _transformsMoved = true;
+        }
+    }
+
     private void WriteBodiesToScene()
+    {
+        _writingPoses = true;
+        try
+        {
+            WritePoses();
+        }
+        finally
+        {
+            _writingPoses = false;
+        }
+    }
+
+    private void WritePoses()
     {
         foreach (var body in _movingBodies)
         {

@@ -46,6 +46,30 @@ public sealed class MovedStaticColliderTests
     }
 
     [Fact]
+    public void Collider_carried_by_a_moved_plain_parent_after_quiet_steps_is_found_where_it_went()
+    {
+        var engine = PhysicsScene.NewEngine();
+        var holder = engine.CreateObject("holder", Vector3.Zero);
+        var wall = holder.CreateChild("wall", new Vector3(0, 1, 0));
+        wall.Add<BoxCollider>(c => c.Size = new Vector3(1, 1, 1));
+        var crate = engine.DynamicBox("crate", new Vector3(10, 5, 0));
+        var physics = engine.Physics();
+        for (var i = 0; i < 20; i++)
+        {
+            physics.FixedStep(0.02f);
+        }
+
+        // Moved by code after physics wrote the crate's pose: only the parent's own transform changes.
+        holder.Transform.Position = new Vector3(0, 0, 6);
+        physics.FixedStep(0.02f);
+
+        Assert.True(physics.Raycast(new Vector3(0, 5, 6), -Vector3.UnitY, 10f, PhysicsWorld.AllLayers, out var hit));
+        Assert.Equal(wall, hit.Collider!.SceneObject);
+        Assert.False(physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f, PhysicsWorld.AllLayers, out _));
+        Assert.True(crate.Position.Y < 5f, "the crate kept falling meanwhile");
+    }
+
+    [Fact]
     public void Slowly_turned_static_collider_is_followed_step_by_step()
     {
         var engine = PhysicsScene.NewEngine();
