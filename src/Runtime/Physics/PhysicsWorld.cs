@@ -26,7 +26,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     // Every world steps on its caller's thread. Jitter's island solver still hands its islands to its shared worker
     // pool whenever there is more than one, waking every worker for a few microseconds of work (most of a race step);
     // with one thread in the pool it solves them in place, in the same order.
-    static PhysicsWorld() => Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(1);
+    static PhysicsWorld()
+    {
+        Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(1);
+        SolverWarmUp.Start();
+    }
 
     public PhysicsWorld(Engine engine)
     {

@@ -35,12 +35,31 @@ public sealed class BlobShadows : Component, IRenderable
     private static readonly int BelowRaftMask = GameLayers.Mask(GameLayers.Water, GameLayers.Ground, GameLayers.BuildFloor);
 
     private readonly List<(Matrix4x4 World, float Alpha)> _shadows = new();
+    private int _placedInFrame = -1;
 
     protected override void OnEnabled() => Engine.Rendering.Extras.Add(this);
 
     protected override void OnDisabled() => Engine.Rendering.Extras.Remove(this);
 
-    protected override void OnLateUpdate()
+    /// <summary>
+    /// Placed when drawn, once a frame, after every move of the frame: a run that draws nothing (headless races,
+    /// the raft checks) casts none of their rays.
+    /// </summary>
+    public void Draw(IDraw3D draw)
+    {
+        if (_placedInFrame != Engine.Clock.FrameCount)
+        {
+            _placedInFrame = Engine.Clock.FrameCount;
+            Place();
+        }
+
+        foreach (var (world, alpha) in _shadows)
+        {
+            draw.Mesh(ShadowMesh.Disc, world, Color.White with { A = alpha }, unlit: true);
+        }
+    }
+
+    private void Place()
     {
         _shadows.Clear();
         var builder = PlayerData.buildController;
@@ -72,14 +91,6 @@ public sealed class BlobShadows : Component, IRenderable
                 loose++;
                 Cast(part.Transform.Position, 0.2f, 0.7f, BelowRaftMask, light);
             }
-        }
-    }
-
-    public void Draw(IDraw3D draw)
-    {
-        foreach (var (world, alpha) in _shadows)
-        {
-            draw.Mesh(ShadowMesh.Disc, world, Color.White with { A = alpha }, unlit: true);
         }
     }
 
