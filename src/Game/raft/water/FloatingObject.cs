@@ -54,6 +54,10 @@ public sealed class FloatingObject : Component
     private Quaternion _needRotation = Quaternion.Identity;
     private Vector3 _needSpeed;
 
+    // Every part of a raft turns toward the same flow each step: its rotation is worked out once per direction.
+    [ThreadStatic]
+    private static FlowLook _flowLook;
+
     /// <summary>Immersion from 0 (dry) to 1 (fully under).</summary>
     public float waterDeep => _waterDeep;
 
@@ -231,7 +235,7 @@ public sealed class FloatingObject : Component
         var velocity = body.Velocity;
         if (_waterState == WaterState.MidAir)
         {
-            _needRotation = Rotations.LookRotation(new Vector3(direction.X, 0f, direction.Z), Vector3.UnitY);
+            _needRotation = _flowLook.Along(new Vector3(direction.X, 0f, direction.Z));
             _stabilisationSpeed = MathF.Min(1f, _stabilisationMult);
             _needSpeed = velocity;
             if (_needSpeed.Y > 0f)
@@ -241,7 +245,7 @@ public sealed class FloatingObject : Component
         }
         else
         {
-            _needRotation = Rotations.LookRotation(direction, Vector3.UnitY);
+            _needRotation = _flowLook.Along(direction);
             _stabilisationSpeed = MathF.Max(1f, _stabilisationMult);
             var s = _waterMoveSpeed * (1f - direction.Y);
             _needSpeed = new Vector3(s * direction.X, velocity.Y < 0f ? velocity.Y * 0.75f : velocity.Y, s * direction.Z);
