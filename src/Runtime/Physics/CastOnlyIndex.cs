@@ -226,8 +226,10 @@ internal sealed class CastOnlyIndex
             extent += entry.Footprint;
         }
 
-        // Cells about the size of the shapes' footprints keep each cell's list short, long thin triangles too.
-        _cellSize = Math.Clamp(extent / _entries.Count, 0.25f, 64f);
+        // Cells a quarter of the shapes' mean footprint across: a probe tests a cell's shapes one by one, and such
+        // cells hold one or two of the triangles it can meet, long thin ones too (cells of a whole footprint held
+        // several: the water probes under a raft took half as long again).
+        _cellSize = Math.Clamp(extent / _entries.Count * 0.25f, 0.25f, 64f);
         var width = MathF.Max(max.X - min.X, 1e-3f);
         var depth = MathF.Max(max.Y - min.Y, 1e-3f);
         while ((long)(MathF.Ceiling(width / _cellSize) + 1) * (long)(MathF.Ceiling(depth / _cellSize) + 1) > MaxCells)
