@@ -146,6 +146,9 @@ public sealed partial class PhysicsWorld
     {
         var frame = FrameIn(body, collider);
         collider.CreateShapes(frame, collider.Shapes);
+
+        // The pair filter is asked about the shapes as they enter the tree: it needs to know their body by then.
+        collider.Body = body;
         foreach (var shape in collider.Shapes)
         {
             body.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -154,7 +157,6 @@ public sealed partial class PhysicsWorld
 
         CountTreeShapes(collider.LayerIndex, collider.Shapes.Count);
         body.Colliders.Add(collider);
-        collider.Body = body;
         collider.Frame = frame;
         collider.SyncedVersion = collider.Transform.Version;
         collider.Transform.Watcher = this;

@@ -14,7 +14,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Keeps pairs that can never collide out of Jitter's pair set, so the step never sees them: shapes of one body,
-    /// layers the matrix keeps apart, and bodies joined with collision off. Jitter asks only when a shape enters the
+    /// two static bodies, layers the matrix keeps apart, and bodies joined with collision off. Jitter asks only when a shape enters the
     /// tree or its bounds move beyond their margin, so whatever may let a kept-out pair collide again refreshes the
     /// shapes concerned (<see cref="RefreshPairs(PhysicsBody)"/>, <see cref="RefreshAllPairs"/>). Triggers pass: their
     /// overlaps are decided every step by <see cref="AcceptPair"/>, which checks everything again.
@@ -39,7 +39,10 @@ public sealed partial class PhysicsWorld
             return !SameBody(proxyA, proxyB);
         }
 
-        if (bodyA == bodyB)
+        // Two static bodies never touch, and their triggers' overlaps are not reported (see AcceptPair). Jitter
+        // keeps such pairs when a level's pieces enter the tree together and drops them only a few a step, so
+        // without this the race's first seconds checked thousands of bank-and-wall pairs every step.
+        if (bodyA == bodyB || (bodyA.IsStatic && bodyB.IsStatic))
         {
             return false;
         }
@@ -51,6 +54,9 @@ public sealed partial class PhysicsWorld
 
         return bodyA.IgnoredPairs <= bodyB.IgnoredPairs ? bodyA.IgnoredWith(bodyB.Id) == 0 : bodyB.IgnoredWith(bodyA.Id) == 0;
     }
+
+    /// <summary>Shape pairs in Jitter's candidate set (whose grown bounds touch and the filter kept), for tests and benchmarks.</summary>
+    internal int CandidatePairCount => _world.DynamicTree.HashSetInfo.Count;
 
     private static bool SameBody(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
         proxyA is RigidBodyShape shapeA && proxyB is RigidBodyShape shapeB && shapeA.RigidBody == shapeB.RigidBody;
