@@ -39,6 +39,34 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_kept_wait_is_handed_back_while_its_length_holds_and_each_yield_of_it_waits_in_full()
+    {
+        WaitForSeconds? kept = null;
+        var half = Wait.Seconds(ref kept, 0.5f);
+        Assert.Same(half, Wait.Seconds(ref kept, 0.5f));
+
+        // Yielded twice in a row and by a second routine at the same time: each yield waits its own half second.
+        var twice = _owner.StartRoutine(Steps(half, half));
+        _engine.Frames(20);
+        var alongside = _owner.StartRoutine(Steps(half));
+        Assert.Equal(["step0", "step0"], _log);
+        _engine.Frames(10);
+        Assert.Equal(["step0", "step0", "step1"], _log);
+        _engine.Frames(17);
+        Assert.Equal(["step0", "step0", "step1", "step1"], _log);
+        Assert.False(alongside.IsRunning);
+        Assert.True(twice.IsRunning);
+        _engine.Frames(6);
+        Assert.Equal(["step0", "step0", "step1", "step1", "step2"], _log);
+        Assert.False(twice.IsRunning);
+
+        var other = Wait.Seconds(ref kept, 0.25f);
+        Assert.NotSame(half, other);
+        Assert.Equal(0.25f, other.Seconds);
+        Assert.Same(other, kept);
+    }
+
+    [Fact]
     public void Real_seconds_pass_at_time_scale_zero()
     {
         _engine.Clock.TimeScale = 0f;
