@@ -113,6 +113,7 @@ public sealed partial class GameCore : Component, IRiverFlow
 
     protected override void OnDestroyed()
     {
+        RaceStory.current.TellNow();
         StopFrameTimes();
         if (ReferenceEquals(Engine.GetService<IRiverFlow>(), this))
         {

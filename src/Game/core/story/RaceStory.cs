@@ -20,6 +20,12 @@ public sealed partial class RaceStory
     private readonly StoryEvent[] _events = new StoryEvent[Capacity];
     private readonly Dictionary<Part, int> _index = new();
 
+    /// <summary>Ended and not yet written to the log.</summary>
+    private bool _untold;
+
+    /// <summary>The frame <see cref="Tell"/> first saw the story ended in; -1 before.</summary>
+    private int _endSeenAt = -1;
+
     public List<StoryPart> roster { get; } = new();
 
     public int count { get; private set; }
@@ -42,6 +48,7 @@ public sealed partial class RaceStory
     /// <summary>Starts a new story for the raft about to be let go: its parts, named by where they sit on it.</summary>
     public void Begin(List<Part> parts, Vector3 forward, Vector3 right)
     {
+        TellNow();
         count = 0;
         roster.Clear();
         _index.Clear();
@@ -80,8 +87,41 @@ public sealed partial class RaceStory
         won = win;
         lost = lose;
         recording = false;
+        _untold = true;
+        _endSeenAt = -1;
+    }
 
-        // Once a race, in the log: what a player or a replay's watcher can compare with what they saw.
+    /// <summary>
+    /// Once a race, in the log: what a player or a replay's watcher can compare with what they saw. Called every frame;
+    /// the story is written in the first frame after the one that saw it ended, so that making its text is no part of the
+    /// race's last frame.
+    /// </summary>
+    public void Tell(int frame)
+    {
+        if (!_untold)
+        {
+            return;
+        }
+
+        if (_endSeenAt < 0)
+        {
+            _endSeenAt = frame;
+        }
+        else if (frame > _endSeenAt)
+        {
+            TellNow();
+        }
+    }
+
+    /// <summary>Writes an ended story not yet in the log (the game going away, or the next race starting).</summary>
+    public void TellNow()
+    {
+        if (!_untold)
+        {
+            return;
+        }
+
+        _untold = false;
         var told = new System.Text.StringBuilder();
         for (var i = 0; i < count; i++)
         {
@@ -90,7 +130,7 @@ public sealed partial class RaceStory
                 .Append(' ').Append(Sentence(e));
         }
 
-        Raftwright.Runtime.Diagnostics.Log.Info($"The race story ({(win ? "won" : lose ? "lost" : "unfinished")}, {count} moments):{told}");
+        Raftwright.Runtime.Diagnostics.Log.Info($"The race story ({(won ? "won" : lost ? "lost" : "unfinished")}, {count} moments):{told}");
     }
 
     public int Hit(Part part, Obstacle obstacle)
