@@ -36,6 +36,7 @@ public sealed partial class GameCore
         manager.SaveSet(builder.lastRaftSet, Tags._Last);
         manager.SaveSet(builder.currentRaftSet, Tags._Current);
         manager.SaveRacedSet(builder.currentRaftSet);
+        PrepareRaftJson(builder.currentRaftSet);
 
         builder.charParts = builder.parts.FindAll(p => p.type == PartType.Player);
         if (builder.charParts.Count > 0)
