@@ -83,6 +83,7 @@ public sealed partial class GameCore
 
         Measure(start, end);
         PrepareRaceEvents(start, end, level);
+        RaceStory.current.Prepare(builder.parts);
         PlayerData.gameState = GameState.Rafting;
         _builder?.SetActive(false);
         _raceCamera._cameraMoveSpeed = 0.5f;

@@ -20,6 +20,12 @@ public sealed partial class RaceStory
     private readonly StoryEvent[] _events = new StoryEvent[Capacity];
     private readonly Dictionary<Part, int> _index = new();
 
+    /// <summary>An entry made ahead for each part of the raft about to race (<see cref="Prepare"/>).</summary>
+    private readonly Dictionary<Part, StoryPart> _prepared = new();
+
+    /// <summary>Names made ahead: a catalogue name at each of the places a part can sit (<see cref="PlaceOf"/>).</summary>
+    private readonly Dictionary<(string Entry, int Place), string> _names = new();
+
     /// <summary>Ended and not yet written to the log.</summary>
     private bool _untold;
 
@@ -69,10 +75,36 @@ public sealed partial class RaceStory
         foreach (var part in parts)
         {
             _index[part] = roster.Count;
-            roster.Add(new StoryPart(part, NameOf(part, part.Transform.Position - centre, forward, right)));
+            var name = NameOf(part, part.Transform.Position - centre, forward, right);
+            roster.Add(_prepared.TryGetValue(part, out var kept) ? kept.Restart(name) : new StoryPart(part, name));
         }
 
         recording = true;
+    }
+
+    /// <summary>
+    /// Makes ahead, for the raft about to race, what <see cref="Begin"/> needs: an entry for each part and every name a
+    /// part can get from where it sits, so that the release itself makes nothing. A part not prepared is named as before.
+    /// </summary>
+    public void Prepare(List<Part> parts)
+    {
+        _prepared.Clear();
+        _index.EnsureCapacity(parts.Count);
+        roster.Capacity = Math.Max(roster.Capacity, parts.Count);
+        foreach (var part in parts)
+        {
+            _prepared[part] = new StoryPart(part, string.Empty);
+            var entry = CatalogName(part);
+            if (part.type == PartType.Player)
+            {
+                continue;
+            }
+
+            for (var where = 0; where < PlaceCount; where++)
+            {
+                _names.TryAdd((entry, where), PlacedName(entry, where));
+            }
+        }
     }
 
     /// <summary>Closes the story with how the race ended.</summary>
