@@ -17,7 +17,7 @@ internal static class JitterReserve
     public const int WorldRoom = 1024;
 
     /// <summary>Room in each body's own sets of contacts and connections.</summary>
-    public const int BodyRoom = 16;
+    public const int BodyRoom = 8;
 
     /// <summary>Contact records made ahead into Jitter's pool.</summary>
     public const int SpareArbiters = 256;
