@@ -67,6 +67,35 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Stopping_all_stops_every_routine_even_when_a_waiter_woken_by_it_stops_all_of_another_component()
+    {
+        var other = _engine.CreateObject("other").Add<Probe>(p => p.Recorder = new CallRecorder());
+        var watcher = _engine.CreateObject("watcher").Add<Probe>(p => p.Recorder = new CallRecorder());
+        var first = _owner.StartRoutine(Steps(Wait.Seconds(10f)));
+        var second = _owner.StartRoutine(Steps(Wait.Seconds(10f)));
+        var third = other.StartRoutine(Steps(Wait.Seconds(10f)));
+        var fourth = other.StartRoutine(Steps(Wait.Seconds(10f)));
+        watcher.StartRoutine(StopAllOf(first, other));
+
+        _owner.StopAllRoutines();
+        Assert.False(first.IsRunning || second.IsRunning || third.IsRunning || fourth.IsRunning);
+        Assert.Contains("woken", _log);
+
+        // Again, with nothing left to stop, and after new routines started.
+        _owner.StopAllRoutines();
+        var fifth = _owner.StartRoutine(Steps(Wait.Seconds(10f)));
+        _owner.StopAllRoutines();
+        Assert.False(fifth.IsRunning);
+    }
+
+    private IEnumerator StopAllOf(Routine awaited, Component other)
+    {
+        yield return awaited;
+        _log.Add("woken");
+        other.StopAllRoutines();
+    }
+
+    [Fact]
     public void Real_seconds_pass_at_time_scale_zero()
     {
         _engine.Clock.TimeScale = 0f;
