@@ -84,6 +84,13 @@ public sealed partial class GameCore
         Measure(start, end);
         PrepareRaceEvents(start, end, level);
         RaceStory.current.Prepare(builder.parts);
+
+        // The finish line goes into the physics now, while nothing can reach it yet, rather than in the release frame.
+        if (end.finishTrigger is not null)
+        {
+            end.finishTrigger.Enabled = true;
+        }
+
         PlayerData.gameState = GameState.Rafting;
         _builder?.SetActive(false);
         _raceCamera._cameraMoveSpeed = 0.5f;
