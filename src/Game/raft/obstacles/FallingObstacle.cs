@@ -140,6 +140,10 @@ public class FallingObstacle : Component, IFallWarning
     protected override void OnCreated()
     {
         _triggered = false;
+
+        // Made now with the level; the drop yields them again.
+        Wait.Seconds(ref _signalWait, _signalPause);
+        Wait.Seconds(ref _obstacleWait, _obstaclePause);
         _fallAreaGO?.SetActive(false);
         if (_signalTemplate is not null)
         {

@@ -41,6 +41,11 @@ public sealed class WaterSplash : Component
     {
         _collider ??= GetComponent<Collider>();
         _physics = PhysicsWorld.Of(Engine);
+        if (_sleepAfter >= 0f)
+        {
+            Raftwright.Runtime.Routines.Wait.Seconds(ref _sleepWait, _sleepAfter);
+        }
+
         if (_collider is null)
         {
             return;
