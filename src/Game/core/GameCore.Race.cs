@@ -16,6 +16,9 @@ public sealed partial class GameCore
     /// <summary>The raft has been let go on the river in this scene.</summary>
     public bool released { get; private set; }
 
+    private string? _raftingChars;
+    private int _raftingCharsCount;
+
     private bool _releasePending;
 
     /// <summary>Prepares the race: saves the blueprints, joins and measures the course, lets the raft settle on the water.</summary>
@@ -36,6 +39,7 @@ public sealed partial class GameCore
         manager.SaveSet(builder.lastRaftSet, Tags._Last);
         manager.SaveSet(builder.currentRaftSet, Tags._Current);
         manager.SaveRacedSet(builder.currentRaftSet);
+        PrepareRaftJson(builder.currentRaftSet);
 
         builder.charParts = builder.parts.FindAll(p => p.type == PartType.Player);
         if (builder.charParts.Count > 0)
@@ -78,6 +82,15 @@ public sealed partial class GameCore
         }
 
         Measure(start, end);
+        PrepareRaceEvents(start, end, level);
+        RaceStory.current.Prepare(builder.parts);
+
+        // The finish line goes into the physics now, while nothing can reach it yet, rather than in the release frame.
+        if (end.finishTrigger is not null)
+        {
+            end.finishTrigger.Enabled = true;
+        }
+
         PlayerData.gameState = GameState.Rafting;
         _builder?.SetActive(false);
         _raceCamera._cameraMoveSpeed = 0.5f;
@@ -145,7 +158,39 @@ public sealed partial class GameCore
         PlayerData.playerRaftTime = 0f;
         PlayerData.playerDistance = 0f;
         EventsLogger.CustomEvent(Tags._Rafting_Start);
-        EventsLogger.CustomEvent("RaftingChars:" + Builder.charParts.Count.ToString(CultureInfo.InvariantCulture));
+        EventsLogger.CustomEvent(RaftingChars(Builder.charParts.Count));
+    }
+
+    /// <summary>
+    /// The race's own analytics events made ready before it starts (the release, bags, hits by each obstacle of these
+    /// pieces, broken parts, the finish), so that sending them in the race makes nothing.
+    /// </summary>
+    private void PrepareRaceEvents(core.level.CheckpointLevel start, core.level.CheckpointLevel end, core.level.GameLevel level)
+    {
+        EventsLogger.Prepare(Tags._Rafting_Start);
+        EventsLogger.Prepare(RaftingChars(Builder.charParts.Count));
+        EventsLogger.Prepare(Tags._Coin_Collect);
+        EventsLogger.Prepare(Tags._Part_Destroy);
+        EventsLogger.Prepare(Tags._Rafting_Finish);
+        foreach (var piece in new Component[] { start, level, end })
+        {
+            foreach (var obstacle in piece.SceneObject.GetComponentsInChildren<Obstacle>(includeInactive: true))
+            {
+                EventsLogger.Prepare(CustomEvents.TakeDamage(obstacle.maxDamage));
+            }
+        }
+    }
+
+    /// <summary>The release's crew event, its text kept for the same count.</summary>
+    private string RaftingChars(int characters)
+    {
+        if (_raftingChars is null || _raftingCharsCount != characters)
+        {
+            _raftingChars = CustomEvents.RaftingChars(characters);
+            _raftingCharsCount = characters;
+        }
+
+        return _raftingChars;
     }
 
     /// <summary>

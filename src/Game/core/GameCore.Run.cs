@@ -207,6 +207,7 @@ public sealed partial class GameCore
 
     protected override void OnUpdate()
     {
+        RaceStory.current.Tell(Time.FrameCount);
         if (PlayerData.gameState != GameState.Rafting || _currentSpline is null)
         {
             return;

@@ -6,6 +6,16 @@ public sealed partial class GameCore
 {
     private int _raceFrame;
 
+    // The release's working lists, kept from race to race so that letting the raft go makes none.
+    private readonly List<BodyState> _releaseStates = new(128);
+    private readonly List<Rigidbody> _releaseBodies = new(128);
+    private readonly List<BodyState> _releaseBodyStates = new(128);
+    private readonly List<CoinCollector> _releaseBags = new(64);
+    private readonly List<MovingObstacle> _releaseMovers = new(64);
+    private readonly SceneObject?[] _releasePieces = new SceneObject?[3];
+    private RaftSet? _raftJsonOf;
+    private string _raftJson = string.Empty;
+
     /// <summary>Set when this race replays a recorded one: the steering comes from the recording, frame by frame.</summary>
     public RaceRecording? replay => GameOptions.Of(Engine).replay;
 
@@ -17,7 +27,7 @@ public sealed partial class GameCore
         var builder = Builder;
         RaceStory.current.Begin(builder.parts, waterDirection, controlDirection);
         var level = Levels.playerLevel;
-        var json = builder.currentRaftSet is { } set ? ObjectSaver.ToJson(set) : string.Empty;
+        var json = builder.currentRaftSet is { } set ? RaftJson(set) : string.Empty;
         var seed = GameOptions.Of(Engine).seed;
 
         // A replay starts where the race started: on the same fixed-step phase, with the random draws of the race
@@ -42,6 +52,18 @@ public sealed partial class GameCore
 
         RaceRecording.current.Record(input);
         _raceFrame = 1;
+    }
+
+    /// <summary>
+    /// The raced raft's blueprint for the recording: written when the race is prepared (<see cref="PrepareRaftJson"/>)
+    /// rather than in the frame the raft is let go, and written now only if the raced set is another one since.
+    /// </summary>
+    private string RaftJson(RaftSet set) => ReferenceEquals(set, _raftJsonOf) ? _raftJson : ObjectSaver.ToJson(set);
+
+    private void PrepareRaftJson(RaftSet? set)
+    {
+        _raftJsonOf = set;
+        _raftJson = set is null ? string.Empty : ObjectSaver.ToJson(set);
     }
 
     // Replays take the recorded steering; every race records the steering it was given.
@@ -79,36 +101,45 @@ public sealed partial class GameCore
     private void RestartAtRelease()
     {
         var parts = Builder.parts;
-        var recorded = replay is { } again && again.releaseStates.Length == parts.Count ? again.releaseStates.ToArray() : null;
-        var states = new BodyState[parts.Count];
-        var bodies = new List<Rigidbody>(parts.Count);
-        var bodyStates = new List<BodyState>(parts.Count);
+        var recorded = replay is { } again && again.releaseStates.Length == parts.Count ? again.releaseStates : default;
+        _releaseStates.Clear();
+        _releaseBodies.Clear();
+        _releaseBodyStates.Clear();
         for (var i = 0; i < parts.Count; i++)
         {
             // A hit delay from before the release would count on the old clock.
             parts[i].canCollideTime = 0f;
+            var state = default(BodyState);
             if (parts[i].rigidBody is { } body)
             {
-                states[i] = recorded?[i] ?? body.State;
-                bodies.Add(body);
-                bodyStates.Add(states[i]);
+                state = recorded.IsEmpty ? body.State : recorded[i];
+                _releaseBodies.Add(body);
+                _releaseBodyStates.Add(state);
             }
+
+            _releaseStates.Add(state);
         }
 
-        var pieces = new SceneObject?[] { PlayerData.startLevel?.SceneObject, PlayerData.currentLevel?.SceneObject, PlayerData.endLevel?.SceneObject };
-        foreach (var piece in pieces)
+        _releasePieces[0] = PlayerData.startLevel?.SceneObject;
+        _releasePieces[1] = PlayerData.currentLevel?.SceneObject;
+        _releasePieces[2] = PlayerData.endLevel?.SceneObject;
+        foreach (var piece in _releasePieces)
         {
             if (piece is null)
             {
                 continue;
             }
 
-            foreach (var bag in piece.GetComponentsInChildren<CoinCollector>())
+            _releaseBags.Clear();
+            piece.GetComponentsInChildren(_releaseBags);
+            foreach (var bag in _releaseBags)
             {
                 bag.SettleOnWater();
             }
 
-            foreach (var o in piece.GetComponentsInChildren<MovingObstacle>(includeInactive: true))
+            _releaseMovers.Clear();
+            piece.GetComponentsInChildren(_releaseMovers, includeInactive: true);
+            foreach (var o in _releaseMovers)
             {
                 // Drawn now, after the release reseeded the generator, rather than when the level was built (after
                 // whatever the game drew before): the race, its replay and a raft check in a game of its own meet them alike.
@@ -118,11 +149,16 @@ public sealed partial class GameCore
             }
         }
 
-        for (var i = 0; i < bodies.Count; i++)
+        Array.Clear(_releasePieces);
+        _releaseBags.Clear();
+        _releaseMovers.Clear();
+        for (var i = 0; i < _releaseBodies.Count; i++)
         {
-            bodies[i].Restart(bodyStates[i]);
+            _releaseBodies[i].Restart(_releaseBodyStates[i]);
         }
-        RaceRecording.current.SetReleaseStates(states);
+
+        _releaseBodies.Clear();
+        RaceRecording.current.SetReleaseStates(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_releaseStates));
 
         // The river's directions the floating parts read in the first steps: from where the raft now stands.
         if (_currentSpline is not null)

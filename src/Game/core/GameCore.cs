@@ -48,7 +48,7 @@ public sealed partial class GameCore : Component, IRiverFlow
     internal float _startPercent;
     internal SceneObject? _lastPointGO;
     internal SplineSample _splineSample;
-    internal List<Part> _partsWithPlayer = new();
+    internal List<Part> _partsWithPlayer = new(128);
     internal bool _passLastResult;
 
     /// <summary>Steering comes from the player; otherwise the raft steers itself back to the centre line.</summary>
@@ -113,6 +113,7 @@ public sealed partial class GameCore : Component, IRiverFlow
 
     protected override void OnDestroyed()
     {
+        RaceStory.current.TellNow();
         StopFrameTimes();
         if (ReferenceEquals(Engine.GetService<IRiverFlow>(), this))
         {

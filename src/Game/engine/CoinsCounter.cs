@@ -6,7 +6,9 @@ namespace engine;
 
 /// <summary>
 /// Counts a number up on a label in ticks: each tick adds a step sized so that a jump takes about
-/// <c>timeFinished</c> seconds. The ticks are routines of the label, so they stop with it.
+/// <c>timeFinished</c> seconds. The ticks come from one routine of the label, started with the first count and
+/// with <c>waitBetweenCounts</c> kept waiting between counts (a bag counted in a race starts nothing), else ended with
+/// each count; they stop with the label.
 /// </summary>
 public class CoinsCounter
 {
@@ -15,17 +17,24 @@ public class CoinsCounter
     private readonly float _deltaTimeUpdate;
     private readonly WaitForSeconds _tick;
     private int _totalCoins;
+    private readonly bool _waitBetweenCounts;
+    private Routine? _ticking;
 
     public int nextTarget;
     public int step;
 
-    public CoinsCounter(Label text, int totalCoins, float timeFinished, float deltaTimeUpdate)
+    public CoinsCounter(Label text, int totalCoins, float timeFinished, float deltaTimeUpdate, bool waitBetweenCounts = false)
     {
+        _waitBetweenCounts = waitBetweenCounts;
         _text = text;
         _totalCoins = totalCoins;
         _timeFinished = timeFinished;
         _deltaTimeUpdate = deltaTimeUpdate;
         _tick = new WaitForSeconds(deltaTimeUpdate);
+        if (waitBetweenCounts && text.SceneObject.ActiveInHierarchy)
+        {
+            _ticking = text.StartRoutine(Ticks());
+        }
     }
 
     public bool isCounting { get; private set; }
@@ -56,25 +65,39 @@ public class CoinsCounter
         nextTarget = totalCoins;
         isCounting = true;
         step = (int)(_deltaTimeUpdate * (totalCoins - _totalCoins) / _timeFinished) + 1;
-        _text.StartRoutine(UpdateEvery());
+        if (_ticking is not { IsRunning: true })
+        {
+            _ticking = _text.StartRoutine(Ticks());
+        }
+
         return true;
     }
 
-    /// <summary>One tick of a count.</summary>
-    public virtual IEnumerator UpdateEvery()
+    /// <summary>The label's counting routine: a tick after each pause while a count runs; between counts a look every frame, or the end.</summary>
+    private IEnumerator Ticks()
     {
-        yield return _tick;
-        _totalCoins += step;
-        if (isCounting && _totalCoins < nextTarget)
+        while (true)
         {
-            _text.StartRoutine(UpdateEvery());
-        }
-        else
-        {
-            _totalCoins = nextTarget;
-            isCounting = false;
-        }
+            if (!isCounting)
+            {
+                if (!_waitBetweenCounts)
+                {
+                    yield break;
+                }
 
-        _text.Text = Normalization.NormalizeScore(_totalCoins);
+                yield return null;
+                continue;
+            }
+
+            yield return _tick;
+            _totalCoins += step;
+            if (!isCounting || _totalCoins >= nextTarget)
+            {
+                _totalCoins = nextTarget;
+                isCounting = false;
+            }
+
+            _text.Text = Normalization.NormalizeScore(_totalCoins);
+        }
     }
 }

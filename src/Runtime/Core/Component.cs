@@ -28,6 +28,9 @@ public abstract class Component
     private bool _enabled = true;
     private List<Routine>? _routines;
 
+    [ThreadStatic]
+    private static Stack<List<Routine>>? t_routineSnapshots;
+
     public SceneObject SceneObject { get; private set; } = null!;
 
     public Transform Transform => SceneObject.Transform;
@@ -93,9 +96,27 @@ public abstract class Component
             return;
         }
 
-        foreach (var routine in _routines.ToArray())
+        if (_routines.Count == 0)
         {
-            routine.Stop();
+            return;
+        }
+
+        // Stopping lets waiting routines resume, which may start or stop routines here: walk a copy, made in a list
+        // kept for the purpose (a stop inside a stop takes another), so that destroying an object makes nothing.
+        var snapshots = t_routineSnapshots ??= new Stack<List<Routine>>();
+        var snapshot = snapshots.Count > 0 ? snapshots.Pop() : new List<Routine>();
+        snapshot.AddRange(_routines);
+        try
+        {
+            foreach (var routine in snapshot)
+            {
+                routine.Stop();
+            }
+        }
+        finally
+        {
+            snapshot.Clear();
+            snapshots.Push(snapshot);
         }
 
         _routines.Clear();

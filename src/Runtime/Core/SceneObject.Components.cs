@@ -29,6 +29,10 @@ public sealed partial class SceneObject
 
         component.Attach(this);
         _components.Add(component);
+
+        // Which per-frame calls its type takes is worked out once per type: now, rather than when the object is first
+        // switched on (a falling obstacle's, made switched off with the level, in the middle of a race).
+        _ = CallbackKindsOf.Get(component.GetType());
         configure?.Invoke(component);
         Engine.Lifecycle.ComponentAdded(component);
         return component;

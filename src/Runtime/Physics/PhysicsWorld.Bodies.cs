@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
 
         var transform = rigidbody.Transform;
         var jitterBody = _world.CreateRigidBody();
+        JitterReserve.Reserve(jitterBody);
         var body = new PhysicsBody(this, NextId(), jitterBody, rigidbody, rigidbody.SceneObject);
         jitterBody.Position = transform.Position;
         jitterBody.Orientation = transform.Rotation;

@@ -126,6 +126,7 @@ public sealed partial class PhysicsWorld
     {
         var transform = collider.Transform;
         var jitterBody = _world.CreateRigidBody();
+        JitterReserve.Reserve(jitterBody);
         jitterBody.MotionType = MotionType.Static;
         jitterBody.Position = transform.Position;
         jitterBody.Orientation = transform.Rotation;

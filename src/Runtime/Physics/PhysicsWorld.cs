@@ -55,6 +55,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         engine.SetService(this);
         engine.AddFixedStepSystem(this);
         WarmNarrowPhase();
+        JitterReserve.Reserve(_world);
         for (var i = 0; i < PairsAtStart; i++)
         {
             _pairPool.Push(new ContactPair());

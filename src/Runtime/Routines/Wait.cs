@@ -13,6 +13,21 @@ public static class Wait
 
     public static WaitForSeconds Seconds(float seconds) => new(seconds);
 
+    /// <summary>
+    /// The same wait as <see cref="Seconds(float)"/> without making one each time: <paramref name="kept"/> is handed back
+    /// while it waits that long, and replaced when it does not. A wait only holds its length, so one can be yielded again
+    /// and again, by several routines at once.
+    /// </summary>
+    public static WaitForSeconds Seconds(ref WaitForSeconds? kept, float seconds)
+    {
+        if (kept is null || kept.Seconds != seconds)
+        {
+            kept = new WaitForSeconds(seconds);
+        }
+
+        return kept;
+    }
+
     public static WaitForSecondsRealtime RealSeconds(float seconds) => new(seconds);
 
     public static WaitUntil Until(Func<bool> condition) => new(condition);

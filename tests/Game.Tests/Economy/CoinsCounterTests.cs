@@ -56,6 +56,26 @@ public sealed class CoinsCounterTests : IDisposable
     }
 
     [Fact]
+    public void A_counter_that_waits_between_counts_counts_each_jump_and_again_after_a_minus_update_stopped_it()
+    {
+        _label.Text = "0";
+        var counter = new CoinsCounter(_label, 0, 1f, 0.1f, waitBetweenCounts: true);
+        Watch(30);
+        Assert.Equal("0", _label.Text);
+
+        Assert.True(counter.UpdateCount(3, 3));
+        Assert.Equal(["0", "1", "2", "3"], Watch(60));
+        Assert.True(counter.UpdateCount(5, 2));
+        Assert.Equal(["3", "4", "5"], Watch(60));
+        Assert.False(counter.isCounting);
+
+        Assert.True(counter.UpdateCount(4, -1));
+        Assert.Equal("4", _label.Text);
+        Assert.True(counter.UpdateCount(6, 2));
+        Assert.Equal(["4", "5", "6"], Watch(60));
+    }
+
+    [Fact]
     public void An_inactive_label_ignores_updates()
     {
         _label.Text = "7";

@@ -6,6 +6,11 @@ public sealed class NormalizationTests
 {
     [Theory]
     [InlineData(0f, "0")]
+    [InlineData(7f, "7")]
+    [InlineData(42f, "42")]
+    [InlineData(6.5f, "7")]
+    [InlineData(7.5f, "8")]
+    [InlineData(-3f, "-3")]
     [InlineData(999f, "999")]
     [InlineData(999.4f, "999")]
     [InlineData(999.6f, "1000")]

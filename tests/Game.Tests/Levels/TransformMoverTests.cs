@@ -84,6 +84,50 @@ public sealed class TransformMoverTests
         Assert.NotEqual(new Vector3(0f, 1f, 0f), mover.Transform.LocalPosition);
     }
 
+    [Fact]
+    public void A_new_move_takes_over_from_one_still_running_and_lands_on_its_own_target()
+    {
+        var mover = Mover(Vector3.Zero);
+        mover.MoveObject(new Vector3(0f, 0f, 4f), 1f, smooth: false);
+        _engine.Tick(0.25);
+        var halfway = mover.Transform.LocalPosition;
+        mover.MoveObject(new Vector3(0f, 2f, 0f), 0.5f, smooth: false);
+        for (var i = 0; i < 10; i++)
+        {
+            _engine.Tick(0.25);
+        }
+
+        Assert.Equal(halfway + new Vector3(0f, 2f, 0f), mover.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Switching_the_object_off_ends_its_move_for_good_and_a_move_made_while_off_does_nothing()
+    {
+        var mover = Mover(Vector3.Zero);
+        mover.MoveObject(new Vector3(0f, 0f, 4f), 1f, smooth: false);
+        _engine.Tick(0.25);
+        var stopped = mover.Transform.LocalPosition;
+        mover.SceneObject.SetActive(false);
+        mover.MoveObject(new Vector3(9f, 0f, 0f), 0.1f, smooth: false);
+        _engine.Tick(0.25);
+        mover.SceneObject.SetActive(true);
+        for (var i = 0; i < 8; i++)
+        {
+            _engine.Tick(0.25);
+        }
+
+        Assert.Equal(stopped, mover.Transform.LocalPosition);
+
+        mover.RotateObject(new Vector3(0f, 90f, 0f), 0.5f, smooth: true);
+        for (var i = 0; i < 4; i++)
+        {
+            _engine.Tick(0.25);
+        }
+
+        Assert.True(MathF.Abs(Quaternion.Dot(EulerAngles.ToQuaternion(new Vector3(0f, 90f, 0f)), mover.Transform.LocalRotation)) > 0.999999f);
+        Assert.Equal(stopped, mover.Transform.LocalPosition);
+    }
+
     private TransformMover Mover(Vector3 localPosition)
     {
         var parent = _engine.CreateObject("Parent", new Vector3(10f, 0f, 0f));

@@ -39,6 +39,63 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_kept_wait_is_handed_back_while_its_length_holds_and_each_yield_of_it_waits_in_full()
+    {
+        WaitForSeconds? kept = null;
+        var half = Wait.Seconds(ref kept, 0.5f);
+        Assert.Same(half, Wait.Seconds(ref kept, 0.5f));
+
+        // Yielded twice in a row and by a second routine at the same time: each yield waits its own half second.
+        var twice = _owner.StartRoutine(Steps(half, half));
+        _engine.Frames(20);
+        var alongside = _owner.StartRoutine(Steps(half));
+        Assert.Equal(["step0", "step0"], _log);
+        _engine.Frames(10);
+        Assert.Equal(["step0", "step0", "step1"], _log);
+        _engine.Frames(17);
+        Assert.Equal(["step0", "step0", "step1", "step1"], _log);
+        Assert.False(alongside.IsRunning);
+        Assert.True(twice.IsRunning);
+        _engine.Frames(6);
+        Assert.Equal(["step0", "step0", "step1", "step1", "step2"], _log);
+        Assert.False(twice.IsRunning);
+
+        var other = Wait.Seconds(ref kept, 0.25f);
+        Assert.NotSame(half, other);
+        Assert.Equal(0.25f, other.Seconds);
+        Assert.Same(other, kept);
+    }
+
+    [Fact]
+    public void Stopping_all_stops_every_routine_even_when_a_waiter_woken_by_it_stops_all_of_another_component()
+    {
+        var other = _engine.CreateObject("other").Add<Probe>(p => p.Recorder = new CallRecorder());
+        var watcher = _engine.CreateObject("watcher").Add<Probe>(p => p.Recorder = new CallRecorder());
+        var first = _owner.StartRoutine(Steps(Wait.Seconds(10f)));
+        var second = _owner.StartRoutine(Steps(Wait.Seconds(10f)));
+        var third = other.StartRoutine(Steps(Wait.Seconds(10f)));
+        var fourth = other.StartRoutine(Steps(Wait.Seconds(10f)));
+        watcher.StartRoutine(StopAllOf(first, other));
+
+        _owner.StopAllRoutines();
+        Assert.False(first.IsRunning || second.IsRunning || third.IsRunning || fourth.IsRunning);
+        Assert.Contains("woken", _log);
+
+        // Again, with nothing left to stop, and after new routines started.
+        _owner.StopAllRoutines();
+        var fifth = _owner.StartRoutine(Steps(Wait.Seconds(10f)));
+        _owner.StopAllRoutines();
+        Assert.False(fifth.IsRunning);
+    }
+
+    private IEnumerator StopAllOf(Routine awaited, Component other)
+    {
+        yield return awaited;
+        _log.Add("woken");
+        other.StopAllRoutines();
+    }
+
+    [Fact]
     public void Real_seconds_pass_at_time_scale_zero()
     {
         _engine.Clock.TimeScale = 0f;

@@ -41,6 +41,21 @@ public static class EventsLogger
 
     public static void ClearEvents() => _eventLoggers.Clear();
 
+    /// <summary>
+    /// Lets the back-ends make ahead what they keep for <paramref name="eventName"/> (a race does this for its own events
+    /// before it starts, so that its first hit or bag sends without making anything). Nothing is sent.
+    /// </summary>
+    public static void Prepare(string eventName)
+    {
+        foreach (var eventLogger in _eventLoggers)
+        {
+            if (eventLogger is IPreparedEvents prepared)
+            {
+                prepared.Prepare(eventName);
+            }
+        }
+    }
+
     /// <summary>Sent on every hit in a race, so it walks the back-ends itself rather than through a new closure.</summary>
     /// <summary>While set (a replayed race), nothing is sent to any back-end.</summary>
     public static bool muted;

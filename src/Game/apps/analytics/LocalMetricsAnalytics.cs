@@ -40,6 +40,9 @@ public sealed class LocalMetricsAnalytics : IMetricsSdk
 
     public void ReportEvent(string eventName, string jsonParameters) => Buffer(SameLine(eventName, jsonParameters));
 
+    /// <summary>Writes the line of an event without parameters or with them as text now, for a later report of it.</summary>
+    public void Prepare(string eventName, string? jsonParameters) => SameLine(eventName, jsonParameters);
+
     // The line is made now: later changes to the caller's dictionary do not reach a buffered event.
     public void ReportEvent(string eventName, IReadOnlyDictionary<string, object> parameters) => Buffer(EventsJournal.Line(SdkName, eventName, parameters));
 

@@ -30,14 +30,33 @@ public sealed partial class MetricsServiceEvents
             return;
         }
 
-        // A race sends the same few names again and again (one on each hit and bag): split each name once.
+        var split = Split(eventName, colon);
+        Service.ReportEvent(split.Name, split.Parameters);
+    }
+
+    /// <summary>Splits the name and has the local service write its line, as sending it would, without sending it.</summary>
+    public void Prepare(string eventName)
+    {
+        if (string.IsNullOrEmpty(eventName) || eventName[0] == ':' || eventName[^1] == ':')
+        {
+            return;
+        }
+
+        var colon = eventName.IndexOf(':');
+        var (name, parameters) = colon < 0 ? (eventName, null) : Split(eventName, colon);
+        (Service as LocalMetricsAnalytics)?.Prepare(name, parameters);
+    }
+
+    // A race sends the same few names again and again (one on each hit and bag): split each name once.
+    private static (string Name, string Parameters) Split(string eventName, int colon)
+    {
         if (!Decomposed.TryGetValue(eventName, out var split))
         {
             split = (eventName[..colon], DecomposeEventName(eventName[(colon + 1)..]));
             Decomposed[eventName] = split;
         }
 
-        Service.ReportEvent(split.Name, split.Parameters);
+        return split;
     }
 
     private static readonly Dictionary<string, (string Name, string Parameters)> Decomposed = new(StringComparer.Ordinal);

@@ -7,7 +7,7 @@ namespace apps;
 /// The metrics back-end: activates the metrics service from its settings, reports the game log's errors to
 /// it, passes pause and resume on (only changes), sends its buffer when the application quits, and turns each analytics call into a metrics event.
 /// </summary>
-public sealed partial class MetricsServiceEvents : IEvent, IApplicationPause, IApplicationQuit
+public sealed partial class MetricsServiceEvents : IEvent, IApplicationPause, IApplicationQuit, IPreparedEvents
 {
     private readonly MetricsServiceInfo m_Info;
     private readonly Func<IMetricsSdk> _createService;

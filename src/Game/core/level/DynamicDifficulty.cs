@@ -15,7 +15,7 @@ public sealed class DynamicDifficulty : Component
 
     internal List<DynamicObject> _dynamicObjects = new();
 
-    private readonly HashSet<SceneObject> _leftOut = new();
+    private readonly HashSet<SceneObject> _leftOut = new(256);
 
     /// <summary>The difficulty of the level being played (0 … 0.9); 0 without a session.</summary>
     public static float currentDifficulty => PlayerData.gameManager?.levelsData.currentDifficulty ?? 0f;
@@ -60,9 +60,16 @@ public sealed class DynamicDifficulty : Component
     {
         _ = randomSeed;
         var keep = Math.Clamp(startDifficulty + ((1f - startDifficulty) * difficulty), 0f, MaxKeepShare);
-        foreach (var child in GetChildrenObjects(parent))
+        if (parent is null || !parent.SceneObject)
         {
-            Choose(child, Random.Value < keep);
+            return;
+        }
+
+        // Indexed rather than through a list of the children: the race's start dresses every piece this way.
+        var children = parent.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Choose(children[i].SceneObject, Random.Value < keep);
         }
     }
 

@@ -12,7 +12,8 @@ public sealed class MaterialSwitcher : Component
     /// <summary>How far the sunlight is blended from the fog colour towards white.</summary>
     public const float LightWhiteness = 0.75f;
 
-    private readonly List<ISeasonLook> _looks = new(64);
+    /// <summary>Room for the looks of the biggest pieces, so that dressing them at the race's start does not grow it.</summary>
+    private readonly List<ISeasonLook> _looks = new(1024);
 
     /// <summary>One set per season, in season order.</summary>
     internal List<MaterialsSetSO> _materialsSets = new();

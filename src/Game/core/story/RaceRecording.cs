@@ -11,7 +11,9 @@ public sealed class RaceRecording
 
     private readonly float[] _steering = new float[Capacity];
     private readonly double[] _frameSeconds = new double[Capacity];
-    private BodyState[] _releaseStates = [];
+    /// <summary>Room for the release states of a raft of the full build grid and more; a bigger one grows it.</summary>
+    private BodyState[] _releaseStates = new BodyState[128];
+    private int _releaseCount;
 
     /// <summary>The recording of the race being raced, or of the last one once it is over.</summary>
     public static readonly RaceRecording current = new();
@@ -49,7 +51,7 @@ public sealed class RaceRecording
     public ReadOnlySpan<double> frameSeconds => _frameSeconds.AsSpan(0, timedFrames);
 
     /// <summary>Each part's body as the raft was let go, in the order of the raft's parts (a part without one: default).</summary>
-    public ReadOnlySpan<BodyState> releaseStates => _releaseStates;
+    public ReadOnlySpan<BodyState> releaseStates => _releaseStates.AsSpan(0, _releaseCount);
 
     public bool hasRace => blueprint.Length > 0;
 
@@ -63,12 +65,21 @@ public sealed class RaceRecording
         this.blueprint = blueprint;
         frames = 0;
         timedFrames = 0;
-        _releaseStates = [];
+        _releaseCount = 0;
         recording = true;
     }
 
-    /// <summary>The parts' bodies as the raft was let go (made once a race).</summary>
-    public void SetReleaseStates(BodyState[] states) => _releaseStates = states;
+    /// <summary>The parts' bodies as the raft was let go (once a race), copied into the recording's own buffer.</summary>
+    public void SetReleaseStates(ReadOnlySpan<BodyState> states)
+    {
+        if (states.Length > _releaseStates.Length)
+        {
+            _releaseStates = new BodyState[states.Length];
+        }
+
+        states.CopyTo(_releaseStates);
+        _releaseCount = states.Length;
+    }
 
     public void RecordFrameSeconds(double seconds)
     {
@@ -95,8 +106,9 @@ public sealed class RaceRecording
         {
             level = level, seed = seed, blueprint = blueprint, frames = frames, releaseFrame = releaseFrame, fixedBacklog = fixedBacklog,
             releaseFrameSeconds = releaseFrameSeconds, bestPercent = bestPercent,
-            timedFrames = timedFrames, _releaseStates = (BodyState[])_releaseStates.Clone(),
+            timedFrames = timedFrames,
         };
+        copy.SetReleaseStates(releaseStates);
         _steering.AsSpan(0, frames).CopyTo(copy._steering);
         _frameSeconds.AsSpan(0, timedFrames).CopyTo(copy._frameSeconds);
         return copy;

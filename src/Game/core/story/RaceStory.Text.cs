@@ -144,19 +144,42 @@ public sealed partial class RaceStory
     }
 
     /// <summary>"the front-left plank tile" from where a part sits against the raft's middle, or a character's name.</summary>
-    private static string NameOf(Part part, Vector3 offset, Vector3 forward, Vector3 right)
+    /// <summary>Front, back or neither, times right, left or neither.</summary>
+    private const int PlaceCount = 9;
+
+    private string NameOf(Part part, Vector3 offset, Vector3 forward, Vector3 right)
     {
-        var catalog = PlayerData.raftManager?.raftParts;
-        var entry = catalog is not null && part.id >= 0 && part.id < catalog.Length ? catalog[part.id].partName : string.Empty;
+        var entry = CatalogName(part);
         if (part.type == PartType.Player)
         {
             return entry.Length > 0 ? entry : "a character";
         }
 
-        var ahead = Vector3.Dot(offset, forward);
-        var side = Vector3.Dot(offset, right);
-        var where = (ahead > 0.4f ? "front" : ahead < -0.4f ? "back" : string.Empty)
-            + (side > 0.4f || side < -0.4f ? (ahead is > 0.4f or < -0.4f ? "-" : string.Empty) + (side > 0f ? "right" : "left") : string.Empty);
+        var place = PlaceOf(Vector3.Dot(offset, forward), Vector3.Dot(offset, right));
+        return _names.TryGetValue((entry, place), out var name) ? name : PlacedName(entry, place);
+    }
+
+    private static string CatalogName(Part part)
+    {
+        var catalog = PlayerData.raftManager?.raftParts;
+        return catalog is not null && part.id >= 0 && part.id < catalog.Length ? catalog[part.id].partName : string.Empty;
+    }
+
+    /// <summary>Where a part sits: 0 neither ahead nor behind, 1 front, 2 back; times 3, plus 0 neither side, 1 right, 2 left.</summary>
+    private static int PlaceOf(float ahead, float side)
+    {
+        var lengthwise = ahead > 0.4f ? 1 : ahead < -0.4f ? 2 : 0;
+        var sideways = side > 0.4f || side < -0.4f ? (side > 0f ? 1 : 2) : 0;
+        return (lengthwise * 3) + sideways;
+    }
+
+    /// <summary>"front-left plank tile", "back plank tile", "middle plank tile", "right part".</summary>
+    private static string PlacedName(string entry, int place)
+    {
+        var lengthwise = place / 3;
+        var sideways = place % 3;
+        var where = (lengthwise == 1 ? "front" : lengthwise == 2 ? "back" : string.Empty)
+            + (sideways != 0 ? (lengthwise != 0 ? "-" : string.Empty) + (sideways == 1 ? "right" : "left") : string.Empty);
         var name = entry.Length > 0 ? entry.ToLowerInvariant() : "part";
         return where.Length > 0 ? where + " " + name : "middle " + name;
     }

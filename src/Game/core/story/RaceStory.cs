@@ -20,6 +20,18 @@ public sealed partial class RaceStory
     private readonly StoryEvent[] _events = new StoryEvent[Capacity];
     private readonly Dictionary<Part, int> _index = new();
 
+    /// <summary>An entry made ahead for each part of the raft about to race (<see cref="Prepare"/>).</summary>
+    private readonly Dictionary<Part, StoryPart> _prepared = new();
+
+    /// <summary>Names made ahead: a catalogue name at each of the places a part can sit (<see cref="PlaceOf"/>).</summary>
+    private readonly Dictionary<(string Entry, int Place), string> _names = new();
+
+    /// <summary>Ended and not yet written to the log.</summary>
+    private bool _untold;
+
+    /// <summary>The frame <see cref="Tell"/> first saw the story ended in; -1 before.</summary>
+    private int _endSeenAt = -1;
+
     public List<StoryPart> roster { get; } = new();
 
     public int count { get; private set; }
@@ -42,6 +54,7 @@ public sealed partial class RaceStory
     /// <summary>Starts a new story for the raft about to be let go: its parts, named by where they sit on it.</summary>
     public void Begin(List<Part> parts, Vector3 forward, Vector3 right)
     {
+        TellNow();
         count = 0;
         roster.Clear();
         _index.Clear();
@@ -62,10 +75,36 @@ public sealed partial class RaceStory
         foreach (var part in parts)
         {
             _index[part] = roster.Count;
-            roster.Add(new StoryPart(part, NameOf(part, part.Transform.Position - centre, forward, right)));
+            var name = NameOf(part, part.Transform.Position - centre, forward, right);
+            roster.Add(_prepared.TryGetValue(part, out var kept) ? kept.Restart(name) : new StoryPart(part, name));
         }
 
         recording = true;
+    }
+
+    /// <summary>
+    /// Makes ahead, for the raft about to race, what <see cref="Begin"/> needs: an entry for each part and every name a
+    /// part can get from where it sits, so that the release itself makes nothing. A part not prepared is named as before.
+    /// </summary>
+    public void Prepare(List<Part> parts)
+    {
+        _prepared.Clear();
+        _index.EnsureCapacity(parts.Count);
+        roster.Capacity = Math.Max(roster.Capacity, parts.Count);
+        foreach (var part in parts)
+        {
+            _prepared[part] = new StoryPart(part, string.Empty);
+            var entry = CatalogName(part);
+            if (part.type == PartType.Player)
+            {
+                continue;
+            }
+
+            for (var where = 0; where < PlaceCount; where++)
+            {
+                _names.TryAdd((entry, where), PlacedName(entry, where));
+            }
+        }
     }
 
     /// <summary>Closes the story with how the race ended.</summary>
@@ -80,8 +119,41 @@ public sealed partial class RaceStory
         won = win;
         lost = lose;
         recording = false;
+        _untold = true;
+        _endSeenAt = -1;
+    }
 
-        // Once a race, in the log: what a player or a replay's watcher can compare with what they saw.
+    /// <summary>
+    /// Once a race, in the log: what a player or a replay's watcher can compare with what they saw. Called every frame;
+    /// the story is written in the first frame after the one that saw it ended, so that making its text is no part of the
+    /// race's last frame.
+    /// </summary>
+    public void Tell(int frame)
+    {
+        if (!_untold)
+        {
+            return;
+        }
+
+        if (_endSeenAt < 0)
+        {
+            _endSeenAt = frame;
+        }
+        else if (frame > _endSeenAt)
+        {
+            TellNow();
+        }
+    }
+
+    /// <summary>Writes an ended story not yet in the log (the game going away, or the next race starting).</summary>
+    public void TellNow()
+    {
+        if (!_untold)
+        {
+            return;
+        }
+
+        _untold = false;
         var told = new System.Text.StringBuilder();
         for (var i = 0; i < count; i++)
         {
@@ -90,7 +162,7 @@ public sealed partial class RaceStory
                 .Append(' ').Append(Sentence(e));
         }
 
-        Raftwright.Runtime.Diagnostics.Log.Info($"The race story ({(win ? "won" : lose ? "lost" : "unfinished")}, {count} moments):{told}");
+        Raftwright.Runtime.Diagnostics.Log.Info($"The race story ({(won ? "won" : lost ? "lost" : "unfinished")}, {count} moments):{told}");
     }
 
     public int Hit(Part part, Obstacle obstacle)

@@ -11,7 +11,7 @@ public sealed class StoryPart
     public Part part { get; }
 
     /// <summary>What the story calls it: "the front-left plank tile", "Finn".</summary>
-    public string name { get; }
+    public string name { get; private set; }
 
     public bool isCharacter { get; }
 
@@ -23,4 +23,14 @@ public sealed class StoryPart
 
     /// <summary>The kind of obstacle that hit it last; empty before any hit.</summary>
     public string lastObstacle { get; set; } = string.Empty;
+
+    /// <summary>The same part in a new story: named afresh, nothing happened to it yet.</summary>
+    internal StoryPart Restart(string newName)
+    {
+        name = newName;
+        gone = false;
+        damaged = false;
+        lastObstacle = string.Empty;
+        return this;
+    }
 }

@@ -12,7 +12,7 @@ public sealed class TotalCoinsCountText : TotalCoinsText
         if (_textTotalCoins is not null && _coinsInfo is not null)
         {
             // The first count starts from what the label shows, the run's count, so it never counts down from the total.
-            counter = new CoinsCounter(_textTotalCoins, _coinsInfo.coinsCollected, _timeCounting, _smouth);
+            counter = new CoinsCounter(_textTotalCoins, _coinsInfo.coinsCollected, _timeCounting, _smouth, waitBetweenCounts: true);
         }
 
         base.OnStart();

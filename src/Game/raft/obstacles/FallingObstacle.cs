@@ -53,6 +53,8 @@ public class FallingObstacle : Component, IFallWarning
     internal int _maskWater = GameLayers.Mask(GameLayers.Water);
 
     public RaycastHit raycastHit;
+    private WaitForSeconds? _signalWait;
+    private WaitForSeconds? _obstacleWait;
     internal SplineSample _splineSample;
     internal bool _triggered;
     internal Vector3 _splineOffset;
@@ -114,13 +116,13 @@ public class FallingObstacle : Component, IFallWarning
 
         for (var i = 0; i < Warnings; i++)
         {
-            yield return Wait.Seconds(_signalPause);
+            yield return Wait.Seconds(ref _signalWait, _signalPause);
             var at = from + Random.InsideUnitSphere;
             var turn = EulerAngles.ToQuaternion(Random.InsideUnitSphere * 180f);
             _warnings?.Fire(at, turn);
         }
 
-        yield return Wait.Seconds(_obstaclePause);
+        yield return Wait.Seconds(ref _obstacleWait, _obstaclePause);
         var rotation = EulerAngles.ToQuaternion(Random.InsideUnitSphere * 180f);
         if (_readyObstacle is { } ready)
         {
@@ -138,6 +140,10 @@ public class FallingObstacle : Component, IFallWarning
     protected override void OnCreated()
     {
         _triggered = false;
+
+        // Made now with the level; the drop yields them again.
+        Wait.Seconds(ref _signalWait, _signalPause);
+        Wait.Seconds(ref _obstacleWait, _obstaclePause);
         _fallAreaGO?.SetActive(false);
         if (_signalTemplate is not null)
         {

@@ -30,6 +30,7 @@ public sealed class WaterSplash : Component
     public RaycastHit raycastHit;
 
     private PhysicsWorld? _physics;
+    private Raftwright.Runtime.Routines.WaitForSeconds? _sleepWait;
     private Vector3 _rayStart;
     private Vector3 _rayEnd;
 
@@ -40,6 +41,11 @@ public sealed class WaterSplash : Component
     {
         _collider ??= GetComponent<Collider>();
         _physics = PhysicsWorld.Of(Engine);
+        if (_sleepAfter >= 0f)
+        {
+            Raftwright.Runtime.Routines.Wait.Seconds(ref _sleepWait, _sleepAfter);
+        }
+
         if (_collider is null)
         {
             return;
@@ -91,7 +97,7 @@ public sealed class WaterSplash : Component
 
     private System.Collections.IEnumerator SleepSoon(SleepRigidBody sleeper)
     {
-        yield return Raftwright.Runtime.Routines.Wait.Seconds(_sleepAfter);
+        yield return Raftwright.Runtime.Routines.Wait.Seconds(ref _sleepWait, _sleepAfter);
         if (sleeper)
         {
             sleeper.Sleep();

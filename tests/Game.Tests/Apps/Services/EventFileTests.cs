@@ -39,6 +39,31 @@ public sealed class EventFileTests : IDisposable
     }
 
     [Fact]
+    public void A_prepared_event_sends_nothing_until_it_is_sent_and_then_exactly_as_an_unprepared_one()
+    {
+        var metrics = Assert.IsType<LocalMetricsAnalytics>(AnalyticsSdks.metrics);
+        EventsLogger.CustomEvent(Tags._Rafting_Start);
+        metrics.SendEventsBuffer();
+        var before = Lines("metrics").Length;
+        EventsLogger.Prepare("TakeDamage:35");
+        EventsLogger.Prepare(Tags._Coin_Collect);
+        EventsLogger.Prepare(":not a name");
+        Assert.Equal(0, metrics.bufferedEvents);
+        metrics.SendEventsBuffer();
+        Assert.Equal(before, Lines("metrics").Length);
+
+        EventsLogger.CustomEvent("TakeDamage:35");
+        EventsLogger.CustomEvent(Tags._Coin_Collect);
+        EventsLogger.CustomEvent("TakeDamage:40");
+        metrics.SendEventsBuffer();
+        var lines = Lines("metrics");
+        Assert.Equal(before + 3, lines.Length);
+        Assert.Contains("""{"sdk":"metrics","name":"TakeDamage","params":{"35":"null"}}""", lines);
+        Assert.Contains("""{"sdk":"metrics","name":"TakeDamage","params":{"40":"null"}}""", lines);
+        Assert.Contains("""{"sdk":"metrics","name":"Coin","params":{"Collect":"null"}}""", lines);
+    }
+
+    [Fact]
     public void Nothing_written_gives_away_a_key()
     {
         EventsLogger.IAPEvent(new InAppInfo("pack", "EUR", "1", 0.99, "consumable", "secret-receipt", "secret-signature"));
