@@ -86,6 +86,9 @@ public sealed class FloatingObject : Component
 
         _gv = -(_volume * _physics.Gravity.Y);
         _stabilisationMult = StabilisationMult();
+
+        // The thread's room for the cached flow rotation is made at its first use: here, not in the race.
+        _ = _flowLook.Along(Vector3.UnitZ);
     }
 
     protected override void OnFixedUpdate()
