@@ -36,7 +36,7 @@ public static class EconomyIcons
         }
 
         var shots = Capture(engine);
-        _pending = Task.Run(() => Array.ConvertAll(IconRasterizer.PaintAll(shots), static p => InterfaceTextures.ToRgba(p)));
+        _pending = Task.Run(() => IconRasterizer.PaintAllRgba(shots));
     }
 
     public static void Define(Engine engine)
@@ -50,7 +50,7 @@ public static class EconomyIcons
         if (_bag is null || _garbage is null)
         {
             var pictures = _pending?.GetAwaiter().GetResult()
-                ?? Array.ConvertAll(IconRasterizer.PaintAll(Capture(engine)), static p => InterfaceTextures.ToRgba(p));
+                ?? IconRasterizer.PaintAllRgba(Capture(engine));
             _pending = null;
             (_bag, _garbage) = (pictures[0], pictures[1]);
         }

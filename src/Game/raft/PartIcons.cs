@@ -47,7 +47,7 @@ public static class PartIcons
 
         holder.Destroy();
         // The pictures are made into the bytes the interface keeps there too.
-        var batch = Task.Run(() => Array.ConvertAll(IconRasterizer.PaintAll(shots), static p => InterfaceTextures.ToRgba(p)));
+        var batch = Task.Run(() => IconRasterizer.PaintAllRgba(shots));
         for (var i = 0; i < paintings.Count; i++)
         {
             Pending[paintings[i]] = (batch, i);
@@ -93,10 +93,10 @@ public static class PartIcons
         }
 
         holder.Destroy();
-        var pictures = IconRasterizer.PaintAll(shots);
+        var pictures = IconRasterizer.PaintAllRgba(shots);
         foreach (var (painting, index) in shotOf)
         {
-            Painted[painting] = InterfaceTextures.ToRgba(pictures[index]);
+            Painted[painting] = pictures[index];
         }
 
         foreach (var (entry, painting) in wanted)

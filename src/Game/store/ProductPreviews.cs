@@ -47,7 +47,7 @@ public static class ProductPreviews
 
         studio?.Destroy();
         // The pictures are made into the bytes the interface keeps there too.
-        var batch = Task.Run(() => Array.ConvertAll(IconRasterizer.PaintAll(shots), static p => InterfaceTextures.ToRgba(p)));
+        var batch = Task.Run(() => IconRasterizer.PaintAllRgba(shots));
         for (var i = 0; i < names.Count; i++)
         {
             Pending[names[i]] = (batch, i);
@@ -86,13 +86,13 @@ public static class ProductPreviews
         studio?.Destroy();
 
         // Painted on every core at once: the pictures are most of what opening the shop's scene costs.
-        var pictures = IconRasterizer.PaintAll(shots);
+        var pictures = IconRasterizer.PaintAllRgba(shots);
         var painted = 0;
         foreach (var name in names)
         {
             if (!Painted.TryGetValue(name, out var pixels))
             {
-                pixels = InterfaceTextures.ToRgba(pictures[painted++]);
+                pixels = pictures[painted++];
                 Painted[name] = pixels;
             }
 
