@@ -214,11 +214,14 @@ public static class CommandLine
     }
 
     /// <summary>Refuses a <c>--level</c> past the last of <paramref name="levelCount"/> levels.</summary>
-    public static void CheckLevel(LaunchOptions options, int levelCount)
+    public static void CheckLevel(LaunchOptions options, int levelCount) => CheckLevel(options, () => levelCount);
+
+    /// <summary>Asks for the number of levels only when a level was named.</summary>
+    public static void CheckLevel(LaunchOptions options, Func<int> levelCount)
     {
-        if (options.Level is { } level && level > levelCount)
+        if (options.Level is { } level && level > levelCount())
         {
-            throw new CommandLineException($"--level needs a level from 1 to {levelCount}, not '{level}'.");
+            throw new CommandLineException($"--level needs a level from 1 to {levelCount()}, not '{level}'.");
         }
     }
 }

@@ -62,7 +62,11 @@ public static class GameLauncher
 
         try
         {
-            CommandLine.CheckLevel(options, data.ContentAssets.Read<data.LevelList>(data.LevelList.AssetPath).levels.Count);
+            // Counted without the serializer, whose first use costs a tenth of a second; the full read, on a worker
+            // thread by now, reports a list it cannot take.
+            CommandLine.CheckLevel(options, () =>
+                data.ContentAssets.CountEntries(data.LevelList.AssetPath, "levels")
+                ?? data.ContentAssets.Read<data.LevelList>(data.LevelList.AssetPath).levels.Count);
         }
         catch (CommandLineException e)
         {

@@ -47,13 +47,21 @@ internal sealed class GpuMeshCache : IDisposable
             return;
         }
 
+        var released = false;
         foreach (var (mesh, entry) in _meshes)
         {
             if (_frame - entry.LastUsed > IdleFramesBeforeRelease)
             {
                 RL.UnloadMesh(entry.Gpu);
                 _meshes.Remove(mesh);
+                released = true;
             }
+        }
+
+        // What the driver held for them goes back to the system (a millisecond or two, a few times a race).
+        if (released)
+        {
+            NativeHeap.Trim();
         }
     }
 

@@ -26,6 +26,8 @@ public sealed class RaylibRenderer : IRenderer, IDraw3D, IDisposable
     private ViewVolume _view;
     private bool _cull;
     private int _drawCalls;
+    private long _coverShownAt;
+    private bool _coverShown;
 
     public RaylibRenderer()
     {
@@ -44,9 +46,29 @@ public sealed class RaylibRenderer : IRenderer, IDraw3D, IDisposable
     /// <summary>Meshes drawn in the last frame (each one draw call); those wholly out of view are not drawn.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>
+    /// While a whole opaque cover (loading) hides the scene, frames run unpaced to get the work behind it done, and a
+    /// covered frame is drawn no more often than this: the cover barely changes, and drawing and showing a whole
+    /// window on software GL costs more than most of those frames' work.
+    /// </summary>
+    public static readonly TimeSpan CoveredFrameInterval = TimeSpan.FromSeconds(1.0 / 60.0);
+
+    /// <summary>False when the last <see cref="Render"/> drew nothing (a covered frame between two shown ones).</summary>
+    public bool LastFrameDrawn { get; private set; }
+
     public void Render(Engine engine)
     {
         var settings = engine.Rendering.Settings;
+        if (SkipCoveredFrame(settings.SceneCovered))
+        {
+            // The window still hears of its input and of being closed.
+            DrawCalls = 0;
+            LastFrameDrawn = false;
+            RL.PollInputEvents();
+            return;
+        }
+
+        LastFrameDrawn = true;
         var width = RL.GetRenderWidth();
         var height = RL.GetRenderHeight();
         var camera = engine.Rendering.MainCamera;
@@ -86,6 +108,25 @@ public sealed class RaylibRenderer : IRenderer, IDraw3D, IDisposable
         }
 
         RL.EndDrawing();
+    }
+
+    private bool SkipCoveredFrame(bool covered)
+    {
+        if (!covered || _screenshotPath is not null)
+        {
+            _coverShown = false;
+            return false;
+        }
+
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_coverShown && System.Diagnostics.Stopwatch.GetElapsedTime(_coverShownAt, now) < CoveredFrameInterval)
+        {
+            return true;
+        }
+
+        _coverShown = true;
+        _coverShownAt = now;
+        return false;
     }
 
     // raylib's own screen capture reads the window size, which goes stale after a fullscreen toggle and then

@@ -30,7 +30,11 @@ public sealed class WindowHost
     public static bool DisplayAvailable =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    /// <summary>Opens the window, lets <paramref name="setup"/> build the game, runs the frame loop; returns when done.</summary>
+    /// <summary>
+    /// Opens the window, lets <paramref name="setup"/> build the game, runs the frame loop; returns when done. The
+    /// setup runs on a worker thread while the window opens (building the first scene needs no window), and must not
+    /// call raylib; nothing here touches the engine until it is done.
+    /// </summary>
     public void Run(Engine engine, Action<Engine> setup)
     {
         var flags = ConfigFlags.ResizableWindow;
@@ -50,6 +54,7 @@ public sealed class WindowHost
         // raylib saves its own F12 screenshots into the working directory: make that the screenshot folder.
         Directory.CreateDirectory(_options.ScreenshotFolder);
         Directory.SetCurrentDirectory(_options.ScreenshotFolder);
+        var built = Task.Run(() => setup(engine));
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(flags);
         RL.InitWindow(540, 960, _options.Title);
@@ -57,30 +62,39 @@ public sealed class WindowHost
         FitToMonitor();
         RL.SetTargetFPS(_options.TargetFps);
         _pacedFps = _options.TargetFps;
-        var audio = AudioSystem.Of(engine);
-        audio.UseBackend(RaylibAudioBackend.Open());
-
+        var sound = RaylibAudioBackend.Open();
         var renderer = new RaylibRenderer();
-        var ui = Interface.RaylibInterface.Create(engine, fonts);
-        if (_options.DrawInterface)
-        {
-            renderer.OverlayPasses.Add(ui.Draw);
-        }
+        Interface.RaylibInterface? ui = null;
+        var soundHandedOver = false;
         try
         {
+            // A setup that failed throws its own exception here, with the window open and closed below.
+            built.GetAwaiter().GetResult();
+            AudioSystem.Of(engine).UseBackend(sound);
+            soundHandedOver = true;
+            ui = Interface.RaylibInterface.Create(engine, fonts);
+            if (_options.DrawInterface)
+            {
+                renderer.OverlayPasses.Add(ui.Draw);
+            }
+
             engine.Renderer = renderer;
             engine.InputDevice ??= new RaylibInputDevice();
             engine.Screen.Resize(RL.GetRenderWidth(), RL.GetRenderHeight());
-            setup(engine);
             Loop(engine, renderer);
         }
         finally
         {
             // The game hears of the end while its window, objects and GPU resources are all still there.
             engine.NotifyQuitting();
-            audio.UseBackend(new SilentAudioBackend());
+            AudioSystem.Of(engine).UseBackend(new SilentAudioBackend());
+            if (!soundHandedOver)
+            {
+                sound.Dispose();
+            }
+
             // GPU resources, fonts included, must go while the GL context still exists.
-            ui.Dispose();
+            ui?.Dispose();
             renderer.Dispose();
             engine.Renderer = Rendering.NullRenderer.Instance;
             RL.CloseWindow();
@@ -92,34 +106,43 @@ public sealed class WindowHost
         }
     }
 
+    // Frames are counted as they are shown: a covered frame that drew nothing counts for neither the frame limit,
+    // the warm-up nor the frame figures.
     private void Loop(Engine engine, RaylibRenderer renderer)
     {
-        var frame = 0;
+        var shown = 0;
+        var started = false;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!RL.WindowShouldClose() && !engine.QuitRequested)
         {
-            frame++;
-            if (frame > _options.WarmupFrames + 1)
+            if (started && renderer.LastFrameDrawn)
             {
-                _frameMs.Add(clock.Elapsed.TotalMilliseconds);
-                _drawCalls.Add(renderer.DrawCalls);
+                shown++;
+                if (shown > _options.WarmupFrames)
+                {
+                    _frameMs.Add(clock.Elapsed.TotalMilliseconds);
+                    _drawCalls.Add(renderer.DrawCalls);
+                }
             }
 
+            // The frame's length is timed here rather than by raylib, which times only the frames it draws.
+            var frameSeconds = started ? clock.Elapsed.TotalSeconds : 0.0;
+            started = true;
             clock.Restart();
             HandleHostKeys();
             engine.SetFocus(RL.IsWindowFocused());
             engine.Screen.Resize(RL.GetRenderWidth(), RL.GetRenderHeight());
-            var last = _options.Frames > 0 && frame >= _options.Frames;
+            var last = _options.Frames > 0 && shown + 1 >= _options.Frames;
             if (last && _options.ScreenshotPath is { } path)
             {
                 renderer.RequestScreenshot(Path.GetFullPath(path));
             }
 
             PaceFrames(engine);
-            var dt = _options.FixedFrameTime ?? RL.GetFrameTime();
+            var dt = _options.FixedFrameTime ?? frameSeconds;
             engine.Tick(dt <= 0 ? 1.0 / 60.0 : dt);
             AudioSystem.Of(engine).Update();
-            if (last)
+            if (last && renderer.LastFrameDrawn)
             {
                 break;
             }
@@ -137,6 +160,7 @@ public sealed class WindowHost
             RL.SetTargetFPS(fps);
         }
     }
+
 
     private static void FitToMonitor()
     {

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace data;
 
@@ -21,6 +22,9 @@ public static class ContentAssets
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         Converters = { new JsonStringEnumConverter(), new Vector3JsonConverter() },
+
+        // Set here, not left for the first read to fill in: asking for a reader before any read needs it.
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
     };
 
     private static readonly Dictionary<string, object> Loaded = new(StringComparer.Ordinal);
@@ -52,11 +56,20 @@ public static class ContentAssets
         {
             if (Loaded.TryGetValue(relativePath, out var cached))
             {
-                return cached as T ?? throw new ContentException(
-                    $"{Describe(relativePath)} was read as {cached.GetType().Name}, not {typeof(T).Name}.");
+                return As<T>(relativePath, cached);
+            }
+        }
+
+        // Read outside the gate, so that reads of different files go on at once; should two threads read the same
+        // file, the first to finish is kept and woken, once.
+        var asset = Read<T>(relativePath);
+        lock (Gate)
+        {
+            if (Loaded.TryGetValue(relativePath, out var cached))
+            {
+                return As<T>(relativePath, cached);
             }
 
-            var asset = Read<T>(relativePath);
             if (asset is IAwake awake)
             {
                 awake.Awake();
@@ -66,6 +79,10 @@ public static class ContentAssets
             return asset;
         }
     }
+
+    private static T As<T>(string relativePath, object cached)
+        where T : class =>
+        cached as T ?? throw new ContentException($"{Describe(relativePath)} was read as {cached.GetType().Name}, not {typeof(T).Name}.");
 
     /// <summary>Reads and checks the file without caching it and without waking the asset.</summary>
     public static T Read<T>(string relativePath)
@@ -127,35 +144,66 @@ public static class ContentAssets
             typeof(store.Store), typeof(store.ProductSO), typeof(engine.coin.CoinsData), typeof(engine.audio.AudioVibrationManager),
             typeof(apps.AppsSettings), typeof(apps.AdsPacingSettings), typeof(core.ui.InterfaceSettings), typeof(economy.PassiveIncomeSettings),
         ];
-        foreach (var type in start)
-        {
-            Options.GetTypeInfo(type);
-        }
+        Parallel.ForEach(start, static type => Options.GetTypeInfo(type));
 
         // Then the level pieces, which the loading scene reads first of all. A piece that cannot be read is left
         // for that read to report.
         try
         {
             var list = Get<LevelList>(LevelList.AssetPath);
+            var paths = new List<string>();
             for (var i = 0; i < list.levels.Count; i++)
             {
-                Get<pieces.LevelPiece>(list.LevelPiecePath(i));
+                paths.Add(list.LevelPiecePath(i));
             }
 
             for (var i = 0; i < list.startCheckpoints.Count; i++)
             {
-                Get<pieces.LevelPiece>(list.StartCheckpointPath(i));
+                paths.Add(list.StartCheckpointPath(i));
             }
 
             for (var i = 0; i < list.finishCheckpoints.Count; i++)
             {
-                Get<pieces.LevelPiece>(list.FinishCheckpointPath(i));
+                paths.Add(list.FinishCheckpointPath(i));
             }
+
+            Parallel.ForEach(paths, static path =>
+            {
+                try
+                {
+                    Get<pieces.LevelPiece>(path);
+                }
+                catch (ContentException)
+                {
+                }
+            });
         }
         catch (ContentException)
         {
         }
     });
+
+    /// <summary>
+    /// The number of entries in the list <paramref name="member"/> at the top of the file, read as plain JSON
+    /// without checking the asset; null when that cannot be told (the file unreadable, no such list).
+    /// </summary>
+    public static int? CountEntries(string relativePath, string member)
+    {
+        try
+        {
+            var bytes = File.ReadAllBytes(Path.Combine(ContentDirectory, relativePath));
+            using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return document.RootElement.ValueKind == JsonValueKind.Object
+                && document.RootElement.TryGetProperty(member, out var list)
+                && list.ValueKind == JsonValueKind.Array
+                ? list.GetArrayLength()
+                : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>Forgets every asset read so far (tests start each case from the files).</summary>
     public static void Clear()

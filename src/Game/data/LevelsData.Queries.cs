@@ -111,14 +111,17 @@ public sealed partial class LevelsData
         return level - settings.firstBiomLevels - (settings.normalBiomLevels * (GetPlayerBiom(level) - 1));
     }
 
-    public int GetIDBiom()
+    public int GetIDBiom() => GetIDBiom(GetIDLevel());
+
+    /// <summary>The biome a level id is played in.</summary>
+    public int GetIDBiom(int levelID)
     {
         if (gameSettings.isTestingMode)
         {
             return gameSettings.indexTestBiom;
         }
 
-        return GetIDLevel() % gameSettings.totalBioms;
+        return levelID % gameSettings.totalBioms;
     }
 
     public int GetNextIDBiom()

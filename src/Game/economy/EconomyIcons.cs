@@ -18,8 +18,26 @@ public static class EconomyIcons
     private static byte[]? _bag;
     private static byte[]? _garbage;
 
+    // The two pictures being painted on a worker thread (see PaintAhead).
+    private static Task<byte[][]>? _pending;
+
     public static readonly Color Sack = Color.FromHex("#C8934F");
     public static readonly Color SackDark = Color.FromHex("#8A5A2B");
+
+    /// <summary>
+    /// Starts painting the two pictures on a worker thread, ahead of the scene that shows them (the game does it at
+    /// launch); <see cref="Define"/> takes them from there, waiting if they are not done.
+    /// </summary>
+    public static void PaintAhead(Engine engine)
+    {
+        if (_bag is not null || _pending is not null)
+        {
+            return;
+        }
+
+        var shots = Capture(engine);
+        _pending = Task.Run(() => IconRasterizer.PaintAllRgba(shots));
+    }
 
     public static void Define(Engine engine)
     {
@@ -31,17 +49,30 @@ public static class EconomyIcons
 
         if (_bag is null || _garbage is null)
         {
-            var studio = engine.CreateObject("Economy icon studio");
-            studio.SetActive(false);
-            _bag = InterfaceTextures.ToRgba(IconRasterizer.Render(BagModel(studio.CreateChild("bag")), Size, 20f, 14f));
-            _garbage = InterfaceTextures.ToRgba(IconRasterizer.Render(GarbageModel(studio.CreateChild("garbage")), Size, 30f, 24f));
-            studio.Destroy();
+            var pictures = _pending?.GetAwaiter().GetResult()
+                ?? IconRasterizer.PaintAllRgba(Capture(engine));
+            _pending = null;
+            (_bag, _garbage) = (pictures[0], pictures[1]);
         }
 
         system.Textures.DefineNew(Bag, Size, Size, _bag);
         system.Textures.DefineNew(Garbage, Size, Size, _garbage);
         system.Icons.Define("0", Bag);
         system.Icons.Define("10", Garbage);
+    }
+
+    // The two models built under an inactive studio, their triangles taken and the models gone again.
+    private static IconShot[] Capture(Engine engine)
+    {
+        var studio = engine.CreateObject("Economy icon studio");
+        studio.SetActive(false);
+        IconShot[] shots =
+        [
+            IconRasterizer.Capture(BagModel(studio.CreateChild("bag")), Size, 20f, 14f),
+            IconRasterizer.Capture(GarbageModel(studio.CreateChild("garbage")), Size, 30f, 24f),
+        ];
+        studio.Destroy();
+        return shots;
     }
 
     /// <summary>A plump sack cinched with rope, its mouth flopping open above the knot, and a gold tag.</summary>

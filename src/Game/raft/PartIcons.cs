@@ -17,7 +17,7 @@ public static class PartIcons
     private static readonly Dictionary<string, (InterfaceTexture Texture, string Painting)> Shown = new(StringComparer.Ordinal);
 
     // Pictures being painted on worker threads (see PaintAhead), by painting.
-    private static readonly Dictionary<string, (Task<Color[][]> Batch, int Index)> Pending = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, (Task<byte[][]> Batch, int Index)> Pending = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Starts painting every catalog part's icon on worker threads, ahead of the scene that shows them: the game
@@ -46,7 +46,8 @@ public static class PartIcons
         }
 
         holder.Destroy();
-        var batch = Task.Run(() => IconRasterizer.PaintAll(shots));
+        // The pictures are made into the bytes the interface keeps there too.
+        var batch = Task.Run(() => IconRasterizer.PaintAllRgba(shots));
         for (var i = 0; i < paintings.Count; i++)
         {
             Pending[paintings[i]] = (batch, i);
@@ -80,7 +81,7 @@ public static class PartIcons
             wanted.Add((entry, painting));
             if (!Painted.ContainsKey(painting) && Pending.Remove(painting, out var pending))
             {
-                Painted[painting] = InterfaceTextures.ToRgba(pending.Batch.GetAwaiter().GetResult()[pending.Index]);
+                Painted[painting] = pending.Batch.GetAwaiter().GetResult()[pending.Index];
             }
 
             if (!Painted.ContainsKey(painting) && !shotOf.ContainsKey(painting))
@@ -92,10 +93,10 @@ public static class PartIcons
         }
 
         holder.Destroy();
-        var pictures = IconRasterizer.PaintAll(shots);
+        var pictures = IconRasterizer.PaintAllRgba(shots);
         foreach (var (painting, index) in shotOf)
         {
-            Painted[painting] = InterfaceTextures.ToRgba(pictures[index]);
+            Painted[painting] = pictures[index];
         }
 
         foreach (var (entry, painting) in wanted)

@@ -28,13 +28,20 @@ public static class GameScenes
     }
 
     /// <summary>
-    /// Starts painting the part icons and the shop's previews on worker threads while the loading scene shows; the
-    /// main scene takes the pictures when it is built.
+    /// Starts painting the part icons, the shop's previews, the economy's icons and the loading cover's pictures (of
+    /// the biome the first level is played in) on worker threads while the loading scene shows; the main scene takes
+    /// the pictures when it is built.
     /// </summary>
     public static void PaintPicturesAhead(Engine engine)
     {
+        var levels = data.ContentAssets.Get<data.LevelsData>(data.LevelsData.AssetPath);
+        var biome = GameOptions.Of(engine).level is { } wanted
+            ? levels.GetIDBiom(Math.Clamp(wanted, 1, levels.gameSettings.totalLevels) - 1)
+            : levels.idBiom;
+        core.ui.FadePictures.PaintAhead(biome);
         PartIcons.PaintAhead(engine, RaftCatalog.Load());
         store.ProductPreviews.PaintAhead(engine, store.Looks.stores);
+        EconomyIcons.PaintAhead(engine);
     }
 
     public static void Register(Engine engine)

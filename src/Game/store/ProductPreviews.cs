@@ -20,7 +20,7 @@ public static class ProductPreviews
     private static readonly Dictionary<string, byte[]> Painted = new(StringComparer.Ordinal);
 
     // Previews being painted on worker threads (see PaintAhead), by name.
-    private static readonly Dictionary<string, (Task<Color[][]> Batch, int Index)> Pending = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, (Task<byte[][]> Batch, int Index)> Pending = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Starts painting every product's preview on worker threads, ahead of the scene that shows them (the game does
@@ -46,7 +46,8 @@ public static class ProductPreviews
         }
 
         studio?.Destroy();
-        var batch = Task.Run(() => IconRasterizer.PaintAll(shots));
+        // The pictures are made into the bytes the interface keeps there too.
+        var batch = Task.Run(() => IconRasterizer.PaintAllRgba(shots));
         for (var i = 0; i < names.Count; i++)
         {
             Pending[names[i]] = (batch, i);
@@ -71,7 +72,7 @@ public static class ProductPreviews
                 names.Add(product.preview);
                 if (!Painted.ContainsKey(product.preview) && Pending.Remove(product.preview, out var pending))
                 {
-                    Painted[product.preview] = InterfaceTextures.ToRgba(pending.Batch.GetAwaiter().GetResult()[pending.Index]);
+                    Painted[product.preview] = pending.Batch.GetAwaiter().GetResult()[pending.Index];
                 }
 
                 if (!Painted.ContainsKey(product.preview))
@@ -85,13 +86,13 @@ public static class ProductPreviews
         studio?.Destroy();
 
         // Painted on every core at once: the pictures are most of what opening the shop's scene costs.
-        var pictures = IconRasterizer.PaintAll(shots);
+        var pictures = IconRasterizer.PaintAllRgba(shots);
         var painted = 0;
         foreach (var name in names)
         {
             if (!Painted.TryGetValue(name, out var pixels))
             {
-                pixels = InterfaceTextures.ToRgba(pictures[painted++]);
+                pixels = pictures[painted++];
                 Painted[name] = pixels;
             }
 

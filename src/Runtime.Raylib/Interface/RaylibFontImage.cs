@@ -73,6 +73,13 @@ internal sealed unsafe class RaylibFontImage
         Rectangle* recs = null;
         var atlas = RL.GenImageFontAtlas(glyphs, &recs, total, baseSize, Padding, 0);
 
+        // Text is drawn from the atlas alone: each glyph's own picture would only stay in memory.
+        for (var i = 0; i < total; i++)
+        {
+            RL.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+
         // The mipmaps are made here too: on software GL the driver would make them on the window's thread.
         RL.ImageMipmaps(&atlas);
         image.Atlas = atlas;

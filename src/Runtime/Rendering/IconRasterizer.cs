@@ -27,10 +27,34 @@ public static class IconRasterizer
     public static IconShot Capture(SceneObject root, int size, float yawDegrees = 35f, float pitchDegrees = 28f) =>
         new(Collect(root), size, yawDegrees, pitchDegrees);
 
+    // The supersampled buffers of the painters at work, shared by every batch painting at the same time (the start
+    // paints the part icons, the shop's previews and the economy's icons side by side): at most MostAtOnce of them
+    // at once, used again from batch to batch, and let go when no batch is painting.
+    private static readonly SemaphoreSlim Painters = new(MostAtOnce, MostAtOnce);
+    private static readonly System.Collections.Concurrent.ConcurrentBag<Scratch> SpareScratch = new();
+    private static int _paintersAtWork;
+
     /// <summary>Paints every shot, several at once on the machine's other cores; the pictures in the shots' order.</summary>
     public static Color[][] PaintAll(IReadOnlyList<IconShot> shots)
     {
         var pictures = new Color[shots.Count][];
+        PaintEach(shots, (i, scratch) => pictures[i] = shots[i].Paint(scratch));
+        return pictures;
+    }
+
+    /// <summary>
+    /// <see cref="PaintAll"/> as RGBA bytes, the form painted pictures are kept in, without a picture's colours
+    /// (four times its bytes) made on the way for each.
+    /// </summary>
+    public static byte[][] PaintAllRgba(IReadOnlyList<IconShot> shots)
+    {
+        var pictures = new byte[shots.Count][];
+        PaintEach(shots, (i, scratch) => pictures[i] = Interface.InterfaceTextures.ToRgba(shots[i].Paint(scratch, scratch.Picture(shots[i].Size))));
+        return pictures;
+    }
+
+    private static void PaintEach(IReadOnlyList<IconShot> shots, Action<int, Scratch> paint)
+    {
         var largest = 0;
         foreach (var shot in shots)
         {
@@ -43,24 +67,44 @@ public static class IconRasterizer
             0,
             shots.Count,
             options,
-            () => new Scratch(pixels),
+            () => RentScratch(pixels),
             (i, _, scratch) =>
             {
-                pictures[i] = shots[i].Paint(scratch);
+                paint(i, scratch);
                 return scratch;
             },
-            static _ => { });
-        return pictures;
+            ReturnScratch);
     }
 
-    internal static Color[] Paint(IReadOnlyList<Triangle> triangles, int size, float yawDegrees, float pitchDegrees, Scratch? scratch = null)
+    private static Scratch RentScratch(int pixels)
+    {
+        Painters.Wait();
+        Interlocked.Increment(ref _paintersAtWork);
+        return SpareScratch.TryTake(out var spare) && spare.Holds(pixels) ? spare : new Scratch(pixels);
+    }
+
+    private static void ReturnScratch(Scratch scratch)
+    {
+        if (Interlocked.Decrement(ref _paintersAtWork) == 0)
+        {
+            SpareScratch.Clear();
+        }
+        else
+        {
+            SpareScratch.Add(scratch);
+        }
+
+        Painters.Release();
+    }
+
+    internal static Color[] Paint(IReadOnlyList<Triangle> triangles, int size, float yawDegrees, float pitchDegrees, Scratch? scratch = null, Color[]? into = null)
     {
         var big = size * Supersample;
         scratch ??= new Scratch(big * big);
         var (colour, depth) = scratch.Clear(big * big);
         if (triangles.Count == 0)
         {
-            return Downsample(colour, big, size);
+            return Downsample(colour, big, size, into);
         }
 
         var yaw = yawDegrees * MathF.PI / 180f;
@@ -101,7 +145,7 @@ public static class IconRasterizer
             Fill(Project(t.A), Project(t.B), Project(t.C), shade, big, colour, depth);
         }
 
-        return Downsample(colour, big, size);
+        return Downsample(colour, big, size, into);
     }
 
     /// <summary>The shape of an icon as a single colour: every covered pixel takes <paramref name="tint"/> with the icon's coverage as alpha.</summary>
@@ -248,9 +292,9 @@ public static class IconRasterizer
 
     private static float Edge(Vector3 a, Vector3 b, float x, float y) => ((b.X - a.X) * (y - a.Y)) - ((b.Y - a.Y) * (x - a.X));
 
-    private static Color[] Downsample(Color[] big, int bigSize, int size)
+    private static Color[] Downsample(Color[] big, int bigSize, int size, Color[]? into)
     {
-        var result = new Color[size * size];
+        var result = into is { Length: var n } && n == size * size ? into : new Color[size * size];
         const float samples = Supersample * Supersample;
         for (var y = 0; y < size; y++)
         {
@@ -281,6 +325,20 @@ public static class IconRasterizer
     {
         private readonly Color[] _colour = new Color[pixels];
         private readonly float[] _depth = new float[pixels];
+        private Color[] _picture = [];
+
+        public bool Holds(int used) => _colour.Length >= used;
+
+        /// <summary>A picture of <paramref name="size"/>² pixels to paint into, used again for the next of that size.</summary>
+        public Color[] Picture(int size)
+        {
+            if (_picture.Length != size * size)
+            {
+                _picture = new Color[size * size];
+            }
+
+            return _picture;
+        }
 
         public (Color[] Colour, float[] Depth) Clear(int used)
         {

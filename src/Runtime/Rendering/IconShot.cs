@@ -25,5 +25,5 @@ public sealed class IconShot
     /// <summary>The picture, <see cref="Size"/>² pixels, rows top to bottom.</summary>
     public Color[] Paint() => IconRasterizer.Paint(_triangles, _size, _yaw, _pitch);
 
-    internal Color[] Paint(IconRasterizer.Scratch scratch) => IconRasterizer.Paint(_triangles, _size, _yaw, _pitch, scratch);
+    internal Color[] Paint(IconRasterizer.Scratch scratch, Color[]? into = null) => IconRasterizer.Paint(_triangles, _size, _yaw, _pitch, scratch, into);
 }

@@ -44,6 +44,15 @@ public sealed class ContentAssetsTests : IDisposable
     }
 
     [Fact]
+    public async Task The_readers_made_ahead_at_launch_are_made_without_a_fault()
+    {
+        // A fault here would go unseen at launch (nobody waits for the task) and leave every read to the main thread.
+        await ContentAssets.PrepareStartReaders().WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.NotNull(ContentAssets.Get<pieces.LevelPiece>(ContentAssets.Get<LevelList>(LevelList.AssetPath).LevelPiecePath(0)));
+    }
+
+    [Fact]
     public void Settings_wake_with_the_ab_variants_reset()
     {
         GameSettings.abTestGarbageLoot = GarbageLoot.None;

@@ -48,6 +48,26 @@ public class IconRasterizerTests
     }
 
     [Fact]
+    public async Task Batches_painted_as_bytes_match_their_pictures_painted_one_by_one_and_may_paint_side_by_side()
+    {
+        var engine = new Engine();
+        IconShot[] shots =
+        [
+            IconRasterizer.Capture(Model(engine, Vector3.One, Color.FromHex("#B9824A")), 24),
+            IconRasterizer.Capture(Model(engine, new Vector3(2f, 0.5f, 1f), Color.FromHex("#3D8BFF")), 24),
+            IconRasterizer.Capture(Model(engine, Vector3.One, Color.White), 40, yawDegrees: 215f),
+            IconRasterizer.Capture(engine.CreateObject("empty"), 24),
+        ];
+        var expected = shots.Select(s => Raftwright.Runtime.Interface.InterfaceTextures.ToRgba(s.Paint())).ToArray();
+
+        // More batches at once than there are painters' buffers: they wait for one another and share them.
+        var batches = Enumerable.Range(0, 6).Select(_ => Task.Run(() => IconRasterizer.PaintAllRgba(shots))).ToArray();
+        var painted = await Task.WhenAll(batches).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.All(painted, b => Assert.Equal(expected, b));
+    }
+
+    [Fact]
     public void Nothing_to_draw_gives_a_clear_icon()
     {
         var engine = new Engine();

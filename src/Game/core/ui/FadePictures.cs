@@ -21,7 +21,28 @@ public static class FadePictures
     // The pictures depend only on season and variant, so one painting serves every engine of the process.
     private static readonly Dictionary<string, byte[]> Painted = new(StringComparer.Ordinal);
 
+    // Pictures being painted on worker threads (see PaintAhead), by name.
+    private static readonly Dictionary<string, Task<byte[]>> Pending = new(StringComparer.Ordinal);
+
     public static string TextureName(int biome, int variant) => "fade/biome" + biome + "-" + variant;
+
+    /// <summary>
+    /// Starts painting the pictures of <paramref name="biome"/> on worker threads, ahead of the scene that shows them
+    /// (the game does it at launch); <see cref="Define"/> takes them from there, waiting for any not yet done.
+    /// </summary>
+    public static void PaintAhead(int biome)
+    {
+        biome = Math.Clamp(biome, 0, Biomes - 1);
+        for (var variant = 0; variant < PerBiome; variant++)
+        {
+            var name = TextureName(biome, variant);
+            if (!Painted.ContainsKey(name) && !Pending.ContainsKey(name))
+            {
+                var (season, v) = ((BiomSeason)biome, variant);
+                Pending[name] = Task.Run(() => InterfaceTextures.ToRgba(Paint(season, v)));
+            }
+        }
+    }
 
     /// <summary>
     /// Defines the pictures of <paramref name="biome"/> in the engine's interface textures (painted once per
@@ -40,7 +61,9 @@ public static class FadePictures
             {
                 if (!Painted.TryGetValue(name, out var pixels))
                 {
-                    pixels = InterfaceTextures.ToRgba(Paint((BiomSeason)biome, variant));
+                    pixels = Pending.Remove(name, out var pending)
+                        ? pending.GetAwaiter().GetResult()
+                        : InterfaceTextures.ToRgba(Paint((BiomSeason)biome, variant));
                     Painted[name] = pixels;
                 }
 
