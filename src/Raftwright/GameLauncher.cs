@@ -153,8 +153,13 @@ public static class GameLauncher
         }.Register(engine);
         using var timeService = new HttpGetter();
         engine.SetService<IHttpGetter>(timeService);
-        using var raftChecks = new ProcessRaftCheckRunner();
-        engine.SetService<IRaftCheckRunner>(raftChecks);
+        // Test run races in child processes started as soon as the workshop shows. An unattended run never presses
+        // it, and its copies booting beside the race only took the machine from it.
+        using var raftChecks = options.Autoplay ? null : new ProcessRaftCheckRunner();
+        if (raftChecks is not null)
+        {
+            engine.SetService<IRaftCheckRunner>(raftChecks);
+        }
         engine.Report.AddContributor(r =>
         {
             r.Set("frames", engine.Clock.FrameCount);
