@@ -385,16 +385,9 @@ internal sealed class CastOnlyIndex
 
         public void Visit(in Entry entry)
         {
-            var collider = entry.Collider;
-            if ((_mask & (1u << collider.LayerIndex)) == 0 || (!_triggers && collider.IsTrigger))
+            if (Meets(entry, _mask, _triggers, _origin, _direction, out var normal, out var lambda) && lambda < Distance)
             {
-                return;
-            }
-
-            // A zero normal marks a ray that starts inside the shape, as in the tree's casts.
-            if (RayCast(entry, _origin, _direction, out var normal, out var lambda) && lambda < Distance && normal != Vector3.Zero)
-            {
-                Collider = collider;
+                Collider = entry.Collider;
                 Normal = normal;
                 Distance = lambda;
             }
@@ -426,13 +419,12 @@ internal sealed class CastOnlyIndex
 
         public void Visit(in Entry entry)
         {
-            var collider = entry.Collider;
-            if ((_mask & (1u << collider.LayerIndex)) == 0 || (!_triggers && collider.IsTrigger)
-                || !RayCast(entry, _origin, _direction, out var normal, out var lambda) || !(lambda < _maxDistance) || normal == Vector3.Zero)
+            if (!Meets(entry, _mask, _triggers, _origin, _direction, out var normal, out var lambda) || !(lambda < _maxDistance))
             {
                 return;
             }
 
+            var collider = entry.Collider;
             var found = new RaycastHit(_origin + (_direction * lambda), Vector3.Normalize(normal), lambda, collider);
             for (var i = _start; i < _results.Count; i++)
             {
@@ -449,6 +441,23 @@ internal sealed class CastOnlyIndex
 
             _results.Add(found);
         }
+    }
+
+    /// <summary>
+    /// Whether the ray hits the entry's shape from outside and the cast looks at its collider's layer (and at
+    /// triggers, if it is one). A zero normal marks a ray that starts inside the shape, as in the tree's casts.
+    /// </summary>
+    private static bool Meets(in Entry entry, uint mask, bool triggers, Vector3 origin, Vector3 direction, out Vector3 normal, out float lambda)
+    {
+        var collider = entry.Collider;
+        if ((mask & (1u << collider.LayerIndex)) == 0 || (!triggers && collider.IsTrigger))
+        {
+            normal = Vector3.Zero;
+            lambda = 0f;
+            return false;
+        }
+
+        return RayCast(entry, origin, direction, out normal, out lambda) && normal != Vector3.Zero;
     }
 
     private static Vector2 Above(JVector point) => new(point.X, point.Z);

@@ -18,11 +18,8 @@ public sealed partial class PhysicsWorld
         var frame = FrameIn(body, collider);
         collider.CreateShapes(frame, collider.Shapes);
         body.CastOnly = true;
-        body.Colliders.Add(collider);
         collider.Body = body;
-        collider.Frame = frame;
-        collider.SyncedVersion = collider.Transform.Version;
-        collider.Transform.Watcher = this;
+        Bind(collider, body, frame);
         _castOnly.Add(collider, body);
     }
 

@@ -131,7 +131,6 @@ public sealed partial class PhysicsWorld
         jitterBody.Position = transform.Position;
         jitterBody.Orientation = transform.Rotation;
         var body = new PhysicsBody(this, NextId(), jitterBody, null, collider.SceneObject) { SyncedVersion = transform.Version };
-        transform.Watcher = this;
         Insert(_staticBodies, body);
         if (MeetsNothing(collider.LayerIndex))
         {
@@ -157,6 +156,12 @@ public sealed partial class PhysicsWorld
         }
 
         CountTreeShapes(collider.LayerIndex, collider.Shapes.Count);
+        Bind(collider, body, frame);
+    }
+
+    /// <summary>Lists an attached collider with its body, where it stands in the body, and watches its transform.</summary>
+    private void Bind(Collider collider, PhysicsBody body, ShapeFrame frame)
+    {
         body.Colliders.Add(collider);
         collider.Frame = frame;
         collider.SyncedVersion = collider.Transform.Version;
