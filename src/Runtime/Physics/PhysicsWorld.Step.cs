@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld : ITransformWatcher
             body.Owner!.BeforeStep(deltaTime);
         }
 
+        _pairTable.Fit();
         _stepCount++;
         var solverStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _world.Step(deltaTime, multiThread: false);

@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private readonly JWorld _world;
     private readonly uint[] _layerCollisions = new uint[32];
     private readonly Func<Jitter2.Collision.IDynamicTreeProxy, Jitter2.Collision.IDynamicTreeProxy, bool> _keepPair;
+    private readonly JitterPairTable _pairTable;
     private int _nextId = 1;
     private long _stepCount;
 
@@ -48,6 +49,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         };
         _keepPair = KeepPair;
         _world.DynamicTree.Filter = _keepPair;
+        _pairTable = new JitterPairTable(_world.DynamicTree);
         Array.Fill(_layerCollisions, uint.MaxValue);
         _castPre = CastPre;
         _castNearest = CastNearest;
