@@ -10,7 +10,7 @@ var benchmarks = typeof(IBenchmark).Assembly.GetTypes()
 
 var wanted = args.Length == 0 ? "all" : args[0];
 // The in-process races run inside "race", each in a process of its own; the window figures take minutes and run alone.
-var selected = wanted == "all" ? benchmarks.Where(b => b is not (RaceHitsBenchmark or RaceStepsBenchmark or WindowBenchmark or WindowRoundsBenchmark)).ToList() : benchmarks.Where(b => b.Name == wanted).ToList();
+var selected = wanted == "all" ? benchmarks.Where(b => b is not (RaceHitsBenchmark or RaceStepsBenchmark or RaceStepsStockBenchmark or WindowBenchmark or WindowRoundsBenchmark)).ToList() : benchmarks.Where(b => b.Name == wanted).ToList();
 if (selected.Count == 0)
 {
     Console.Error.WriteLine($"Unknown benchmark '{wanted}'. Choose one of: all, {string.Join(", ", benchmarks.Select(b => b.Name))}.");

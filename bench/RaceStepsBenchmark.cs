@@ -5,9 +5,10 @@ namespace Raftwright.Bench;
 
 /// <summary>
 /// Level 1 raced in this process from the release to the finish: the bytes each race frame allocates, and our race
-/// step (the fixed-step calls with buoyancy, the physics wrapper, the events and the write-back) against the time
-/// spent inside Jitter's own step for the same bodies, welds and static world in the same run, after a warm-up of
-/// <see cref="scenes.RunTimings.WarmupFrames"/> race frames. "race" runs it in a process of its own.
+/// step (the fixed-step calls with buoyancy, the physics wrapper, the events and the write-back) after a warm-up of
+/// <see cref="scenes.RunTimings.WarmupFrames"/> race frames, against Jitter2 as it ships stepping the same bodies,
+/// welds and static world (<see cref="RaceStepsStockBenchmark"/>, the same race in a fresh process just before) and
+/// against the time inside Jitter's step as our world tunes it. "race" runs it in a process of its own.
 /// </summary>
 public sealed class RaceStepsBenchmark : IBenchmark
 {
@@ -15,6 +16,7 @@ public sealed class RaceStepsBenchmark : IBenchmark
 
     public void Run(Figures figures)
     {
+        var stockStep = RaceStepsStockBenchmark.ReadMilliseconds(ChildProcess.RunBenchmark("race-steps-stock"));
         using var race = BenchRace.Start(1);
         var host = race.Host;
         var physics = PhysicsWorld.Of(host.Engine);
@@ -42,8 +44,12 @@ public sealed class RaceStepsBenchmark : IBenchmark
         solverTicks = physics.SolverTicks - solverTicks;
         figures.Print("race.level1.alloc.frame", bytes / (double)Math.Max(frames, 1), "bytes", Goal.Max(0));
         figures.Print("race.level1.alloc.worst_frame", worst, "bytes");
-        figures.Print("physics.race.step", Stopwatch.GetElapsedTime(0, fixedTicks).TotalMilliseconds / (frames - scenes.RunTimings.WarmupFrames), "ms");
-        figures.Print("physics.race.jitter_step", Stopwatch.GetElapsedTime(0, solverTicks).TotalMilliseconds / (frames - scenes.RunTimings.WarmupFrames), "ms");
-        figures.Print("physics.overhead.race", fixedTicks / (double)Math.Max(solverTicks, 1), "x", Goal.Max(1.5));
+        var raced = frames - scenes.RunTimings.WarmupFrames;
+        var step = Stopwatch.GetElapsedTime(0, fixedTicks).TotalMilliseconds / raced;
+        figures.Print("physics.race.step", step * 1000.0, "us");
+        figures.Print("physics.race.jitter_step", Stopwatch.GetElapsedTime(0, solverTicks).TotalMilliseconds / raced * 1000.0, "us");
+        figures.Print(RaceStepsStockBenchmark.Figure, stockStep * 1000.0, "us");
+        figures.Print("physics.overhead.race", step / stockStep, "x", Goal.Max(1.5));
+        figures.Print("physics.overhead.race.tuned", fixedTicks / (double)Math.Max(solverTicks, 1), "x");
     }
 }

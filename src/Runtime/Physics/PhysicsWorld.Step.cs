@@ -15,8 +15,14 @@ public sealed partial class PhysicsWorld : ITransformWatcher
 
     private readonly List<Collider> _movedColliders = new();
 
-    /// <summary>Stopwatch ticks spent inside Jitter's own step so far (what bare Jitter would cost); benchmarks read it.</summary>
+    /// <summary>Stopwatch ticks spent inside Jitter's own step so far; benchmarks read it.</summary>
     public long SolverTicks { get; private set; }
+
+    /// <summary>
+    /// Leaves Jitter's table of candidate pairs at the size Jitter itself keeps, so that a benchmark can time Jitter's
+    /// step as it ships for the same bodies (the steps come out the same either way).
+    /// </summary>
+    internal static bool StockPairTable { get; set; }
 
     /// <summary>One physics step: scene to bodies, forces and kinematic moves, the solver, bodies to scene, then the calls.</summary>
     public void FixedStep(float deltaTime)
@@ -37,7 +43,11 @@ public sealed partial class PhysicsWorld : ITransformWatcher
             body.Owner!.BeforeStep(deltaTime);
         }
 
-        _pairTable.Fit();
+        if (!StockPairTable)
+        {
+            _pairTable.Fit();
+        }
+
         _stepCount++;
         var solverStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _world.Step(deltaTime, multiThread: false);
