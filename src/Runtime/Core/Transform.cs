@@ -15,7 +15,11 @@ public sealed partial class Transform
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
+    private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private bool _dirty = true;
+
+    // The inverse is worked out on first use after a change: physics writes a raft's parts through their parent's.
+    private bool _worldToLocalValid;
 
     internal Transform(SceneObject owner)
     {
@@ -118,8 +122,14 @@ public sealed partial class Transform
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorldMatrix, out var inverse);
-            return inverse;
+            Refresh();
+            if (!_worldToLocalValid)
+            {
+                Matrix4x4.Invert(_localToWorld, out _worldToLocal);
+                _worldToLocalValid = true;
+            }
+
+            return _worldToLocal;
         }
     }
 
@@ -311,6 +321,7 @@ public sealed partial class Transform
         }
 
         _dirty = true;
+        _worldToLocalValid = false;
         foreach (var child in _children)
         {
             child.MarkDirtyFromParent();
@@ -322,6 +333,7 @@ public sealed partial class Transform
         Version++;
         Watcher?.TransformMoved();
         _dirty = true;
+        _worldToLocalValid = false;
         foreach (var child in _children)
         {
             child.MarkDirtyFromParent();

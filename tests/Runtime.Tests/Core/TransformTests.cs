@@ -26,6 +26,36 @@ public class TransformTests
     }
 
     [Fact]
+    public void World_to_local_follows_every_move_of_the_object_and_of_its_parents()
+    {
+        var engine = TestEngine.Create();
+        var grandparent = engine.CreateObject("grandparent");
+        var parent = grandparent.CreateChild("parent", new Vector3(1, 0, 0));
+        var child = parent.CreateChild("child", new Vector3(0, 0, 2));
+        var point = new Vector3(4, 5, 6);
+        _ = child.Transform.InverseTransformPoint(point);
+        _ = parent.Transform.InverseTransformPoint(point);
+
+        var moves = new Action[]
+        {
+            () => grandparent.Transform.Position = new Vector3(-3, 1, 0),
+            () => parent.Transform.LocalRotation = Rotations.AngleAxis(50, Vector3.UnitY),
+            () => grandparent.Transform.LocalScale = new Vector3(2, 1, 3),
+            () => child.Transform.SetPositionAndRotation(new Vector3(7, 0, -1), Rotations.AngleAxis(20, Vector3.UnitX)),
+        };
+        foreach (var move in moves)
+        {
+            move();
+            foreach (var transform in new[] { child.Transform, parent.Transform })
+            {
+                Matrix4x4.Invert(transform.LocalToWorldMatrix, out var expected);
+                Near(Vector3.Transform(point, expected), transform.InverseTransformPoint(point));
+                Near(point, transform.TransformPoint(transform.InverseTransformPoint(point)));
+            }
+        }
+    }
+
+    [Fact]
     public void Reparenting_keeps_the_world_pose_by_default()
     {
         var engine = TestEngine.Create();
