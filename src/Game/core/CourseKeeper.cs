@@ -28,6 +28,10 @@ public sealed class CourseKeeper : Component
     /// <summary>The course check runs on frames of this period, between the connection floods of the run.</summary>
     public const int CheckPeriod = 10;
 
+    // Within this of a point of the course a part is on it whatever the course's width: under both limits above,
+    // with room for the rounding of the search for the nearest point.
+    private const float SureOnCourse = (LostBeyondBanks < LostDepth ? LostBeyondBanks : LostDepth) - 0.1f;
+
     private float _bestDistance;
     private float _headwayTime;
     private bool _racing;
@@ -113,6 +117,11 @@ public sealed class CourseKeeper : Component
     /// <summary>Every part and character still in the water of the race is looked up on the course; those off it are lost.</summary>
     private void CheckCourse(GameCore core, BuildController builder)
     {
+        // A part this near a point of the raft's curve is nearer still to its nearest point of the course, so it
+        // can be neither that deep under it nor that far beyond the banks: most of a raft needs no search.
+        var anchored = false;
+        var anchor = Vector3.Zero;
+
         // Lost characters leave the list as they fall; walking it backwards keeps the walk whole.
         for (var i = builder.parts.Count - 1; i >= 0; i--)
         {
@@ -127,7 +136,19 @@ public sealed class CourseKeeper : Component
                 continue;
             }
 
-            if (OffCourse(core, part.Transform.Position))
+            var position = part.Transform.Position;
+            if (anchored && Vector3.DistanceSquared(position, anchor) <= SureOnCourse * SureOnCourse)
+            {
+                continue;
+            }
+
+            if (!anchored)
+            {
+                anchor = core._currentSpline!.Project(position).Position;
+                anchored = true;
+            }
+
+            if (OffCourse(core, position))
             {
                 LeaveCourse(part, body);
             }
