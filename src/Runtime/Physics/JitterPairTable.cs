@@ -6,8 +6,9 @@ namespace Raftwright.Runtime.Physics;
 /// <summary>
 /// Keeps Jitter's table of candidate pairs sized to the pairs it holds. Jitter never lets the table fall below
 /// 16,384 slots and reads every slot each step to find the pairs to test, which was half of a race step for the
-/// few dozen pairs a race has. The same pairs in a smaller table are tested alike: the solver sorts its contacts,
-/// so the order in which they are found does not change a step. When the pairs outgrow the table Jitter enlarges
+/// few dozen pairs a race has. The same pairs in a smaller table are tested alike: in deterministic mode, which our
+/// world runs in, the solver sorts its contacts, so the order in which they are found does not change a step (the
+/// table's order already differs from one process to the next, its hash being seeded per process). When the pairs outgrow the table Jitter enlarges
 /// it again by itself. The table and its resizing are private to Jitter and reached by name; <see cref="Found"/>
 /// says whether they were.
 /// </summary>
