@@ -99,8 +99,7 @@ public sealed class Animator : Component
 
         foreach (var bone in _boneList)
         {
-            bone.Transform.LocalPosition = bone.RestPosition + bone.Offset;
-            bone.Transform.LocalRotation = bone.RestRotation * EulerAngles.ToQuaternion(bone.Euler);
+            bone.Transform.SetLocalPositionAndRotation(bone.RestPosition + bone.Offset, bone.RestRotation * EulerAngles.ToQuaternion(bone.Euler));
         }
     }
 

@@ -73,8 +73,10 @@ public class TransformTests
         Assert.DoesNotContain(a, engine.RootObjects);
     }
 
-    [Fact]
-    public void Setting_position_and_rotation_together_matches_setting_them_in_turn()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Setting_position_and_rotation_together_matches_setting_them_in_turn(bool local)
     {
         var engine = TestEngine.Create();
         var parent = engine.CreateObject("parent");
@@ -88,9 +90,18 @@ public class TransformTests
         var rotation = Rotations.AngleAxis(-75, Vector3.UnitZ);
         var before = grandchild.Transform.Position;
 
-        together.Transform.SetPositionAndRotation(position, rotation);
-        inTurn.Transform.Position = position;
-        inTurn.Transform.Rotation = rotation;
+        if (local)
+        {
+            together.Transform.SetLocalPositionAndRotation(position, rotation * 1.5f);
+            inTurn.Transform.LocalPosition = position;
+            inTurn.Transform.LocalRotation = rotation * 1.5f;
+        }
+        else
+        {
+            together.Transform.SetPositionAndRotation(position, rotation);
+            inTurn.Transform.Position = position;
+            inTurn.Transform.Rotation = rotation;
+        }
 
         Assert.Equal(inTurn.Transform.LocalPosition, together.Transform.LocalPosition);
         Assert.Equal(inTurn.Transform.LocalRotation, together.Transform.LocalRotation);
