@@ -1,7 +1,4 @@
 using Jitter2;
-using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 using Raftwright.Runtime.Physics;
 
 namespace Raftwright.Runtime.Tests.Physics;
@@ -21,53 +18,8 @@ public sealed class JitterReserveTests
     [Fact]
     public void A_tumbling_pile_steps_bit_for_bit_as_in_a_world_without_the_room()
     {
-        var plain = Pile(reserve: false);
-        var reserved = Pile(reserve: true);
+        var plain = TumblingPile.Settle(40);
+        var reserved = TumblingPile.Settle(40, onWorld: world => JitterReserve.Reserve(world), onBox: box => JitterReserve.Reserve(box));
         Assert.Equal(plain, reserved);
-    }
-
-    /// <summary>Where 40 boxes dropped onto a floor in a heap stand after three seconds, as raw bits.</summary>
-    private static List<int> Pile(bool reserve)
-    {
-        var world = new World { SolveMode = SolveMode.Deterministic };
-        if (reserve)
-        {
-            JitterReserve.Reserve(world);
-        }
-
-        var floor = world.CreateRigidBody();
-        floor.AddShape(new BoxShape(40f, 1f, 40f));
-        floor.MotionType = MotionType.Static;
-        var boxes = new List<RigidBody>();
-        for (var i = 0; i < 40; i++)
-        {
-            var box = world.CreateRigidBody();
-            if (reserve)
-            {
-                JitterReserve.Reserve(box);
-            }
-
-            box.AddShape(new BoxShape(1f));
-            box.Position = new JVector((i % 4) * 0.7f, 1f + (i / 4 * 1.1f), (i % 3) * 0.6f);
-            box.Orientation = JQuaternion.CreateRotationY(i * 0.3f);
-            boxes.Add(box);
-        }
-
-        var bits = new List<int>();
-        for (var step = 0; step < 180; step++)
-        {
-            world.Step(1f / 60f, multiThread: false);
-        }
-
-        foreach (var box in boxes)
-        {
-            bits.Add(BitConverter.SingleToInt32Bits(box.Position.X));
-            bits.Add(BitConverter.SingleToInt32Bits(box.Position.Y));
-            bits.Add(BitConverter.SingleToInt32Bits(box.Position.Z));
-            bits.Add(BitConverter.SingleToInt32Bits(box.Orientation.W));
-        }
-
-        world.Dispose();
-        return bits;
     }
 }
