@@ -15,6 +15,9 @@ namespace Raftwright.Runtime.Physics;
 /// </summary>
 internal static class SolverWarmUp
 {
+    // Bodies in the welded row: more than 16 of each kind of entry the solver sorts.
+    private const int SortedRow = 16;
+
     private static int _started;
 
     public static void Start()
@@ -37,6 +40,17 @@ internal static class SolverWarmUp
             var upper = Box(world, new Vector3(0.2f, 2f, 0f));
             _ = new WeldJoint(world, lower, upper, new Vector3(0.1f, 1.5f, 0f));
             var loose = Box(world, new Vector3(1.5f, 1f, 0.3f));
+
+            // A welded row, as a raft is: past 16 contacts and constraints the solver's deterministic order takes the
+            // sort's partitioning path, which a handful of bodies never reaches.
+            var previous = Box(world, new Vector3(-4f, 0.5f, 3f));
+            for (var i = 1; i < SortedRow; i++)
+            {
+                var next = Box(world, new Vector3(-4f + (i * 1.01f), 0.5f, 3f));
+                _ = new WeldJoint(world, previous, next, new Vector3(-4f + ((i - 0.5f) * 1.01f), 0.5f, 3f));
+                previous = next;
+            }
+
             for (var i = 0; i < 40; i++)
             {
                 world.Step(0.02f, multiThread: false);
@@ -68,8 +82,16 @@ internal static class SolverWarmUp
         }
 
         _ = arbiters.Remove(new ArbiterKey(1, 2));
+        _ = arbiters.Count;
         arbiters.Clear();
-        var events = new List<PhysicsEvent>(4) { new() { Order = 2 }, new() { Order = 1 }, new() { Order = 3 } };
+
+        // More than three, or the sort swaps them in place without its insertion path.
+        var events = new List<PhysicsEvent>(8);
+        for (var i = 0; i < 6; i++)
+        {
+            events.Add(new PhysicsEvent { Order = (i * 5) % 6 });
+        }
+
         events.Sort(static (x, y) => x.Order.CompareTo(y.Order));
         _ = events[0];
         events.Clear();
