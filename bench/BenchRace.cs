@@ -23,6 +23,9 @@ internal sealed class BenchRace : IDisposable
 
     public HeadlessHost Host { get; }
 
+    /// <summary>The raft has been let go: a race's own frames begin with the one it was let go in.</summary>
+    public static bool Released => PlayerData.gameCore is { released: true };
+
     public static bool Racing => PlayerData.gameState == GameState.Rafting && PlayerData.gameCore is not null && !GameManager.isFinished;
 
     public static BenchRace Start(int level)

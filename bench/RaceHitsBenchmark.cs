@@ -21,22 +21,30 @@ public sealed class RaceHitsBenchmark : IBenchmark
         var frames = 0;
         var hitFrames = 0;
         var hitFrameBytes = 0L;
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var bytes = 0L;
         while (frames < 3600 && BenchRace.Racing)
         {
             var frameStart = GC.GetAllocatedBytesForCurrentThread();
             var hitsBefore = hits.Hits;
             host.Step();
+            var frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart;
+
+            // The menu over the river before the release is not the race.
+            if (frames == 0 && !BenchRace.Released)
+            {
+                continue;
+            }
+
             if (hits.Hits > hitsBefore)
             {
                 hitFrames++;
-                hitFrameBytes += GC.GetAllocatedBytesForCurrentThread() - frameStart;
+                hitFrameBytes += frameBytes;
             }
 
+            bytes += frameBytes;
             frames++;
         }
 
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         figures.Print("race.level20.frames", frames, "frames");
         figures.Print("race.level20.hits", hits.Hits, "hits");
         figures.Print("race.level20.alloc.frame", bytes / (double)Math.Max(frames, 1), "bytes", Goal.Max(0));

@@ -23,7 +23,8 @@ public sealed class RaceStepsBenchmark : IBenchmark
         var frames = 0;
         long fixedTicks = 0;
         long solverTicks = 0;
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var bytes = 0L;
+        var raceFrames = 0;
         var worst = 0L;
         while (BenchRace.Racing && frames < 6000)
         {
@@ -35,14 +36,21 @@ public sealed class RaceStepsBenchmark : IBenchmark
 
             var frameStart = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
-            worst = Math.Max(worst, GC.GetAllocatedBytesForCurrentThread() - frameStart);
+            var frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart;
             frames++;
+
+            // The menu over the river before the release is not the race.
+            if (raceFrames > 0 || BenchRace.Released)
+            {
+                raceFrames++;
+                bytes += frameBytes;
+                worst = Math.Max(worst, frameBytes);
+            }
         }
 
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         fixedTicks = host.Engine.FixedStepTicks - fixedTicks;
         solverTicks = physics.SolverTicks - solverTicks;
-        figures.Print("race.level1.alloc.frame", bytes / (double)Math.Max(frames, 1), "bytes", Goal.Max(0));
+        figures.Print("race.level1.alloc.frame", bytes / (double)Math.Max(raceFrames, 1), "bytes", Goal.Max(0));
         figures.Print("race.level1.alloc.worst_frame", worst, "bytes");
         var raced = frames - scenes.RunTimings.WarmupFrames;
         var step = Stopwatch.GetElapsedTime(0, fixedTicks).TotalMilliseconds / raced;

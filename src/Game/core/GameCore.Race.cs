@@ -179,6 +179,15 @@ public sealed partial class GameCore
                 EventsLogger.Prepare(CustomEvents.TakeDamage(obstacle.maxDamage));
             }
         }
+
+        // A lost race reports how far it came, in tens of percent.
+        var idLevel = Levels.idLevel;
+        for (var tens = 0; tens <= 100; tens += 10)
+        {
+            EventsLogger.Prepare(CustomEvents.LostOn(idLevel, tens / 100f));
+        }
+
+        PlayerData.gameManager?.PrepareRaceReports();
     }
 
     /// <summary>The release's crew event, its text kept for the same count.</summary>

@@ -24,9 +24,9 @@ public sealed partial class GameManager
         EndFirstRace(levels.playerLevel);
         levels.OnWin();
 
-        Report(() => AnalyticsSdks.progression?.AddProgressionEvent(ProgressionStatus.Complete, ProgressionName(levels)));
-        Report(() => EventsLogger.CustomEvent(Tags._Rafting_Finish));
-        Report(() => SendLevelFinish(levels, "win"));
+        Report(levels, ReportCompleteProgression);
+        Report(Tags._Rafting_Finish, ReportCustomEvent);
+        Report(levels, ReportWin);
 
         // Nothing may be pressed between the decision and the screen that follows it (the restart would skip
         // the results and lose the bags); that screen switches input on again.
@@ -56,10 +56,10 @@ public sealed partial class GameManager
         levels.OnLost();
         EndFirstRace(playerLevel);
 
-        Report(() => AnalyticsSdks.progression?.AddProgressionEvent(ProgressionStatus.Fail, ProgressionName(levels)));
-        Report(() => EventsLogger.CustomEvent(CustomEvents.LostOn(idLevel, PlayerData.playerPercent)));
-        Report(() => EventsLogger.CustomEvent(Tags._Rafting_Finish));
-        Report(() => SendLevelFinish(levels, "lose"));
+        Report(levels, ReportFailProgression);
+        Report(idLevel, ReportLostOn);
+        Report(Tags._Rafting_Finish, ReportCustomEvent);
+        Report(levels, ReportLoss);
 
         input.ControllerInputs.enableInputs = false;
         GameDelegate.InvokeOnLose();
@@ -73,25 +73,5 @@ public sealed partial class GameManager
         {
             AppStorage.Preferences.SetInt(Tags._FirstRace, 0);
         }
-    }
-
-    private static void SendLevelFinish(LevelsData levels, string result)
-    {
-        var metrics = AnalyticsSdks.metrics;
-        if (metrics is null)
-        {
-            return;
-        }
-
-        metrics.ReportEvent("level_finish", new Dictionary<string, object>
-        {
-            ["level_number"] = levels.playerLevel,
-            ["level_name"] = levels.idLevel,
-            ["level_count"] = levels.playerStarts,
-            ["result"] = result,
-            ["time"] = (int)PlayerData.playerRaftTime,
-            ["progress"] = (int)(PlayerData.playerPercent * 100f),
-        });
-        metrics.SendEventsBuffer();
     }
 }

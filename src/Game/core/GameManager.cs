@@ -57,17 +57,8 @@ public sealed partial class GameManager : Component, engine.IValidate
         {
             var levels = levelsData;
             levels.OnStart();
-            Report(() => AnalyticsSdks.progression?.AddProgressionEvent(ProgressionStatus.Start, ProgressionName(levels)));
-            Report(() =>
-            {
-                AnalyticsSdks.metrics?.ReportEvent("level_start", new Dictionary<string, object>
-                {
-                    ["level_number"] = levels.playerLevel,
-                    ["level_name"] = levels.idLevel,
-                    ["level_count"] = levels.playerStarts,
-                });
-                AnalyticsSdks.metrics?.SendEventsBuffer();
-            });
+            Report(levels, ReportStartProgression);
+            Report(levels, ReportLevelStart);
         }
 
         GameDelegate.InvokeOnStart();
@@ -92,26 +83,5 @@ public sealed partial class GameManager : Component, engine.IValidate
         isStarted = false;
         isWin = false;
         isLost = false;
-    }
-
-    private static string ProgressionName(LevelsData levels) =>
-        "Level_" + levels.playerLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    // Analytics must never decide a race: a failing service is logged and the session carries on.
-    private static void Report(Action report)
-    {
-        if (EventsLogger.muted)
-        {
-            return;
-        }
-
-        try
-        {
-            report();
-        }
-        catch (Exception e)
-        {
-            Log.Warning($"Analytics failed and was skipped: {e.GetType().Name}: {e.Message}");
-        }
     }
 }

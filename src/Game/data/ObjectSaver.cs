@@ -104,6 +104,8 @@ public static partial class ObjectSaver
 
     private static bool WriteNow<T>(T currentObject, SaveType saveType, string savingId)
     {
+        // The writer a save of this type waits with in a race, made at its first save before one.
+        _ = Writer<T>.Write;
         if (holdSaves)
         {
             return false;

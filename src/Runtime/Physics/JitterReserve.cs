@@ -80,8 +80,19 @@ internal static class JitterReserve
     }
 
     /// <summary>Reserves a new body's room; false when its sets were not found.</summary>
-    public static bool Reserve(RigidBody body) =>
-        Grow(ContactsField?.GetValue(body), BodyRoom) & Grow(ConnectionsField?.GetValue(body), BodyRoom);
+    /// <remarks>Typed rather than through <see cref="Grow"/>, whose reflection boxes: a body can be made in a race.</remarks>
+    public static bool Reserve(RigidBody body)
+    {
+        var contacts = ContactsField?.GetValue(body) as HashSet<Arbiter>;
+        var connections = ConnectionsField?.GetValue(body) as List<RigidBody>;
+        contacts?.EnsureCapacity(BodyRoom);
+        if (connections is not null && connections.Capacity < BodyRoom)
+        {
+            connections.Capacity = BodyRoom;
+        }
+
+        return contacts is not null && connections is not null;
+    }
 
     /// <summary>Gives a list, stack, set, dictionary or Jitter bag room for <paramref name="room"/> items.</summary>
     private static bool Grow(object? list, int room)

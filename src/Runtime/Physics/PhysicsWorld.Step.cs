@@ -13,7 +13,8 @@ public sealed partial class PhysicsWorld : ITransformWatcher
     private bool _transformsMoved = true;
     private bool _writingPoses;
 
-    private readonly List<Collider> _movedColliders = new();
+    // Sized for a whole raft: the release moves every part's collider at once, and growing it then is garbage in a race frame.
+    private readonly List<Collider> _movedColliders = new(256);
 
     /// <summary>Stopwatch ticks spent inside Jitter's own step so far; benchmarks read it.</summary>
     public long SolverTicks { get; private set; }

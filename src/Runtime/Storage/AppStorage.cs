@@ -29,6 +29,8 @@ public static class AppStorage
     /// </summary>
     public static void Configure(string? directoryOverride, DataFolderNaming? naming = null)
     {
+        // A change still waiting belongs to the folder it was made in.
+        Preferences.FlushDeferred();
         _dataDirectory = Path.GetFullPath(ResolveDirectory(directoryOverride, naming));
         Generation++;
         CanWrite = ProbeWritable(_dataDirectory);

@@ -17,6 +17,25 @@ public sealed class Preferences
         _path = path;
     }
 
+    /// <summary>
+    /// While this returns true (a race is on), a change is kept in memory only and written whole by
+    /// <see cref="FlushDeferred"/>: writing the file makes garbage and waits for the disk. Reads always see the change.
+    /// </summary>
+    public static Func<bool>? DeferWritesWhile { get; set; }
+
+    /// <summary>A change waits to be written.</summary>
+    public bool HasDeferredWrite { get; private set; }
+
+    /// <summary>Writes a change that waited, if any.</summary>
+    public void FlushDeferred()
+    {
+        if (HasDeferredWrite)
+        {
+            HasDeferredWrite = false;
+            Save();
+        }
+    }
+
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var value) ? value : defaultValue;
 
     public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var value) ? value : defaultValue;
@@ -130,6 +149,13 @@ public sealed class Preferences
             return;
         }
 
+        if (DeferWritesWhile is { } deferWhile && deferWhile())
+        {
+            HasDeferredWrite = true;
+            return;
+        }
+
+        HasDeferredWrite = false;
         try
         {
             if (_backUpBeforeSave && File.Exists(_path))

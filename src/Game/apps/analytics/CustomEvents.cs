@@ -88,8 +88,17 @@ public static class CustomEvents
     public static string LostOn(int idLevel, float progress)
     {
         var tens = (int)MathF.Round(progress * 10f, MidpointRounding.ToEven) * 10;
-        return "LostOn:Level" + Text(idLevel) + ":P" + Text(tens);
+        if (!LostOnNames.TryGetValue((idLevel, tens), out var name))
+        {
+            name = "LostOn:Level" + Text(idLevel) + ":P" + Text(tens);
+            LostOnNames[(idLevel, tens)] = name;
+        }
+
+        return name;
     }
+
+    // Made once for each level and progress: a race prepares its level's eleven before it starts.
+    private static readonly Dictionary<(int IdLevel, int Tens), string> LostOnNames = new();
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

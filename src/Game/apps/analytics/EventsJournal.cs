@@ -58,28 +58,18 @@ public static class EventsJournal
         }
     }
 
-    /// <summary>Appends several ready lines in one write.</summary>
-    public static void AppendLines(IReadOnlyList<string> lines)
+    /// <summary>Appends several ready lines, each ending in a line break, in one write.</summary>
+    public static void AppendLines(ReadOnlySpan<byte> lines)
     {
-        if (lines.Count == 0 || !AppStorage.CanWrite)
+        if (lines.IsEmpty || !AppStorage.CanWrite)
         {
             // An unwritable data folder was reported once at start-up.
             return;
         }
 
-        LineBytes.ResetWrittenCount();
-        for (var i = 0; i < lines.Count; i++)
-        {
-            var line = lines[i];
-            var length = Utf8NoBom.GetBytes(line, LineBytes.GetSpan(Utf8NoBom.GetMaxByteCount(line.Length) + 1));
-            LineBytes.Advance(length);
-            LineBytes.GetSpan(1)[0] = (byte)'\n';
-            LineBytes.Advance(1);
-        }
-
         try
         {
-            OpenForAppend()?.Write(LineBytes.WrittenSpan);
+            OpenForAppend()?.Write(lines);
             _warned = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -144,16 +134,26 @@ public static class EventsJournal
     }
 
     /// <summary>One line of the file, without the line break.</summary>
-    public static string Line(string sdk, string name, IEnumerable<KeyValuePair<string, object>>? parameters)
+    public static string Line(string sdk, string name, IEnumerable<KeyValuePair<string, object>>? parameters) =>
+        Utf8NoBom.GetString(LineSpan(sdk, name, parameters));
+
+    /// <summary>One line whose parameters are given as JSON object text; text that is not a JSON object is kept as a string under "text".</summary>
+    public static string Line(string sdk, string name, string jsonParameters) => Utf8NoBom.GetString(LineSpan(sdk, name, jsonParameters));
+
+    /// <summary>
+    /// The UTF-8 bytes of <see cref="Line(string, string, IEnumerable{KeyValuePair{string, object}}?)"/>, made in the
+    /// journal's own buffer: valid until the next line is made. Nothing is allocated.
+    /// </summary>
+    internal static ReadOnlySpan<byte> LineSpan(string sdk, string name, IEnumerable<KeyValuePair<string, object>>? parameters)
     {
         var writer = StartLine(sdk, name);
         JsonText.WriteObject(writer, parameters);
         EndLine(writer);
-        return Utf8NoBom.GetString(LineBytes.WrittenSpan);
+        return LineBytes.WrittenSpan;
     }
 
-    /// <summary>One line whose parameters are given as JSON object text; text that is not a JSON object is kept as a string under "text".</summary>
-    public static string Line(string sdk, string name, string jsonParameters)
+    /// <summary>The UTF-8 bytes of <see cref="Line(string, string, string)"/>, valid until the next line is made.</summary>
+    internal static ReadOnlySpan<byte> LineSpan(string sdk, string name, string jsonParameters)
     {
         var writer = StartLine(sdk, name);
         if (IsJsonObject(jsonParameters))
@@ -168,7 +168,7 @@ public static class EventsJournal
         }
 
         EndLine(writer);
-        return Utf8NoBom.GetString(LineBytes.WrittenSpan);
+        return LineBytes.WrittenSpan;
     }
 
     // Lines are built in one reused buffer and writer: events can come several a frame in a race.

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace apps;
 
 /// <summary>
@@ -12,20 +14,25 @@ public sealed class LocalMetricsAnalytics : IMetricsSdk
     /// <summary>A full buffer is sent without waiting to be asked.</summary>
     public const int BufferSize = 64;
 
-    private List<string> _buffer = new(BufferSize);
-    private List<string> _sending = new(BufferSize);
+    // Lines wait as the bytes they are written as, each with its line break: reporting an event makes nothing.
+    private ArrayBufferWriter<byte> _buffer = new(BufferBytes);
+    private ArrayBufferWriter<byte> _sending = new(BufferBytes);
+    private int _buffered;
+
+    // Room for a full buffer of ordinary lines; a longer one grows it.
+    private const int BufferBytes = 16 * 1024;
 
     // Lines of events without parameters, or with parameters given as text, are the same each time: made once.
-    private readonly Dictionary<(string Name, string? Parameters), string> _lines = new();
+    private readonly Dictionary<(string Name, string? Parameters), byte[]> _lines = new();
 
-    public int bufferedEvents => _buffer.Count;
+    public int bufferedEvents => _buffered;
 
     /// <summary>The session is paused (the application is in the background).</summary>
     public bool sessionPaused { get; private set; }
 
     public void Activate(MetricsConfig config)
     {
-        Buffer(EventsJournal.Line(SdkName, "activate", new Dictionary<string, object>
+        Buffer(EventsJournal.LineSpan(SdkName, "activate", new Dictionary<string, object>
         {
             ["api_key_set"] = !string.IsNullOrEmpty(config.ApiKey),
             ["session_timeout"] = config.SessionTimeoutSec,
@@ -44,27 +51,27 @@ public sealed class LocalMetricsAnalytics : IMetricsSdk
     public void Prepare(string eventName, string? jsonParameters) => SameLine(eventName, jsonParameters);
 
     // The line is made now: later changes to the caller's dictionary do not reach a buffered event.
-    public void ReportEvent(string eventName, IReadOnlyDictionary<string, object> parameters) => Buffer(EventsJournal.Line(SdkName, eventName, parameters));
+    public void ReportEvent(string eventName, IReadOnlyDictionary<string, object> parameters) => Buffer(EventsJournal.LineSpan(SdkName, eventName, parameters));
 
     public void ReportError(string message, string stackTrace) =>
-        Buffer(EventsJournal.Line(SdkName, "error", new Dictionary<string, object> { ["message"] = message, ["stack_trace"] = stackTrace }));
+        Buffer(EventsJournal.LineSpan(SdkName, "error", new Dictionary<string, object> { ["message"] = message, ["stack_trace"] = stackTrace }));
 
     public void PauseSession()
     {
         sessionPaused = true;
-        Buffer(EventsJournal.Line(SdkName, "session_pause", (IEnumerable<KeyValuePair<string, object>>?)null));
+        Buffer(EventsJournal.LineSpan(SdkName, "session_pause", (IEnumerable<KeyValuePair<string, object>>?)null));
         SendEventsBuffer();
     }
 
     public void ResumeSession()
     {
         sessionPaused = false;
-        Buffer(EventsJournal.Line(SdkName, "session_resume", (IEnumerable<KeyValuePair<string, object>>?)null));
+        Buffer(EventsJournal.LineSpan(SdkName, "session_resume", (IEnumerable<KeyValuePair<string, object>>?)null));
     }
 
     public void SendEventsBuffer()
     {
-        if (_buffer.Count == 0)
+        if (_buffered == 0)
         {
             return;
         }
@@ -73,11 +80,12 @@ public sealed class LocalMetricsAnalytics : IMetricsSdk
         var lines = _buffer;
         _buffer = _sending;
         _sending = lines;
-        EventsJournal.AppendLines(lines);
-        lines.Clear();
+        _buffered = 0;
+        EventsJournal.AppendLines(lines.WrittenSpan);
+        lines.ResetWrittenCount();
     }
 
-    private string SameLine(string eventName, string? jsonParameters)
+    private byte[] SameLine(string eventName, string? jsonParameters)
     {
         if (!_lines.TryGetValue((eventName, jsonParameters), out var line))
         {
@@ -87,19 +95,23 @@ public sealed class LocalMetricsAnalytics : IMetricsSdk
                 _lines.Clear();
             }
 
-            line = jsonParameters is null
-                ? EventsJournal.Line(SdkName, eventName, (IEnumerable<KeyValuePair<string, object>>?)null)
-                : EventsJournal.Line(SdkName, eventName, jsonParameters);
+            line = (jsonParameters is null
+                ? EventsJournal.LineSpan(SdkName, eventName, (IEnumerable<KeyValuePair<string, object>>?)null)
+                : EventsJournal.LineSpan(SdkName, eventName, jsonParameters)).ToArray();
             _lines[(eventName, jsonParameters)] = line;
         }
 
         return line;
     }
 
-    private void Buffer(string line)
+    private void Buffer(ReadOnlySpan<byte> line)
     {
-        _buffer.Add(line);
-        if (_buffer.Count >= BufferSize)
+        line.CopyTo(_buffer.GetSpan(line.Length + 1));
+        _buffer.Advance(line.Length);
+        _buffer.GetSpan(1)[0] = (byte)'\n';
+        _buffer.Advance(1);
+        _buffered++;
+        if (_buffered >= BufferSize)
         {
             SendEventsBuffer();
         }

@@ -8,12 +8,23 @@ public sealed class LocalProgressionAnalytics : IProgressionSdk
     public void Initialize() => EventsJournal.Append(SdkName, "initialize", null);
 
     public void AddProgressionEvent(ProgressionStatus status, string progression) =>
-        EventsJournal.Append(SdkName, progression, new Dictionary<string, object> { ["status"] = status.ToString() });
+        EventsJournal.Append(SdkName, progression, StatusParameters(status));
 
-    // The journal only reads it: one instance serves every plain design event (one is sent on each hit).
-    private static readonly IReadOnlyDictionary<string, object> DesignKind = new Dictionary<string, object> { ["kind"] = "design" };
+    // The journal only reads them: one per status serves every progression event (a race sends two). Made with the
+    // service, not on the first event, which comes at a release.
+    private readonly IReadOnlyDictionary<string, object>[] _statuses = Enum.GetValues<ProgressionStatus>()
+        .Select(static status => (IReadOnlyDictionary<string, object>)new Dictionary<string, object> { ["status"] = status.ToString() })
+        .ToArray();
 
-    public void AddDesignEvent(string eventName) => EventsJournal.Append(SdkName, eventName, DesignKind);
+    // The statuses are numbered from 0 without a gap, so a status is its own place in the list.
+    private IReadOnlyDictionary<string, object> StatusParameters(ProgressionStatus status) =>
+        (uint)status < (uint)_statuses.Length ? _statuses[(int)status] : new Dictionary<string, object> { ["status"] = status.ToString() };
+
+    // The journal only reads it: one instance serves every plain design event (one is sent on each hit). Made with the
+    // service, not on the first event, which comes at a release.
+    private readonly IReadOnlyDictionary<string, object> _designKind = new Dictionary<string, object> { ["kind"] = "design" };
+
+    public void AddDesignEvent(string eventName) => EventsJournal.Append(SdkName, eventName, _designKind);
 
     public void AddDesignEvent(string eventName, IReadOnlyDictionary<string, object> customFields)
     {

@@ -16,6 +16,10 @@ public sealed class KeyHints : Component
 
     private string _shown = string.Empty;
 
+    // The line for the hints used so far (one bit a hint), kept so that showing the screen again makes nothing.
+    private string? _line;
+    private long _lineUsed;
+
     public static bool Used(KeyHint hint) => AppStorage.Preferences.GetInt(hint.PreferenceKey, 0) != 0;
 
     /// <summary>The hints not used yet, joined; empty when all were.</summary>
@@ -45,9 +49,29 @@ public sealed class KeyHints : Component
         }
     }
 
+    /// <summary>Makes the line now, before the screen first shows (the race's hints show at the release).</summary>
+    public void Prepare() => CurrentLine();
+
+    private string CurrentLine()
+    {
+        var used = 0L;
+        for (var i = 0; i < _hints.Length && i < 64; i++)
+        {
+            used |= Used(_hints[i]) ? 1L << i : 0L;
+        }
+
+        if (_line is null || used != _lineUsed || _hints.Length > 64)
+        {
+            _line = Line(_hints);
+            _lineUsed = used;
+        }
+
+        return _line;
+    }
+
     private void Show()
     {
-        var line = Line(_hints);
+        var line = CurrentLine();
         if (line != _shown && _label is not null)
         {
             _shown = line;

@@ -177,7 +177,7 @@ public static partial class MainCanvasLayout
         }
 
         var group = dotsRow.Add<RadioButtonGroup>(g => g._buttons = dots);
-        viewport.Add<SnapScroll>(s =>
+        var snap = viewport.Add<SnapScroll>(s =>
         {
             s.scrollRect = list;
             s._content = contentRect;
@@ -186,6 +186,7 @@ public static partial class MainCanvasLayout
             s._radioButtonGroup = group;
             s.isUnlocked = id => levels.IsLevelUnlocked(id) || id == levels.GetIDLevel();
         });
+        snap.Prepare();
         return group;
     }
 

@@ -98,12 +98,14 @@ public static partial class MainCanvasLayout
         });
         var text = UiTheme.Text(UiTheme.Fill(bubble, "text", 10f), string.Empty, UiTheme.SmallSize, Color.White, bold: true);
         text.ShrinkToFit = true;
-        return holder.Add<KeyHints>(k =>
+        var keyHints = holder.Add<KeyHints>(k =>
         {
             k._hints = hints;
             k._label = text;
             k._bubble = bubble;
         });
+        keyHints.Prepare();
+        return keyHints;
     }
 
     private static PanelWin Win(SceneObject canvas, LevelsData levels)

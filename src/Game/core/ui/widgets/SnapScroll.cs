@@ -78,6 +78,19 @@ public sealed class SnapScroll : Component
             return;
         }
 
+        Prepare();
+        _index = Math.Clamp(_index, 0, Math.Max(0, _scrollTiles.Length - 1));
+        LayOut();
+    }
+
+    /// <summary>Counts the tiles now (the layout does, once it has made them), so that the menu's first show makes nothing.</summary>
+    public void Prepare()
+    {
+        if (_content is null || Counted(_content.Transform))
+        {
+            return;
+        }
+
         var n = _content.Transform.ChildCount;
         _scrollTiles = new RectTransform[n];
         for (var i = 0; i < n; i++)
@@ -91,9 +104,24 @@ public sealed class SnapScroll : Component
         {
             _pos[i] = _distance * i;
         }
+    }
 
-        _index = Math.Clamp(_index, 0, Math.Max(0, n - 1));
-        LayOut();
+    private bool Counted(Transform content)
+    {
+        if (_scrollTiles.Length != content.ChildCount || _pos.Length != _scrollTiles.Length)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < _scrollTiles.Length; i++)
+        {
+            if (_scrollTiles[i]?.Transform != content.GetChild(i))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     protected override void OnUpdate()
