@@ -32,7 +32,7 @@ public sealed class Preferences
         if (HasDeferredWrite)
         {
             HasDeferredWrite = false;
-            Save();
+            Write();
         }
     }
 
@@ -156,6 +156,16 @@ public sealed class Preferences
         }
 
         HasDeferredWrite = false;
+        Write();
+    }
+
+    private void Write()
+    {
+        if (_path is null)
+        {
+            return;
+        }
+
         try
         {
             if (_backUpBeforeSave && File.Exists(_path))

@@ -1,5 +1,6 @@
 using data;
 using Raftwright.Game.Tests.Support;
+using Raftwright.Runtime.Storage;
 using static data.ObjectSaver;
 
 namespace Raftwright.Game.Tests.Saves;
@@ -18,8 +19,11 @@ public sealed class DeferredSaveTests : IDisposable
     {
         FlushDeferred();
         DeferWritesWhile = null;
+        Preferences.DeferWritesWhile = null;
         _folder.Dispose();
     }
+
+    private string PreferencesFile => File.Exists(System.IO.Path.Combine(_folder.Path, "prefs.json")) ? File.ReadAllText(System.IO.Path.Combine(_folder.Path, "prefs.json")) : string.Empty;
 
     private static string PathOf(string id) => GetSavingPathFile<SampleRecord>(id);
 
@@ -85,5 +89,35 @@ public sealed class DeferredSaveTests : IDisposable
         Assert.Equal(2, FlushDeferred());
         Assert.True(Raftwright.Runtime.Storage.AppStorage.Preferences.HasKey(StorageName<SampleRecord>("a")));
         Assert.True(File.Exists(PathOf("b")));
+    }
+
+    [Fact]
+    public void A_preference_changed_during_a_race_is_read_at_once_and_written_by_the_flush_even_while_the_race_goes_on()
+    {
+        Preferences.DeferWritesWhile = () => _racing;
+        AppStorage.Preferences.SetInt("FirstRace", 0);
+
+        Assert.Equal(0, AppStorage.Preferences.GetInt("FirstRace", 1));
+        Assert.True(AppStorage.Preferences.HasDeferredWrite);
+        Assert.DoesNotContain("FirstRace", PreferencesFile);
+
+        AppStorage.Preferences.FlushDeferred();
+        Assert.Contains("\"FirstRace\":0", PreferencesFile);
+        Assert.False(AppStorage.Preferences.HasDeferredWrite);
+
+        _racing = false;
+        AppStorage.Preferences.SetInt("ResultsContinue", 1);
+        Assert.Contains("\"ResultsContinue\":1", PreferencesFile);
+    }
+
+    [Fact]
+    public void A_preference_change_still_waiting_is_written_before_the_data_folder_is_read_again()
+    {
+        Preferences.DeferWritesWhile = () => _racing;
+        AppStorage.Preferences.SetInt("KeyHintSteer", 1);
+
+        _folder.Restart();
+
+        Assert.Equal(1, AppStorage.Preferences.GetInt("KeyHintSteer"));
     }
 }
