@@ -180,13 +180,6 @@ public sealed partial class GameCore
             }
         }
 
-        // A lost race reports how far it came, in tens of percent.
-        var idLevel = Levels.idLevel;
-        for (var tens = 0; tens <= 100; tens += 10)
-        {
-            EventsLogger.Prepare(CustomEvents.LostOn(idLevel, tens / 100f));
-        }
-
         PlayerData.gameManager?.PrepareRaceReports();
     }
 

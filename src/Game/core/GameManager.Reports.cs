@@ -50,6 +50,12 @@ public sealed partial class GameManager
         EventNumbers.Prepare(0, 255);
         EventNumbers.Prepare(levels.playerStarts, levels.playerStarts + 1);
         EventNumbers.Prepare(levels.playerLevel, levels.playerLevel + 1);
+
+        // A lost race reports how far it came, in tens of percent.
+        for (var tens = 0; tens <= 100; tens += 10)
+        {
+            EventsLogger.Prepare(CustomEvents.LostOn(levels.idLevel, tens / 100f));
+        }
     }
 
     private static string ProgressionName(int playerLevel)

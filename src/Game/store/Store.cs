@@ -59,8 +59,44 @@ public sealed partial class Store : IAwake, IData, IContentAsset
         _data = data;
     }
 
+    // Kept in a list rather than as one combined delegate: every raft part listens, and taking one off (a part that
+    // breaks off in a race) would make a new delegate of all the others.
+    private readonly List<Action<IProduct, ProductStatue>> _refreshListeners = new();
+
     /// <summary>Raised after a selection or a purchase, once for the product let go and once for the product taken.</summary>
-    public event Action<IProduct, ProductStatue>? handleRefresh;
+    public event Action<IProduct, ProductStatue>? handleRefresh
+    {
+        add
+        {
+            if (value is not null)
+            {
+                _refreshListeners.Add(value);
+            }
+        }
+
+        remove
+        {
+            // As a delegate's removal does: the last one added goes first. Compared by hand, without the list's equality
+            // comparer, which is made on its first use.
+            for (var i = _refreshListeners.Count - 1; i >= 0; i--)
+            {
+                if (_refreshListeners[i] == value)
+                {
+                    _refreshListeners.RemoveAt(i);
+                    break;
+                }
+            }
+        }
+    }
+
+    // The listeners at the time of the call, as a delegate would call them: one added or removed meanwhile waits for the next.
+    private void RaiseRefresh(IProduct product, ProductStatue statue)
+    {
+        foreach (var listener in _refreshListeners.ToArray())
+        {
+            listener(product, statue);
+        }
+    }
 
     [JsonIgnore]
     public int idStore => _idStore;
@@ -143,7 +179,7 @@ public sealed partial class Store : IAwake, IData, IContentAsset
         _data.idSelectedProduct = idProduct;
         var product = _products[idProduct];
         product.Selected();
-        handleRefresh?.Invoke(product, ProductStatue.Selected);
+        RaiseRefresh(product, ProductStatue.Selected);
         Save();
         return true;
     }
@@ -170,7 +206,7 @@ public sealed partial class Store : IAwake, IData, IContentAsset
         OwnedList()[idProduct] = true;
         var product = _products[idProduct];
         product.Buy();
-        handleRefresh?.Invoke(product, ProductStatue.Selected);
+        RaiseRefresh(product, ProductStatue.Selected);
         Save();
         return true;
     }
@@ -186,7 +222,7 @@ public sealed partial class Store : IAwake, IData, IContentAsset
 
         var product = _products[selected];
         product.Deselect();
-        handleRefresh?.Invoke(product, ProductStatue.Bought);
+        RaiseRefresh(product, ProductStatue.Bought);
     }
 
     /// <summary>The first product owned and selected, every other for sale; does not save.</summary>

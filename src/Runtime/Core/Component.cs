@@ -84,6 +84,30 @@ public abstract class Component
     /// <summary>Starts a timed routine owned by this component; its first step runs now.</summary>
     public Routine StartRoutine(IEnumerator routine) => Engine.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Makes a routine now that <see cref="StartRoutine(Routine)"/> starts later, once: what starting it makes is made
+    /// here instead, so that a routine a race starts (a drop, the finish) makes nothing then. An iterator's body only
+    /// runs from its first step, so making it early changes nothing.
+    /// </summary>
+    public Routine PrepareRoutine(IEnumerator routine)
+    {
+        _routines ??= new List<Routine>(4);
+        return new Routine(this, routine, prepared: true);
+    }
+
+    /// <summary>Starts a routine made by <see cref="PrepareRoutine"/>, as <see cref="StartRoutine(IEnumerator)"/> would have.</summary>
+    /// <exception cref="InvalidOperationException">It is another component's, or was started before.</exception>
+    public Routine StartRoutine(Routine prepared)
+    {
+        ArgumentNullException.ThrowIfNull(prepared);
+        if (prepared.Owner != this || !prepared.Prepared)
+        {
+            throw new InvalidOperationException("Only a routine this component prepared, and not yet started, can be started.");
+        }
+
+        return Engine.Routines.Start(prepared);
+    }
+
     public void StopRoutine(Routine? routine)
     {
         routine?.Stop();

@@ -6,15 +6,20 @@ namespace Raftwright.Runtime.Routines;
 /// <summary>A running timed routine. It belongs to the component that started it and stops with its object.</summary>
 public sealed class Routine
 {
-    internal Routine(Component owner, IEnumerator body)
+    internal Routine(Component owner, IEnumerator body, bool prepared = false)
     {
         Owner = owner;
         Body = body;
+        Prepared = prepared;
+        IsRunning = !prepared;
     }
+
+    /// <summary>Made ahead by <see cref="Component.PrepareRoutine"/> and not started yet.</summary>
+    public bool Prepared { get; internal set; }
 
     public Component Owner { get; }
 
-    public bool IsRunning { get; private set; } = true;
+    public bool IsRunning { get; private set; }
 
     internal IEnumerator Body { get; }
 
@@ -36,6 +41,8 @@ public sealed class Routine
     /// <summary>Stops the routine; routines waiting for it resume.</summary>
     public void Stop()
     {
+        // A prepared routine stopped before it starts never runs.
+        Prepared = false;
         if (!IsRunning)
         {
             return;
@@ -47,6 +54,12 @@ public sealed class Routine
     }
 
     internal void MarkFinished() => IsRunning = false;
+
+    internal void MarkStarted()
+    {
+        Prepared = false;
+        IsRunning = true;
+    }
 
     internal static Routine Stopped(Component owner)
     {

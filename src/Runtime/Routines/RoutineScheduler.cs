@@ -49,6 +49,25 @@ public sealed class RoutineScheduler
         return routine;
     }
 
+    /// <summary>Starts a prepared routine as <see cref="Start(Component, IEnumerator)"/> starts a new one.</summary>
+    internal Routine Start(Routine prepared)
+    {
+        var owner = prepared.Owner;
+        prepared.Prepared = false;
+        if (!owner.Exists || !owner.SceneObject.ActiveInHierarchy)
+        {
+            Log.Warning($"Routine not started: '{owner.SceneObject.Name}' is inactive or destroyed.");
+            return prepared;
+        }
+
+        prepared.MarkStarted();
+        prepared.Scheduler = this;
+        owner.TrackRoutine(prepared);
+        _routines.Add(prepared);
+        Step(prepared);
+        return prepared;
+    }
+
     /// <summary>Resumes routines waiting for a frame, for time, for another routine or for a condition.</summary>
     internal void ResumeFrameWaits()
     {

@@ -30,5 +30,16 @@ public static class Wait
 
     public static WaitForSecondsRealtime RealSeconds(float seconds) => new(seconds);
 
+    /// <summary>The same wait as <see cref="RealSeconds(float)"/>, kept as <see cref="Seconds(ref WaitForSeconds?, float)"/> keeps one.</summary>
+    public static WaitForSecondsRealtime RealSeconds(ref WaitForSecondsRealtime? kept, float seconds)
+    {
+        if (kept is null || kept.Seconds != seconds)
+        {
+            kept = new WaitForSecondsRealtime(seconds);
+        }
+
+        return kept;
+    }
+
     public static WaitUntil Until(Func<bool> condition) => new(condition);
 }

@@ -6,8 +6,9 @@ namespace Raftwright.Runtime.Storage;
 /// <summary>A small store of integers and strings by key, written whole to one file after each change.</summary>
 public sealed class Preferences
 {
-    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    // Room for the game's few dozen keys: a first change of a key in a race adds it without growing the table.
+    private readonly Dictionary<string, int> _ints = new(32, StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _strings = new(32, StringComparer.Ordinal);
     private string? _path;
     private bool _backUpBeforeSave;
 

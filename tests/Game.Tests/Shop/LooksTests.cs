@@ -118,6 +118,29 @@ public sealed class LooksTests : IDisposable
     }
 
     [Fact]
+    public void A_part_breaking_off_a_raft_that_follows_the_store_makes_nothing_and_the_others_still_follow()
+    {
+        var store = _shop.Store(count: 2, data: new StoreData(0, new[] { true, true }));
+        ((ProductSO)store.GetProduct(1)!).raftFinish = Tar;
+        var tiles = Enumerable.Range(0, 12).Select(_ => Spawn("tile.plank")).ToList();
+        foreach (var tile in tiles)
+        {
+            tile.Add<RaftFinishWearer>(w => w._store = store);
+        }
+
+        tiles[0].SetActive(false);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        tiles[5].SetActive(false);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        store.SelectProduct(1);
+        Assert.Equal(0, allocated);
+        Assert.Equal(
+            tiles.Select((_, i) => i is not (0 or 5)),
+            tiles.Select(t => ReferenceEquals(t.GetComponent<RaftFinishWearer>()!.worn, Tar)));
+    }
+
+    [Fact]
     public void A_character_swaps_its_own_hat_for_the_outfits_and_gets_it_back()
     {
         var store = _shop.Store(count: 2, data: new StoreData(0, new[] { true, true }));

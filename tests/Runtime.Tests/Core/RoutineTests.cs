@@ -188,6 +188,56 @@ public class RoutineTests
         Assert.Empty(_log);
     }
 
+    [Fact]
+    public void A_prepared_routine_runs_nothing_until_started_and_then_runs_as_a_new_one_would()
+    {
+        var prepared = _owner.PrepareRoutine(Steps(Wait.NextFrame));
+        _engine.Frames(2);
+        Assert.Empty(_log);
+        Assert.False(prepared.IsRunning);
+
+        Assert.Same(prepared, _owner.StartRoutine(prepared));
+        Assert.Equal(["step0"], _log);
+        Assert.True(prepared.IsRunning);
+        _engine.Frames(1);
+        Assert.Equal(["step0", "step1"], _log);
+        Assert.False(prepared.IsRunning);
+        Assert.Throws<InvalidOperationException>(() => _owner.StartRoutine(prepared));
+    }
+
+    [Fact]
+    public void Starting_a_prepared_routine_makes_nothing()
+    {
+        var warm = _owner.PrepareRoutine(Forever());
+        _owner.StartRoutine(warm);
+        warm.Stop();
+        var prepared = _owner.PrepareRoutine(Forever());
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _owner.StartRoutine(prepared);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(prepared.IsRunning);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_prepared_routine_is_its_maker_s_once_and_a_stop_before_its_start_cancels_it()
+    {
+        var other = _engine.CreateObject("other").Add<Probe>(p => p.Recorder = new CallRecorder());
+        var prepared = _owner.PrepareRoutine(Steps());
+        Assert.Throws<InvalidOperationException>(() => other.StartRoutine(prepared));
+
+        prepared.Stop();
+        Assert.Throws<InvalidOperationException>(() => _owner.StartRoutine(prepared));
+        Assert.Empty(_log);
+
+        _owner.SceneObject.SetActive(false);
+        var onInactive = _owner.PrepareRoutine(Steps());
+        Assert.False(_owner.StartRoutine(onInactive).IsRunning);
+        Assert.Empty(_log);
+    }
+
     private IEnumerator Steps(params object?[] waits)
     {
         var i = 0;

@@ -41,19 +41,43 @@ public sealed partial class MainCanvasManager
         }
     }
 
-    public void OnWin() => StartRoutine(WaitAndShowWin());
+    // The wait for the outcome's screen, made with the screens: the race's last frame starts it.
+    private Routine? _showWin;
+    private Routine? _showLose;
+    private WaitForSeconds? _outcomeWait;
 
-    public void OnLose() => StartRoutine(WaitAndShowLose());
+    public void OnWin()
+    {
+        var show = _showWin;
+        _showWin = null;
+        StartRoutine(show is { Prepared: true } ? show : PrepareRoutine(WaitAndShowWin()));
+    }
+
+    public void OnLose()
+    {
+        var show = _showLose;
+        _showLose = null;
+        StartRoutine(show is { Prepared: true } ? show : PrepareRoutine(WaitAndShowLose()));
+    }
+
+    private void PrepareOutcome()
+    {
+        _showWin ??= PrepareRoutine(WaitAndShowWin());
+        _showLose ??= PrepareRoutine(WaitAndShowLose());
+        OutcomeWait();
+    }
+
+    private WaitForSeconds OutcomeWait() => Wait.Seconds(ref _outcomeWait, _settings?.timeAndShowWinLosePanel ?? 1f);
 
     private IEnumerator WaitAndShowWin()
     {
-        yield return Wait.Seconds(_settings?.timeAndShowWinLosePanel ?? 1f);
+        yield return OutcomeWait();
         ShowOutcome(_resultPanel ? _resultPanel : _winPanel);
     }
 
     private IEnumerator WaitAndShowLose()
     {
-        yield return Wait.Seconds(_settings?.timeAndShowWinLosePanel ?? 1f);
+        yield return OutcomeWait();
         ShowOutcome(_losePanel ? _losePanel : _resultPanel);
     }
 

@@ -57,6 +57,8 @@ public sealed partial class MainCanvasManager : Component
         {
             panel?.Initialize(this);
         }
+
+        PrepareOutcome();
     }
 
     private void ShowPendingNotice()

@@ -53,6 +53,7 @@ public class FallingObstacle : Component, IFallWarning
     internal int _maskWater = GameLayers.Mask(GameLayers.Water);
 
     public RaycastHit raycastHit;
+    private Routine? _spawn;
     private WaitForSeconds? _signalWait;
     private WaitForSeconds? _obstacleWait;
     internal SplineSample _splineSample;
@@ -101,7 +102,10 @@ public class FallingObstacle : Component, IFallWarning
             _spawnPoint.Position = drop;
         }
 
-        StartRoutine(Spawn());
+        // Made with the obstacle: the drop starts in the middle of a race.
+        var spawn = _spawn;
+        _spawn = null;
+        StartRoutine(spawn is { Prepared: true } ? spawn : PrepareRoutine(Spawn()));
     }
 
     public IEnumerator Spawn()
@@ -149,6 +153,8 @@ public class FallingObstacle : Component, IFallWarning
         {
             _warnings = new BurstPool(Engine, _signalTemplate, SceneObject, Warnings);
         }
+
+        _spawn = PrepareRoutine(Spawn());
 
         if (_obstacleTemplate is not null)
         {

@@ -28,6 +28,10 @@ public class PlayerPart : Part
     /// <summary>The crown, shown on the leading character only.</summary>
     internal SceneObject? _crownGO;
 
+    // The finish's routine and its wait, made with the character: the finish is a race frame.
+    private Routine? _winScreen;
+    private WaitForSecondsRealtime? _titleWait;
+
     /// <summary>Characters that fell off since the race started.</summary>
     public static int fallenThisRun;
 
@@ -91,7 +95,7 @@ public class PlayerPart : Part
         PlayerData.gameManager?.MakeWin();
         if (PlayerData.showTitle)
         {
-            yield return Wait.RealSeconds(3f);
+            yield return Wait.RealSeconds(ref _titleWait, 3f);
         }
     }
 
@@ -100,6 +104,8 @@ public class PlayerPart : Part
         base.OnCreated();
         _floatingObject = GetComponent<FloatingObject>();
         _animator = SceneObject.GetComponentInChildren<Animator>();
+        Wait.RealSeconds(ref _titleWait, 3f);
+        _winScreen = PrepareRoutine(ShowWinScreen());
     }
 
     /// <summary>Sets a pose switch of the character's animator (the finish salute, the results' cheer).</summary>
@@ -135,7 +141,9 @@ public class PlayerPart : Part
         if (other.CompareTag(Tags._Finish) && !GameManager.isFinished && connected)
         {
             RaceStory.current.Finish(this);
-            StartRoutine(ShowWinScreen());
+            var winScreen = _winScreen;
+            _winScreen = null;
+            StartRoutine(winScreen is { Prepared: true } ? winScreen : PrepareRoutine(ShowWinScreen()));
         }
     }
 
