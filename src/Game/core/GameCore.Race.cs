@@ -16,6 +16,8 @@ public sealed partial class GameCore
     /// <summary>The raft has been let go on the river in this scene.</summary>
     public bool released { get; private set; }
 
+    private RaceFrameTimes? _frameTimes;
+    private RaceRecording? _frameTimesFrom;
     private string? _raftingChars;
     private int _raftingCharsCount;
 
@@ -181,6 +183,7 @@ public sealed partial class GameCore
         }
 
         PlayerData.gameManager?.PrepareRaceReports();
+        PrepareFrameTimes();
     }
 
     /// <summary>The release's crew event, its text kept for the same count.</summary>

@@ -22,6 +22,21 @@ public sealed partial class GameCore
     /// <summary>The best distance the race is measured against: a replay's is the one its race had, not the record the race may have set.</summary>
     private float BestPercent(float saved) => replay is { } raced ? raced.bestPercent : saved;
 
+    /// <summary>The release's frame clock, made while the race is prepared (see <see cref="TakeFrameTimes"/>).</summary>
+    private void PrepareFrameTimes()
+    {
+        _frameTimesFrom = replay;
+        _frameTimes = new RaceFrameTimes(RaceRecording.current, _frameTimesFrom);
+    }
+
+    // A frame clock counts the race's frames from its first: each serves one release.
+    private RaceFrameTimes TakeFrameTimes()
+    {
+        var prepared = _frameTimes;
+        _frameTimes = null;
+        return prepared is not null && ReferenceEquals(_frameTimesFrom, replay) ? prepared : new RaceFrameTimes(RaceRecording.current, replay);
+    }
+
     private void StartRecording()
     {
         var builder = Builder;
@@ -42,7 +57,7 @@ public sealed partial class GameCore
         RaceClock.Of(Engine).Start(Time, PhysicsWorld.Of(Engine).StepCount);
         RaceRecording.current.Begin(level, seed, json, Time.FrameCount, Engine.FixedStepBacklog, Time.UnscaledDeltaTime);
         RaceRecording.current.bestPercent = BestPercent(Levels.playerBestPercent);
-        Engine.FrameTimeSource = new RaceFrameTimes(RaceRecording.current, replay);
+        Engine.FrameTimeSource = TakeFrameTimes();
 
         // The steering set before the release in this frame already moves the raft in the next physics steps.
         if (replay is { } again)

@@ -15,9 +15,10 @@ namespace Raftwright.Runtime.Core;
 public sealed partial class Engine
 {
     private readonly List<SceneObject> _roots = new();
-    private readonly List<SceneObject> _pendingDestroys = new();
-    private readonly List<Component> _pendingComponentDestroys = new();
-    private readonly List<(SceneObject Target, float At)> _delayedDestroys = new();
+    // Sized ahead: a race destroys a few at a time (a part breaking off, its joints), and growing is garbage in its frame.
+    private readonly List<SceneObject> _pendingDestroys = new(32);
+    private readonly List<Component> _pendingComponentDestroys = new(32);
+    private readonly List<(SceneObject Target, float At)> _delayedDestroys = new(32);
     private readonly List<IFixedStepSystem> _fixedSystems = new();
     private readonly Dictionary<Type, object> _services = new();
     private double _fixedAccumulator;
@@ -142,12 +143,26 @@ public sealed partial class Engine
 
     public void Destroy(Component? component)
     {
-        if (component is null || !component.Exists || _pendingComponentDestroys.Contains(component))
+        if (component is null || !component.Exists || PendingDestroy(component))
         {
             return;
         }
 
         _pendingComponentDestroys.Add(component);
+    }
+
+    // By reference, without the list's equality comparer, which is made on its first use.
+    private bool PendingDestroy(Component component)
+    {
+        foreach (var pending in _pendingComponentDestroys)
+        {
+            if (ReferenceEquals(pending, component))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void AddFixedStepSystem(IFixedStepSystem system) => _fixedSystems.Add(system);

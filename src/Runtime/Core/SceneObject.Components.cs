@@ -155,5 +155,16 @@ public sealed partial class SceneObject
         return null;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    // By reference, without the list's equality comparer, which is made on its first use (a joint going in a race).
+    internal void RemoveComponent(Component component)
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (ReferenceEquals(_components[i], component))
+            {
+                _components.RemoveAt(i);
+                return;
+            }
+        }
+    }
 }

@@ -27,8 +27,18 @@ internal static class JitterReserve
     private static readonly string[] WorldLists =
     {
         "deferredArbiters", "brokenArbiters", "dispatchArbiters", "sortedContacts", "sortedConstraints",
-        "sortedSmallConstraints", "islandRanges", "inactivateIslands", "handleToIsland",
+        "sortedSmallConstraints", "islandRanges", "inactivateIslands", "handleToIsland", "retiredArbiters",
     };
+
+    /// <summary>Spare islands made ahead into Jitter's pool: a raft that breaks apart, or a body that falls, needs a new one.</summary>
+    public const int SpareIslands = 32;
+
+    /// <summary>Room in each spare island's set of bodies: a whole raft's.</summary>
+    public const int IslandRoom = 128;
+
+    // The searches Jitter makes when a joint or contact goes and an island may fall apart: one set per thread, made on
+    // its first use; the stepping thread's are made here.
+    private static readonly string[] IslandSearchLists = { "leftSearchQueue", "rightSearchQueue", "visitedBodiesLeft", "visitedBodiesRight" };
 
     private static readonly FieldInfo? ContactsField = typeof(RigidBody).GetField("InternalContacts", Private);
     private static readonly FieldInfo? ConnectionsField = typeof(RigidBody).GetField("InternalConnections", Private);
@@ -63,6 +73,8 @@ internal static class JitterReserve
             missing.Add("arbiters");
         }
 
+        ReserveIslands(world, missing);
+
         if (typeof(JWorld).GetField("arbiterPool", Private)?.GetValue(world) is Stack<Arbiter> pool)
         {
             pool.EnsureCapacity(SpareArbiters);
@@ -77,6 +89,46 @@ internal static class JitterReserve
         }
 
         return missing;
+    }
+
+    private static void ReserveIslands(JWorld world, List<string> missing)
+    {
+        var helper = typeof(JWorld).Assembly.GetType("Jitter2.Collision.IslandHelper");
+        foreach (var name in IslandSearchLists)
+        {
+            if (helper?.GetField(name, BindingFlags.Static | BindingFlags.NonPublic) is not { } field)
+            {
+                missing.Add(name);
+                continue;
+            }
+
+            if (field.GetValue(null) is null)
+            {
+                field.SetValue(null, Activator.CreateInstance(field.FieldType, WorldRoom));
+            }
+
+            if (!Grow(field.GetValue(null), WorldRoom))
+            {
+                missing.Add(name);
+            }
+        }
+
+        var islandType = typeof(JWorld).Assembly.GetType("Jitter2.Collision.Island");
+        var bodiesField = islandType?.GetField("InternalBodies", Private);
+        if (islandType is null || bodiesField is null || typeof(JWorld).GetField("islandPool", Private)?.GetValue(world) is not { } pool
+            || pool.GetType().GetMethod("Push") is not { } push || pool.GetType().GetProperty("Count") is not { } count)
+        {
+            missing.Add("islandPool");
+            return;
+        }
+
+        // A spare island is as a new one is: no bodies, not active; only its set has room.
+        while ((int)count.GetValue(pool)! < SpareIslands)
+        {
+            var island = Activator.CreateInstance(islandType, nonPublic: true)!;
+            (bodiesField.GetValue(island) as HashSet<RigidBody>)?.EnsureCapacity(IslandRoom);
+            push.Invoke(pool, new[] { island });
+        }
     }
 
     /// <summary>Reserves a new body's room; false when its sets were not found.</summary>

@@ -31,7 +31,16 @@ public sealed partial class PhysicsWorld
         if (joint.Listed)
         {
             joint.Listed = false;
-            _joints.Remove(joint);
+
+            // By reference, without the list's equality comparer, which is made on its first use (a part breaking off in a race).
+            for (var i = 0; i < _joints.Count; i++)
+            {
+                if (ReferenceEquals(_joints[i], joint))
+                {
+                    _joints.RemoveAt(i);
+                    break;
+                }
+            }
         }
     }
 

@@ -30,6 +30,38 @@ public class DestroyTests
     }
 
     [Fact]
+    public void Destroying_components_in_a_frame_makes_nothing()
+    {
+        var engine = TestEngine.Create();
+        var part = engine.CreateObject("part");
+        var joints = Enumerable.Range(0, 6).Select(_ => part.Add<Plain>()).ToList();
+        part.Add<Plain>();
+        var first = part.Add<Plain>();
+        engine.Frames(2);
+
+        // Whatever a destroy makes once per run (its calls) is made by the first.
+        first.Destroy();
+        engine.Frames(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var joint in joints)
+        {
+            joint.Destroy();
+        }
+
+        engine.Frames(1);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(joints, j => Assert.False(j.Exists));
+        Assert.Single(part.ComponentList.OfType<Plain>());
+        Assert.Equal(0, allocated);
+    }
+
+    private sealed class Plain : Component
+    {
+    }
+
+    [Fact]
     public void Deactivated_is_not_destroyed()
     {
         var engine = TestEngine.Create();
