@@ -143,26 +143,12 @@ public sealed partial class Engine
 
     public void Destroy(Component? component)
     {
-        if (component is null || !component.Exists || PendingDestroy(component))
+        if (component is null || !component.Exists || ReferenceList.Contains(_pendingComponentDestroys, component))
         {
             return;
         }
 
         _pendingComponentDestroys.Add(component);
-    }
-
-    // By reference, without the list's equality comparer, which is made on its first use.
-    private bool PendingDestroy(Component component)
-    {
-        foreach (var pending in _pendingComponentDestroys)
-        {
-            if (ReferenceEquals(pending, component))
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     public void AddFixedStepSystem(IFixedStepSystem system) => _fixedSystems.Add(system);

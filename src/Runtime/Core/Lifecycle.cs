@@ -7,6 +7,13 @@ namespace Raftwright.Runtime.Core;
 /// </summary>
 internal sealed class Lifecycle
 {
+    // Made with the type rather than on first use, which for some (the first object destroyed) is a race frame.
+    private static readonly Action<Component> CallStart = static c => c.InvokeStart();
+    private static readonly Action<Component> CallDestroyed = static c => c.InvokeDestroyed();
+    private static readonly Action<Component> CallCreated = static c => c.InvokeCreated();
+    private static readonly Action<Component> CallEnabled = static c => c.InvokeEnabled();
+    private static readonly Action<Component> CallDisabled = static c => c.InvokeDisabled();
+
     private readonly Engine _engine;
     private readonly Stack<List<Component>> _pool = new();
     private readonly List<Component> _startQueue = new();
@@ -117,7 +124,7 @@ internal sealed class Lifecycle
             if (component.Exists && component.IsActiveAndEnabled && !component.Started)
             {
                 component.Started = true;
-                _engine.Guard(static c => c.InvokeStart(), component);
+                _engine.Guard(CallStart, component);
             }
         }
 
@@ -151,7 +158,7 @@ internal sealed class Lifecycle
             {
                 if (component.Exists && component.Created)
                 {
-                    _engine.Guard(static c => c.InvokeDestroyed(), component);
+                    _engine.Guard(CallDestroyed, component);
                 }
 
                 component.MarkDestroyed();
@@ -189,7 +196,7 @@ internal sealed class Lifecycle
         component.StopAllRoutines();
         if (component.Created)
         {
-            _engine.Guard(static c => c.InvokeDestroyed(), component);
+            _engine.Guard(CallDestroyed, component);
         }
 
         component.MarkDestroyed();
@@ -204,7 +211,7 @@ internal sealed class Lifecycle
         }
 
         component.Created = true;
-        _engine.Guard(static c => c.InvokeCreated(), component);
+        _engine.Guard(CallCreated, component);
     }
 
     private void Enable(Component component)
@@ -232,7 +239,7 @@ internal sealed class Lifecycle
             _startQueue.Add(component);
         }
 
-        _engine.Guard(static c => c.InvokeEnabled(), component);
+        _engine.Guard(CallEnabled, component);
     }
 
     private void Disable(Component component)
@@ -241,7 +248,7 @@ internal sealed class Lifecycle
         Update.Remove(component);
         LateUpdate.Remove(component);
         FixedUpdate.Remove(component);
-        _engine.Guard(static c => c.InvokeDisabled(), component);
+        _engine.Guard(CallDisabled, component);
     }
 
     private static void MarkSubtree(SceneObject node, bool active, List<Component> affected)

@@ -155,16 +155,5 @@ public sealed partial class SceneObject
         return null;
     }
 
-    // By reference, without the list's equality comparer, which is made on its first use (a joint going in a race).
-    internal void RemoveComponent(Component component)
-    {
-        for (var i = 0; i < _components.Count; i++)
-        {
-            if (ReferenceEquals(_components[i], component))
-            {
-                _components.RemoveAt(i);
-                return;
-            }
-        }
-    }
+    internal void RemoveComponent(Component component) => ReferenceList.Remove(_components, component);
 }

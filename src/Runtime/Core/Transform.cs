@@ -309,7 +309,7 @@ public sealed partial class Transform
         SceneObject.OnParentChanged();
     }
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
+    internal void DetachChild(Transform child) => ReferenceList.Remove(_children, child);
 
     private static float SafeDivide(float value, float by) => MathF.Abs(by) < 1e-12f ? value : value / by;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Raftwright.Runtime.Core;
 
 namespace Raftwright.Runtime.Physics;
 
@@ -196,8 +197,8 @@ public sealed partial class PhysicsWorld
             QueueContact(PhysicsEventKind.ContactEnd, pair, 0f);
         }
 
-        pair.BodyA.Contacts.Remove(pair);
-        pair.BodyB.Contacts.Remove(pair);
+        ReferenceList.Remove(pair.BodyA.Contacts, pair);
+        ReferenceList.Remove(pair.BodyB.Contacts, pair);
         _contactPairs.Remove(pair.Key);
         pair.Clear();
         _pairPool.Push(pair);
@@ -286,12 +287,29 @@ public sealed partial class PhysicsWorld
         for (var i = body.Contacts.Count - 1; i >= 0; i--)
         {
             var pair = body.Contacts[i];
-            pair.Arbiters.RemoveAll(key => !_world.GetArbiter(key.Key1, key.Key2, out _));
+            KeepLiveArbiters(pair.Arbiters);
             if (pair.Arbiters.Count == 0)
             {
                 ReleasePair(pair);
             }
         }
+    }
+
+    // As RemoveAll of the gone ones would, in the same order, without a delegate made for each pair (a body put to sleep
+    // or woken in a race).
+    private void KeepLiveArbiters(List<ArbiterKey> arbiters)
+    {
+        var kept = 0;
+        for (var i = 0; i < arbiters.Count; i++)
+        {
+            var key = arbiters[i];
+            if (_world.GetArbiter(key.Key1, key.Key2, out _))
+            {
+                arbiters[kept++] = key;
+            }
+        }
+
+        arbiters.RemoveRange(kept, arbiters.Count - kept);
     }
 
     private void RemoveArbiter(ArbiterKey key)

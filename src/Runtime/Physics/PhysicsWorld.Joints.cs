@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics.Constraints;
+using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Diagnostics;
 
 namespace Raftwright.Runtime.Physics;
@@ -32,15 +33,7 @@ public sealed partial class PhysicsWorld
         {
             joint.Listed = false;
 
-            // By reference, without the list's equality comparer, which is made on its first use (a part breaking off in a race).
-            for (var i = 0; i < _joints.Count; i++)
-            {
-                if (ReferenceEquals(_joints[i], joint))
-                {
-                    _joints.RemoveAt(i);
-                    break;
-                }
-            }
+            ReferenceList.Remove(_joints, joint);
         }
     }
 

@@ -162,6 +162,7 @@ public class FallingObstacle : Component, IFallWarning
             holder.SetActive(false);
             _readyObstacle = _obstacleTemplate.Spawn(Engine, holder);
             _readyObstacle.SetActive(false);
+            _readyObstacle.GetComponent<WaterSplash>()?.Prepare();
         }
     }
 

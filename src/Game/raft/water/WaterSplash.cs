@@ -31,11 +31,26 @@ public sealed class WaterSplash : Component
 
     private PhysicsWorld? _physics;
     private Raftwright.Runtime.Routines.WaitForSeconds? _sleepWait;
+    private Raftwright.Runtime.Routines.Routine? _sleepSoon;
+    private SleepRigidBody? _sleeper;
     private Vector3 _rayStart;
     private Vector3 _rayEnd;
 
     /// <summary>1 while the probe finds water, else 0.</summary>
     internal float _waterDeep;
+
+    /// <summary>
+    /// Makes the settling after the first splash now: an object that falls into the river in a race (made with the level
+    /// under a switched-off holder) has it made with the level rather than in the frame it lands.
+    /// </summary>
+    public void Prepare()
+    {
+        if (_sleepAfter >= 0f)
+        {
+            Raftwright.Runtime.Routines.Wait.Seconds(ref _sleepWait, _sleepAfter);
+            _sleepSoon ??= PrepareRoutine(SleepSoon());
+        }
+    }
 
     protected override void OnCreated()
     {
@@ -91,16 +106,21 @@ public sealed class WaterSplash : Component
         splashes++;
         if (_sleepAfter >= 0f && GetComponent<SleepRigidBody>() is { } sleeper)
         {
-            StartRoutine(SleepSoon(sleeper));
+            _sleeper = sleeper;
+            var soon = _sleepSoon;
+            _sleepSoon = null;
+            StartRoutine(soon is { Prepared: true } ? soon : PrepareRoutine(SleepSoon()));
         }
     }
 
-    private System.Collections.IEnumerator SleepSoon(SleepRigidBody sleeper)
+    // Takes the splash's sleeper at its first step, which runs as it starts.
+    private System.Collections.IEnumerator SleepSoon()
     {
+        var sleeper = _sleeper;
         yield return Raftwright.Runtime.Routines.Wait.Seconds(ref _sleepWait, _sleepAfter);
         if (sleeper)
         {
-            sleeper.Sleep();
+            sleeper!.Sleep();
         }
     }
 
