@@ -15,7 +15,8 @@ internal sealed class ContactPair
 
     public long Key { get; private set; }
 
-    public List<ArbiterKey> Arbiters { get; } = new(2);
+    // Room for the shape pairs of two parts that touch along an edge: growing it is garbage in a race step.
+    public List<ArbiterKey> Arbiters { get; } = new(4);
 
     /// <summary>Begin has been delivered (or queued) and end has not.</summary>
     public bool Touching { get; set; }

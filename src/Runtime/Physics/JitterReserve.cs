@@ -16,8 +16,11 @@ internal static class JitterReserve
     /// <summary>Room in each of the world's lists: well above the contacts a race holds at once.</summary>
     public const int WorldRoom = 1024;
 
-    /// <summary>Room in each body's own sets of contacts and connections.</summary>
+    /// <summary>Room in each body's own set of contacts.</summary>
     public const int BodyRoom = 8;
+
+    /// <summary>Room in each body's list of bodies it is joined to or touches: a raft part has its welds and its neighbours.</summary>
+    public const int ConnectionRoom = 16;
 
     /// <summary>Contact records made ahead into Jitter's pool.</summary>
     public const int SpareArbiters = 256;
@@ -138,9 +141,9 @@ internal static class JitterReserve
         var contacts = ContactsField?.GetValue(body) as HashSet<Arbiter>;
         var connections = ConnectionsField?.GetValue(body) as List<RigidBody>;
         contacts?.EnsureCapacity(BodyRoom);
-        if (connections is not null && connections.Capacity < BodyRoom)
+        if (connections is not null && connections.Capacity < ConnectionRoom)
         {
-            connections.Capacity = BodyRoom;
+            connections.Capacity = ConnectionRoom;
         }
 
         return contacts is not null && connections is not null;

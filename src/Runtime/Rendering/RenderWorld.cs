@@ -12,7 +12,8 @@ public sealed class RenderWorld
     public RenderSettings Settings { get; } = new();
 
     /// <summary>Further drawables (effects, lines, world text) kept by the systems that own them.</summary>
-    public List<IRenderable> Extras { get; } = new();
+    // Sized for a busy race's effects, ropes and bursts: growing it when the finish's confetti goes up is garbage in a race frame.
+    public List<IRenderable> Extras { get; } = new(256);
 
     public Camera? MainCamera
     {

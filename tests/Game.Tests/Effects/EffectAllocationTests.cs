@@ -49,4 +49,28 @@ public class EffectAllocationTests
         Assert.True(splash.IsAlive && confetti.IsAlive && rain.IsAlive && leaves.IsAlive && streaks.IsAlive);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Many_bursts_going_up_at_once_as_at_the_finish_make_nothing()
+    {
+        var engine = NewEngine();
+        var holder = engine.CreateObject("effects");
+        var confetti = new BurstPool(engine, new Raftwright.Runtime.Core.Template("Confetti", o => ParticlePresets.Confetti(o)), holder, 48);
+        engine.Tick(Frame);
+
+        // One burst first: what a burst makes once per run is made here.
+        confetti.Fire(Vector3.Zero, Quaternion.Identity);
+        engine.Tick(Frame);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < confetti.Count; i++)
+        {
+            confetti.Fire(new Vector3(i, 3f, 0f), Quaternion.Identity);
+        }
+
+        engine.Tick(Frame);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
 }
