@@ -92,7 +92,9 @@ public abstract class Component
     public Routine PrepareRoutine(IEnumerator routine)
     {
         _routines ??= new List<Routine>(4);
-        return new Routine(this, routine, prepared: true);
+
+        // With room for one routine waiting on it, as one started inside another is waited for.
+        return new Routine(this, routine, prepared: true) { Waiters = new List<Routine>(1) };
     }
 
     /// <summary>Starts a routine made by <see cref="PrepareRoutine"/>, as <see cref="StartRoutine(IEnumerator)"/> would have.</summary>
@@ -160,7 +162,13 @@ public abstract class Component
 
     internal void TrackRoutine(Routine routine) => (_routines ??= new()).Add(routine);
 
-    internal void ForgetRoutine(Routine routine) => _routines?.Remove(routine);
+    internal void ForgetRoutine(Routine routine)
+    {
+        if (_routines is not null)
+        {
+            ReferenceList.Remove(_routines, routine);
+        }
+    }
 
     internal void InvokeCreated() => OnCreated();
 

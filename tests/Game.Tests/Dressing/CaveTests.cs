@@ -92,6 +92,34 @@ public sealed class CaveTests : IDisposable
         Assert.Equal(1f, _light.Intensity);
     }
 
+    [Fact]
+    public void A_character_passing_through_makes_nothing_on_the_way_in_or_out()
+    {
+        Func<bool> inside = () => _camera.state == CameraState.CaveRafting;
+        Func<bool> outside = () => _camera.state == CameraState.Rafting;
+
+        // A first pass makes what the first trigger, contact and routine of a run make once; the cave is then set again.
+        var first = Character(new Vector3(0f, 0.5f, 20f));
+        Assert.True(_host.RunUntil(inside, 200));
+        Assert.True(_host.RunUntil(outside, 300));
+        _host.Run(120);
+        first.Destroy();
+        _cave.SceneObject.SetActive(false);
+        _cave.SceneObject.SetActive(true);
+        var character = Character(new Vector3(0f, 0.5f, 20f));
+        _host.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(_host.RunUntil(inside, 200));
+        Assert.True(_host.RunUntil(outside, 300));
+        _host.Run(120);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(1f, _light.Intensity, 0.05f);
+        Assert.True(character.Transform.Position.Z > 60f);
+        Assert.Equal(0, allocated);
+    }
+
     /// <summary>A character carried down the river at 10 m/s.</summary>
     private SceneObject Character(Vector3 at)
     {

@@ -8,4 +8,9 @@ public interface IScreenFlash
 
     /// <summary>Lowers the flash from <paramref name="opacity"/> to nothing over <paramref name="time"/> seconds.</summary>
     void FlashOut(float time, float opacity);
+
+    /// <summary>Makes the next flash in and out ahead, where that can be done; the flashes come in the middle of a race.</summary>
+    void PrepareFlash(float inTime, float outTime, float opacity)
+    {
+    }
 }

@@ -24,6 +24,10 @@ public sealed class SeasonSwitchTrigger : Component
     /// <summary>The raft is inside.</summary>
     internal bool _switched;
 
+    private Routine? _enterDark;
+    private Routine? _leaveDark;
+    private Routine? _lightUp;
+
     /// <summary>The cave's shell, faded out as the raft leaves.</summary>
     internal MeshRenderer? _renderer;
 
@@ -61,7 +65,9 @@ public sealed class SeasonSwitchTrigger : Component
                 camera.state = CameraState.CaveRafting;
             }
 
-            StartRoutine(EnterDark());
+            var enter = _enterDark;
+            _enterDark = null;
+            StartRoutine(enter is { Prepared: true } ? enter : PrepareRoutine(EnterDark()));
             return;
         }
 
@@ -75,7 +81,9 @@ public sealed class SeasonSwitchTrigger : Component
             move.state = CameraState.Rafting;
         }
 
-        StartRoutine(LeaveDark());
+        var leave = _leaveDark;
+        _leaveDark = null;
+        StartRoutine(leave is { Prepared: true } ? leave : PrepareRoutine(LeaveDark()));
     }
 
     /// <summary>Lowers the light by the frame time each frame until it is down to a quarter.</summary>
@@ -93,7 +101,9 @@ public sealed class SeasonSwitchTrigger : Component
     public IEnumerator LeaveDark()
     {
         Flash?.FlashIn(0.5f, ShellOpacity);
-        yield return StartRoutine(ChangeLight(DarkIntensity, 1f, 0.5f));
+        var change = _lightUp;
+        _lightUp = null;
+        yield return StartRoutine(change is { Prepared: true } ? change : PrepareRoutine(ChangeLight(DarkIntensity, 1f, 0.5f)));
         Flash?.FlashOut(1f, ShellOpacity);
         var t = 0f;
         while (t < 1f && _renderer)
@@ -123,6 +133,12 @@ public sealed class SeasonSwitchTrigger : Component
 
     protected override void OnEnabled()
     {
+        // The way in and out of the cave, made with the level: the raft passes them in the middle of the race.
+        _enterDark = _enterDark is { Prepared: true } ? _enterDark : PrepareRoutine(EnterDark());
+        _leaveDark = _leaveDark is { Prepared: true } ? _leaveDark : PrepareRoutine(LeaveDark());
+        _lightUp = _lightUp is { Prepared: true } ? _lightUp : PrepareRoutine(ChangeLight(DarkIntensity, 1f, 0.5f));
+        Flash?.PrepareFlash(0.5f, 1f, ShellOpacity);
+
         if (_renderer)
         {
             _renderer!.Opacity = ShellOpacity;

@@ -118,25 +118,75 @@ public sealed class FadeScreen : Component, core.level.IScreenFlash
         _fadeImage?.SceneObject.SetActive(false);
     }
 
-    public void FlashIn(float time, float opacity) => StartRoutine(FadeInFlash(time, opacity));
+    // A cave's flashes made with the level (see PrepareFlash): the raft comes out of a cave in the middle of a race.
+    private Routine? _preparedIn;
+    private Routine? _preparedOut;
+    private (float Time, float Opacity) _preparedInArgs;
+    private (float Time, float Opacity) _preparedOutArgs;
 
-    public void FlashOut(float time, float opacity) => StartRoutine(FadeOutFlash(time, opacity));
+    /// <summary>Makes the next flash in and out now, for <see cref="FlashIn"/> and <see cref="FlashOut"/> with these lengths and opacity.</summary>
+    public void PrepareFlash(float inTime, float outTime, float opacity)
+    {
+        if (_preparedIn is not { Prepared: true })
+        {
+            _preparedIn = PrepareRoutine(FadeInFlash(inTime, opacity));
+            _preparedInArgs = (inTime, opacity);
+        }
 
-    public IEnumerator FadeInFlash(float fadeTime, float maxAlfa)
+        if (_preparedOut is not { Prepared: true })
+        {
+            _preparedOut = PrepareRoutine(FadeOutFlash(outTime, opacity));
+            _preparedOutArgs = (outTime, opacity);
+        }
+    }
+
+    public void FlashIn(float time, float opacity)
+    {
+        var prepared = _preparedIn;
+        if (prepared is { Prepared: true } && _preparedInArgs == (time, opacity))
+        {
+            _preparedIn = null;
+            StartRoutine(prepared);
+            return;
+        }
+
+        StartRoutine(FadeInFlash(time, opacity));
+    }
+
+    public void FlashOut(float time, float opacity)
+    {
+        var prepared = _preparedOut;
+        if (prepared is { Prepared: true } && _preparedOutArgs == (time, opacity))
+        {
+            _preparedOut = null;
+            StartRoutine(prepared);
+            return;
+        }
+
+        StartRoutine(FadeOutFlash(time, opacity));
+    }
+
+    // The fade's steps are made with the routine (their body runs only as the routine does), so that a prepared flash
+    // makes nothing when it runs.
+    public IEnumerator FadeInFlash(float fadeTime, float maxAlfa) => FlashInSteps(Fade(0f, maxAlfa, fadeTime, Wait.NextFrame));
+
+    public IEnumerator FadeOutFlash(float fadeTime, float maxAlfa) => FlashOutSteps(Fade(maxAlfa, 0f, fadeTime, Wait.EndOfFrame));
+
+    private IEnumerator FlashInSteps(IEnumerable<object?> fade)
     {
         _showLogo = false;
         ShowPlain();
-        foreach (var wait in Fade(0f, maxAlfa, fadeTime, Wait.NextFrame))
+        foreach (var wait in fade)
         {
             yield return wait;
         }
     }
 
-    public IEnumerator FadeOutFlash(float fadeTime, float maxAlfa)
+    private IEnumerator FlashOutSteps(IEnumerable<object?> fade)
     {
         _showLogo = false;
         ShowPlain();
-        foreach (var wait in Fade(maxAlfa, 0f, fadeTime, Wait.EndOfFrame))
+        foreach (var wait in fade)
         {
             yield return wait;
         }
