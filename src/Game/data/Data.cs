@@ -74,4 +74,26 @@ public sealed class Data
 
     /// <summary>A field-by-field copy.</summary>
     public Data Copy() => (Data)MemberwiseClone();
+
+    /// <summary>Every field copied into <paramref name="target"/> (a record reused for each save, where a copy would be made each time).</summary>
+    public void CopyTo(Data target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        target.idLevel = idLevel;
+        target.maxIdLevel = maxIdLevel;
+        target.idFinish = idFinish;
+        target.playerLevel = playerLevel;
+        target.playerStarts = playerStarts;
+        target.randomLevels = randomLevels;
+        target.randomFinish = randomFinish;
+        target.lastStartCheckpointID = lastStartCheckpointID;
+        target.lastEndCheckpointID = lastEndCheckpointID;
+        target.lastFinishCheckpointID = lastFinishCheckpointID;
+        target.playerBestPercent = playerBestPercent;
+        target.playerLastPercent = playerLastPercent;
+        target.playerBestDistance = playerBestDistance;
+        target.bestPlayerPosition = bestPlayerPosition;
+        target.currentID = currentID;
+        target.lastID = lastID;
+    }
 }

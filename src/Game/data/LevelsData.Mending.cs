@@ -10,7 +10,9 @@ public sealed partial class LevelsData
     /// <summary>The saved record with the progression held while a requested level is played.</summary>
     private Data WithHeldProgress(Data held)
     {
-        var saved = _data.Copy();
+        // One record for every such save: the race's start saves, and a deferred save waits once for the record.
+        var saved = _heldSave ??= new Data();
+        _data.CopyTo(saved);
         saved.idLevel = held.idLevel;
         saved.maxIdLevel = held.maxIdLevel;
         saved.playerLevel = held.playerLevel;

@@ -23,6 +23,7 @@ public sealed partial class LevelsData : IAwake, IData, IContentAsset
     /// <summary>The saved progression while a level asked for at launch is played (<see cref="PlayLevel"/>); null otherwise.</summary>
     [JsonIgnore]
     private Data? _heldProgress;
+    private Data? _heldSave;
 
     [JsonInclude]
     [JsonRequired]

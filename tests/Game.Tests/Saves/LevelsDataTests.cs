@@ -19,6 +19,31 @@ public sealed class LevelsDataTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
+    public void A_record_copied_into_another_carries_every_field()
+    {
+        var fields = typeof(Data).GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
+        var source = new Data();
+        var n = 0;
+        foreach (var field in fields)
+        {
+            n++;
+            field.SetValue(source, field.FieldType switch
+            {
+                var t when t == typeof(int) => (object)(100 + n),
+                var t when t == typeof(float) => 0.5f + n,
+                var t when t == typeof(bool) => true,
+                var t when t == typeof(Vector3) => new Vector3(n, -n, 2 * n),
+                var t => throw new InvalidOperationException($"A field of type {t} is new to this test: give it a value here."),
+            });
+        }
+
+        var target = new Data();
+        source.CopyTo(target);
+
+        Assert.All(fields, field => Assert.Equal(field.GetValue(source), field.GetValue(target)));
+    }
+
+    [Fact]
     public void A_fresh_record_is_the_first_level_of_the_first_biome_in_summer()
     {
         var levels = TestLevels.Awake();
