@@ -107,6 +107,7 @@ public sealed partial class LevelsData : IAwake, IData, IContentAsset
         }
 
         _heldProgress ??= _data.Copy();
+        _heldSave ??= new Data();
         _data.lastStartCheckpointID = -1;
         _data.lastFinishCheckpointID = -1;
         _data.playerLevel = levelID + 1;
