@@ -8,7 +8,9 @@ namespace Raftwright.Runtime.Core;
 internal sealed class CallbackList
 {
     private readonly CallbackKinds _kind;
-    private Component?[] _items = new Component?[64];
+    // Room for a race's worth of components: the race's display and the course switched on at the release would
+    // otherwise double it in that frame.
+    private Component?[] _items = new Component?[1024];
     private int _count;
     private int _iterating;
     private bool _holes;
