@@ -171,6 +171,7 @@ public static class GameLauncher
             r.Set("host", options.Headless ? "headless" : "window");
         });
 
+        using var stopSignals = StopSignals.Listen(engine);
         try
         {
             if (options.Headless)
@@ -192,6 +193,11 @@ public static class GameLauncher
         }
         finally
         {
+            if (stopSignals.Received is { } stop)
+            {
+                Log.Info($"Stopped on request ({stop}): the game ended as on quitting, with its saves written.");
+            }
+
             WriteReport(engine, options.ReportPath);
             Log.CloseFile();
         }
