@@ -16,7 +16,9 @@ public sealed class RaceStepsBenchmark : IBenchmark
 
     public void Run(Figures figures)
     {
-        var stockStep = RaceStepsStockBenchmark.ReadMilliseconds(ChildProcess.RunBenchmark("race-steps-stock"));
+        // Jitter as it ships is timed in a process of its own just before this race and again just after, so that
+        // the machine's drift from one minute to the next weighs on both sides alike.
+        var stockBefore = RaceStepsStockBenchmark.ReadMilliseconds(ChildProcess.RunBenchmark("race-steps-stock"));
         using var race = BenchRace.Start(1);
         var host = race.Host;
         var physics = PhysicsWorld.Of(host.Engine);
@@ -50,6 +52,7 @@ public sealed class RaceStepsBenchmark : IBenchmark
 
         fixedTicks = host.Engine.FixedStepTicks - fixedTicks;
         solverTicks = physics.SolverTicks - solverTicks;
+        var stockStep = 0.5 * (stockBefore + RaceStepsStockBenchmark.ReadMilliseconds(ChildProcess.RunBenchmark("race-steps-stock")));
         figures.Print("race.level1.alloc.frame", bytes / (double)Math.Max(raceFrames, 1), "bytes", Goal.Max(0));
         figures.Print("race.level1.alloc.worst_frame", worst, "bytes");
         var raced = frames - scenes.RunTimings.WarmupFrames;
