@@ -139,6 +139,7 @@ public static class GameLauncher
         }
 
         var engine = new Engine(options.Seed);
+        CompactBetweenScenes(engine);
         new GameOptions
         {
             level = options.Level,
@@ -204,6 +205,20 @@ public static class GameLauncher
 
         return 0;
     }
+
+    /// <summary>
+    /// A scene played and left (a race, the workshop, the results) leaves its garbage in the collector's oldest
+    /// generation, which the collector seldom comes back to while races allocate next to nothing: round after round the
+    /// window grew by megabytes. It goes back to the system as the scene goes, behind the loading cover (about 20 ms),
+    /// with the C heap's free pages. Leaving the start-up screen is not held up for it: the menu waits for that one.
+    /// </summary>
+    private static void CompactBetweenScenes(Engine engine) => engine.Scenes.SceneUnloaded += left =>
+    {
+        if (left != scenes.GameScenes.StartScene)
+        {
+            ProcessMemory.Compact();
+        }
+    };
 
     public static void SetUpGame(Engine engine, string? scene = null)
     {

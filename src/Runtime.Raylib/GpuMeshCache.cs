@@ -1,3 +1,4 @@
+using Raftwright.Runtime.Diagnostics;
 using RaylibMesh = Raylib_cs.Mesh;
 using RL = Raylib_cs.Raylib;
 
@@ -61,7 +62,7 @@ internal sealed class GpuMeshCache : IDisposable
         // What the driver held for them goes back to the system (a millisecond or two, a few times a race).
         if (released)
         {
-            NativeHeap.Trim();
+            ProcessMemory.TrimNativeHeap();
         }
     }
 

@@ -114,6 +114,7 @@ public sealed partial class GameCore : Component, IRiverFlow
     protected override void OnDestroyed()
     {
         RaceStory.current.TellNow();
+        RaceStory.current.ForgetParts();
         StopFrameTimes();
         if (ReferenceEquals(Engine.GetService<IRiverFlow>(), this))
         {

@@ -5,8 +5,8 @@ namespace store;
 
 /// <summary>
 /// One product's card in a store's tab. It shows exactly one of three markers, selected, owned or locked,
-/// following its product's state through the product's state event, and the highlight of a random buy. A tap
-/// on an owned product puts it to use.
+/// following its product's state through the product's state event while it is enabled (and taking the state
+/// anew when it is enabled again), and the highlight of a random buy. A tap on an owned product puts it to use.
 /// </summary>
 public sealed class ProductView : Component, IPointerClickHandler
 {
@@ -28,11 +28,13 @@ public sealed class ProductView : Component, IPointerClickHandler
     public ProductStatue statue = ProductStatue.Non;
 
     private Action<ProductStatue>? _onStateChanged;
+    private ProductSO? _followed;
 
     public bool hovered => _hover is not null && _hover.ActiveSelf;
 
     public void Initialize(StoreViewPanel storePanel, IProduct product)
     {
+        Unfollow();
         this.storePanel = storePanel;
         this.product = product as ProductSO ?? throw new ArgumentException("A product view shows a ProductSO.", nameof(product));
         if (_preview is not null)
@@ -47,8 +49,10 @@ public sealed class ProductView : Component, IPointerClickHandler
 
         SetHover(false);
         UpdateStatue(this.product.state);
-        _onStateChanged ??= UpdateStatue;
-        this.product.handleStateChanged += _onStateChanged;
+        if (IsActiveAndEnabled)
+        {
+            Follow();
+        }
     }
 
     public void UpdateStatue(ProductStatue statue)
@@ -83,11 +87,32 @@ public sealed class ProductView : Component, IPointerClickHandler
 
     void IPointerClickHandler.OnPointerClick(PointerEventData data) => MakeSelect();
 
-    protected override void OnDestroyed()
+    // Products outlive every scene. The shop builds its cards under a hidden window, and a card never shown is
+    // never told it is destroyed, so a subscription made before it shows would keep the old shop alive with
+    // every scene load: a card follows its product only while it is enabled.
+    protected override void OnEnabled() => Follow();
+
+    protected override void OnDisabled() => Unfollow();
+
+    private void Follow()
     {
-        if (product is not null && _onStateChanged is not null)
+        if (product is null || _followed == product)
         {
-            product.handleStateChanged -= _onStateChanged;
+            return;
+        }
+
+        _onStateChanged ??= UpdateStatue;
+        product.handleStateChanged += _onStateChanged;
+        _followed = product;
+        UpdateStatue(product.state);
+    }
+
+    private void Unfollow()
+    {
+        if (_followed is not null)
+        {
+            _followed.handleStateChanged -= _onStateChanged;
+            _followed = null;
         }
     }
 }

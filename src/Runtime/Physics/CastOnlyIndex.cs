@@ -18,6 +18,7 @@ internal sealed class CastOnlyIndex
 
     private readonly List<Entry> _entries = new();
     private Entry[] _entriesSpan = Array.Empty<Entry>();
+    private int _entriesSpanUsed;
     private int[] _cellStart = Array.Empty<int>();
     private int[] _cellItems = Array.Empty<int>();
     private int[] _cellFill = Array.Empty<int>();
@@ -56,6 +57,12 @@ internal sealed class CastOnlyIndex
 
         _entries.RemoveRange(kept, _entries.Count - kept);
         _dirty = true;
+
+        // The span is read only once built again. Left as it is, it would hold the removed colliders, and with their
+        // objects the whole scene they belonged to, until the next cast: through the scene change, and for good
+        // where the next level has fewer such shapes.
+        Array.Clear(_entriesSpan, 0, _entriesSpanUsed);
+        _entriesSpanUsed = 0;
     }
 
     /// <summary>A body moved: its shapes' bounds change.</summary>
@@ -275,6 +282,7 @@ internal sealed class CastOnlyIndex
         }
 
         _entries.CopyTo(_entriesSpan);
+        _entriesSpanUsed = _entries.Count;
         Array.Copy(_cellStart, _cellFill, cells);
         for (var i = 0; i < _entries.Count; i++)
         {

@@ -27,6 +27,12 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been built.</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>
+    /// Raised with the name of the scene left, once its objects are destroyed and before the next one is built: the
+    /// moment the process holds least.
+    /// </summary>
+    public event Action<string>? SceneUnloaded;
+
     public IEnumerable<string> SceneNames => _builders.Keys;
 
     public void Register(string name, Action<Engine> builder)
@@ -109,6 +115,11 @@ public sealed class SceneManager
             {
                 _engine.Lifecycle.DestroyNow(root);
             }
+        }
+
+        if (ActiveSceneName.Length > 0)
+        {
+            SceneUnloaded?.Invoke(ActiveSceneName);
         }
 
         ActiveSceneName = name;

@@ -69,6 +69,21 @@ public sealed class RaceStoryTests
         var first = report[0]!.AsObject();
         Assert.All(new[] { "time", "distance", "kind", "detail" }, key => Assert.True(first.ContainsKey(key), key));
         Assert.Contains(report, e => (string?)e!["kind"] == "Hit" && (string?)e["part"] == "front driftwood tile" && (string?)e["obstacle"] == "Rock" && (double?)e["damage"] == 50);
+
+        // The story outlives the race's scene (the report, Watch again) and tells the same once the scene has gone,
+        // holding none of its parts, nor does the copy a replay keeps.
+        var listed = report.ToJsonString();
+        var copy = story.Copy();
+        Assert.All(copy.roster, p => Assert.Null(p.part));
+        foreach (var root in game.Engine.RootObjects.ToList())
+        {
+            root.Destroy();
+        }
+
+        game.Host.Run(1);
+        Assert.All(story.roster, p => Assert.Null(p.part));
+        Assert.Equal(listed, StoryReport.ToJson(story).ToJsonString());
+        Assert.Equal(listed, StoryReport.ToJson(copy).ToJsonString());
     }
 
     private static string Lines(RaceStory s) => string.Join("\n", Enumerable.Range(0, s.count).Select(s.Describe));

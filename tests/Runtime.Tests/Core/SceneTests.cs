@@ -58,6 +58,33 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_scene_left_is_announced_once_its_objects_are_gone_and_before_the_next_is_built()
+    {
+        var engine = TestEngine.Create();
+        var said = new List<string>();
+        engine.Scenes.Register("menu", e => { said.Add("build menu"); e.CreateObject("menu object"); });
+        engine.Scenes.Register("race", e => { said.Add("build race"); e.CreateObject("race object"); });
+        engine.Scenes.SceneUnloaded += left =>
+            said.Add($"left {left}, menu object {(engine.FindObject("menu object") is null ? "gone" : "there")}, race object {(engine.FindObject("race object") is null ? "gone" : "there")}");
+
+        engine.Scenes.LoadNow("menu");
+        engine.Scenes.Load("race");
+        engine.Frames(1);
+        engine.Scenes.LoadNow("race");
+
+        Assert.Equal(
+            new[]
+            {
+                "build menu",
+                "left menu, menu object gone, race object gone",
+                "build race",
+                "left race, menu object gone, race object gone",
+                "build race",
+            },
+            said);
+    }
+
+    [Fact]
     public void Unknown_scene_names_are_refused_with_the_known_names()
     {
         var engine = TestEngine.Create();

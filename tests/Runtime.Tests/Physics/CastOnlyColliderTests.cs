@@ -1,7 +1,9 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raftwright.Runtime.Core;
 using Raftwright.Runtime.Mathematics;
 using Raftwright.Runtime.Physics;
+using Raftwright.Runtime.Tests.Support;
 
 namespace Raftwright.Runtime.Tests.Physics;
 
@@ -156,6 +158,38 @@ public sealed class CastOnlyColliderTests
 
         Assert.False(physics.LineCast(new Vector3(3f, 9f, -2f), new Vector3(3f, -9f, -2f), 1 << Surface, out _));
         Assert.True(physics.LineCast(new Vector3(103f, 9f, -2f), new Vector3(103f, -9f, -2f), 1 << Surface, out _));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sheet_that_meets_nothing_and_is_destroyed_is_not_held_by_the_physics(bool castAfter)
+    {
+        var engine = PhysicsScene.NewEngine();
+        var physics = engine.Physics();
+        MeetNothing(physics, Surface);
+        var gone = CastAtAndDestroy(engine);
+        if (castAfter)
+        {
+            Assert.False(physics.LineCast(new Vector3(3f, 9f, -2f), new Vector3(3f, -9f, -2f), 1 << Surface, out _));
+        }
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.Equal(0, physics.CastOnlyShapeCount);
+        Assert.False(gone.IsAlive, "the destroyed sheet's object is still held");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference CastAtAndDestroy(Engine engine)
+    {
+        var sheet = Sheet(engine);
+        Assert.True(engine.Physics().LineCast(new Vector3(3f, 9f, -2f), new Vector3(3f, -9f, -2f), 1 << Surface, out _));
+        sheet.SceneObject.Destroy();
+        engine.Frames(1);
+        return new WeakReference(sheet.SceneObject);
     }
 
     [Fact]

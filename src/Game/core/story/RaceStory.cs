@@ -206,9 +206,9 @@ public sealed partial class RaceStory
         for (var i = 0; i < roster.Count; i++)
         {
             var entry = roster[i];
-            if (!entry.gone && !entry.isCharacter && entry.part && !entry.part.withPlayer)
+            if (!entry.gone && !entry.isCharacter && entry.part is { } part && part && !part.withPlayer)
             {
-                Gone(StoryKind.PartLost, entry.part, LastBreak());
+                Gone(StoryKind.PartLost, part, LastBreak());
             }
         }
     }
@@ -220,10 +220,24 @@ public sealed partial class RaceStory
         _events.AsSpan(0, count).CopyTo(copy._events);
         foreach (var entry in roster)
         {
-            copy.roster.Add(new StoryPart(entry.part, entry.name) { gone = entry.gone, damaged = entry.damaged, lastObstacle = entry.lastObstacle });
+            copy.roster.Add(entry.Named());
         }
 
         return copy;
+    }
+
+    /// <summary>
+    /// The raced raft has gone with its scene. The story outlives it (the report, Watch again), so it keeps what it
+    /// says of the parts and lets go of the parts themselves, which would hold the whole scene they belonged to.
+    /// </summary>
+    public void ForgetParts()
+    {
+        _prepared.Clear();
+        _index.Clear();
+        foreach (var entry in roster)
+        {
+            entry.ForgetPart();
+        }
     }
 
     public int IndexOf(Part part) => _index.TryGetValue(part, out var i) ? i : -1;

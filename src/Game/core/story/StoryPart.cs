@@ -8,7 +8,17 @@ public sealed class StoryPart
         isCharacter = part.type == PartType.Player;
     }
 
-    public Part part { get; }
+    private StoryPart(StoryPart named)
+    {
+        name = named.name;
+        isCharacter = named.isCharacter;
+        gone = named.gone;
+        damaged = named.damaged;
+        lastObstacle = named.lastObstacle;
+    }
+
+    /// <summary>The raced part; null once its scene has gone (the story keeps what it says of it, not the part).</summary>
+    public Part? part { get; private set; }
 
     /// <summary>What the story calls it: "the front-left plank tile", "Finn".</summary>
     public string name { get; private set; }
@@ -23,6 +33,11 @@ public sealed class StoryPart
 
     /// <summary>The kind of obstacle that hit it last; empty before any hit.</summary>
     public string lastObstacle { get; set; } = string.Empty;
+
+    /// <summary>What the story says of the part, without the part.</summary>
+    internal StoryPart Named() => new(this);
+
+    internal void ForgetPart() => part = null;
 
     /// <summary>The same part in a new story: named afresh, nothing happened to it yet.</summary>
     internal StoryPart Restart(string newName)
