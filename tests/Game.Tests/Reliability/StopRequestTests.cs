@@ -46,9 +46,10 @@ public sealed class StopRequestTests : IDisposable
         Assert.Contains($"Stopped on request ({name})", File.ReadAllText(Path.Combine(save, "raftwright.log")), StringComparison.Ordinal);
     }
 
+    // The shell's own kill: a machine may have no kill program.
     private static void Send(int pid, int signal)
     {
-        using var kill = Process.Start("kill", $"-{signal} {pid}");
+        using var kill = Process.Start("sh", ["-c", $"kill -{signal} {pid}"]);
         kill.WaitForExit();
         Assert.Equal(0, kill.ExitCode);
     }
