@@ -110,6 +110,17 @@ public abstract class Component
         return Engine.Routines.Start(prepared);
     }
 
+    /// <summary>
+    /// Starts the routine kept in <paramref name="prepared"/> when it is still waiting to start, and empties the slot
+    /// either way; null when there was none, for the caller to start one made now instead.
+    /// </summary>
+    public Routine? StartPrepared(ref Routine? prepared)
+    {
+        var routine = prepared;
+        prepared = null;
+        return routine is { Prepared: true } ? StartRoutine(routine) : null;
+    }
+
     public void StopRoutine(Routine? routine)
     {
         routine?.Stop();

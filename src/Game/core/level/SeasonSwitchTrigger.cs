@@ -65,9 +65,7 @@ public sealed class SeasonSwitchTrigger : Component
                 camera.state = CameraState.CaveRafting;
             }
 
-            var enter = _enterDark;
-            _enterDark = null;
-            StartRoutine(enter is { Prepared: true } ? enter : PrepareRoutine(EnterDark()));
+            _ = StartPrepared(ref _enterDark) ?? StartRoutine(EnterDark());
             return;
         }
 
@@ -81,9 +79,7 @@ public sealed class SeasonSwitchTrigger : Component
             move.state = CameraState.Rafting;
         }
 
-        var leave = _leaveDark;
-        _leaveDark = null;
-        StartRoutine(leave is { Prepared: true } ? leave : PrepareRoutine(LeaveDark()));
+        _ = StartPrepared(ref _leaveDark) ?? StartRoutine(LeaveDark());
     }
 
     /// <summary>Lowers the light by the frame time each frame until it is down to a quarter.</summary>
@@ -101,9 +97,7 @@ public sealed class SeasonSwitchTrigger : Component
     public IEnumerator LeaveDark()
     {
         Flash?.FlashIn(0.5f, ShellOpacity);
-        var change = _lightUp;
-        _lightUp = null;
-        yield return StartRoutine(change is { Prepared: true } ? change : PrepareRoutine(ChangeLight(DarkIntensity, 1f, 0.5f)));
+        yield return StartPrepared(ref _lightUp) ?? StartRoutine(ChangeLight(DarkIntensity, 1f, 0.5f));
         Flash?.FlashOut(1f, ShellOpacity);
         var t = 0f;
         while (t < 1f && _renderer)

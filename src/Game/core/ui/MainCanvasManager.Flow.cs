@@ -48,16 +48,12 @@ public sealed partial class MainCanvasManager
 
     public void OnWin()
     {
-        var show = _showWin;
-        _showWin = null;
-        StartRoutine(show is { Prepared: true } ? show : PrepareRoutine(WaitAndShowWin()));
+        _ = StartPrepared(ref _showWin) ?? StartRoutine(WaitAndShowWin());
     }
 
     public void OnLose()
     {
-        var show = _showLose;
-        _showLose = null;
-        StartRoutine(show is { Prepared: true } ? show : PrepareRoutine(WaitAndShowLose()));
+        _ = StartPrepared(ref _showLose) ?? StartRoutine(WaitAndShowLose());
     }
 
     private void PrepareOutcome()

@@ -103,9 +103,7 @@ public class FallingObstacle : Component, IFallWarning
         }
 
         // Made with the obstacle: the drop starts in the middle of a race.
-        var spawn = _spawn;
-        _spawn = null;
-        StartRoutine(spawn is { Prepared: true } ? spawn : PrepareRoutine(Spawn()));
+        _ = StartPrepared(ref _spawn) ?? StartRoutine(Spawn());
     }
 
     public IEnumerator Spawn()

@@ -141,9 +141,7 @@ public class PlayerPart : Part
         if (other.CompareTag(Tags._Finish) && !GameManager.isFinished && connected)
         {
             RaceStory.current.Finish(this);
-            var winScreen = _winScreen;
-            _winScreen = null;
-            StartRoutine(winScreen is { Prepared: true } ? winScreen : PrepareRoutine(ShowWinScreen()));
+            _ = StartPrepared(ref _winScreen) ?? StartRoutine(ShowWinScreen());
         }
     }
 

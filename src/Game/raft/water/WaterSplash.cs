@@ -107,9 +107,7 @@ public sealed class WaterSplash : Component
         if (_sleepAfter >= 0f && GetComponent<SleepRigidBody>() is { } sleeper)
         {
             _sleeper = sleeper;
-            var soon = _sleepSoon;
-            _sleepSoon = null;
-            StartRoutine(soon is { Prepared: true } ? soon : PrepareRoutine(SleepSoon()));
+            _ = StartPrepared(ref _sleepSoon) ?? StartRoutine(SleepSoon());
         }
     }
 
